@@ -1,0 +1,187 @@
+using Hauler.Engine.Device;
+using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Input;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Physics;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Resources;
+using Hauler.Engine.Scenes;
+using Hauler.Engine.Storage;
+using Hauler.Engine.Time;
+using Hauler.Engine.UI;
+
+namespace Hauler.Engine;
+
+/// <summary>
+/// The running game: clock, scenes, timers, step sequences, physics, UI, input, device, store.
+/// One frame is <see cref="Tick"/>: input latched, main-thread posts run, new components start,
+/// physics steps at the fixed rate, then frame update, timers, step sequences, late update, and
+/// at the end queued destroys, scene switches and the store's save.
+/// </summary>
+public sealed class GameRuntime
+{
+    // Above this many physics steps in one frame the game slows down instead of freezing.
+    private const int MaxFixedStepsPerFrame = 5;
+
+    private static GameRuntime? current;
+
+    public GameRuntime(PrefsStore prefs, DeviceInfo device)
+    {
+        Prefs = prefs;
+        Device = device;
+        Clock = new Clock();
+        Timers = new TimerQueue(Clock);
+        Sequences = new SequenceRunner(Clock);
+        Scenes = new SceneDirector();
+        Scenes.SceneActivated += _ =>
+        {
+            Render = new RenderSettings();
+            Physics.Reset();
+        };
+        Dispatcher.BindToCurrentThread();
+        current = this;
+    }
+
+    /// <summary>The runtime of this process; components reach the engine through it.</summary>
+    public static GameRuntime Current => current ?? throw new InvalidOperationException("No game runtime is running.");
+
+    public static bool HasCurrent => current is not null;
+
+    public Clock Clock { get; }
+    public TimerQueue Timers { get; }
+    public SequenceRunner Sequences { get; }
+    public SceneDirector Scenes { get; }
+    public PrefsStore Prefs { get; }
+    public DeviceInfo Device { get; }
+    public InputState Input { get; } = new();
+    public UiLayer Ui { get; } = new();
+    public ResourceStore Resources { get; } = new();
+    public PhysicsWorld Physics { get; } = new();
+    public RenderSettings Render { get; private set; } = new();
+    public MainThreadDispatcher Dispatcher { get; } = new();
+    public BackgroundWork Background { get; } = new();
+
+    /// <summary>True when the game runs without a window (no drawing, no sound, fixed frame time).</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Called after the UI was laid out, before the frame update (the backend's hooks, the automation).</summary>
+    public event Action? FrameStarted;
+
+    public void Tick(float unscaledDelta)
+    {
+        Clock.Advance(unscaledDelta);
+        Input.BeginFrame(unscaledDelta);
+        Dispatcher.RunPending();
+
+        var scenes = Scenes.Loaded;
+        foreach (var scene in scenes) scene.FlushRegistry();
+        RunStarts(scenes);
+
+        Clock.FixedAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedStep - 1e-6f)
+        {
+            Clock.FixedAccumulator -= Clock.FixedStep;
+            if (++steps > MaxFixedStepsPerFrame)
+            {
+                Clock.FixedAccumulator = 0f;
+                break;
+            }
+            RunFixed(scenes);
+            Physics.Step(Clock.FixedStep);
+        }
+
+        Ui.Layout(scenes);
+        FrameStarted?.Invoke();
+        Ui.ProcessPointer(Input);
+
+        RunUpdate(scenes, late: false);
+        Timers.Run();
+        Sequences.Run();
+        RunUpdate(scenes, late: true);
+
+        Scenes.TickAsync();
+        Scenes.EndOfFrame();
+        Prefs.Save();
+    }
+
+    private static void RunStarts(Scene[] scenes)
+    {
+        foreach (var scene in scenes)
+        {
+            var list = scene.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.Started || !c.IsEnabledAndActive || c.IsDestroyed) continue;
+                try
+                {
+                    c.RunStart();
+                }
+                catch (Exception ex)
+                {
+                    DebugLog.Exception(ex, $"{c.GetType().Name}.Start");
+                }
+            }
+        }
+    }
+
+    private static void RunFixed(Scene[] scenes)
+    {
+        foreach (var scene in scenes)
+        {
+            var list = scene.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.Started || !c.IsEnabledAndActive || c.IsDestroyed) continue;
+                try
+                {
+                    c.FixedUpdate();
+                }
+                catch (Exception ex)
+                {
+                    DebugLog.Exception(ex, $"{c.GetType().Name}.FixedUpdate");
+                }
+            }
+        }
+    }
+
+    private static void RunUpdate(Scene[] scenes, bool late)
+    {
+        foreach (var scene in scenes)
+        {
+            var list = scene.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.Started || !c.IsEnabledAndActive || c.IsDestroyed) continue;
+                try
+                {
+                    if (late) c.LateUpdate(); else c.Update();
+                }
+                catch (Exception ex)
+                {
+                    DebugLog.Exception(ex, $"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")}");
+                }
+            }
+        }
+    }
+
+    internal Camera? FindMainCamera()
+    {
+        Camera? best = null;
+        foreach (var scene in Scenes.Loaded)
+            foreach (var c in scene.Components)
+                if (c is Camera cam && cam.IsEnabledAndActive && cam.TargetWidget is null && (best is null || cam.Depth < best.Depth))
+                    best = cam;
+        return best;
+    }
+
+    /// <summary>Saves and lets go of the process-wide runtime.</summary>
+    public void Shutdown()
+    {
+        Prefs.Save();
+        if (current == this) current = null;
+    }
+}

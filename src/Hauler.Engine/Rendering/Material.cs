@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Hauler.Engine.Rendering;
+
+/// <summary>
+/// How a surface looks: a colour multiplied with the vertex colours, an optional texture with an
+/// offset (scrolling tracks, animated water), named float properties, and whether it is lit.
+/// </summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+
+    public Material(string name, ColorRgba? color = null)
+    {
+        Name = name;
+        Color = color ?? ColorRgba.White;
+    }
+
+    public string Name { get; }
+    public ColorRgba Color { get; set; }
+    public Sprite? Texture { get; set; }
+    public Vector2 TextureOffset { get; set; }
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Unlit surfaces (sky, glowing lamps, markers) ignore the lights.</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Light the surface gives off itself (lamps at night).</summary>
+    public float Emission { get; set; }
+
+    public bool Transparent => Color.A < 255;
+
+    public void SetFloat(string property, float value) => floats[property] = value;
+
+    public float GetFloat(string property, float fallback = 0f) =>
+        floats.TryGetValue(property, out var v) ? v : fallback;
+
+    public bool HasFloat(string property) => floats.ContainsKey(property);
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Hauler.Engine.Input;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Scenes;
+
+namespace Hauler.Engine.UI;
+
+/// <summary>One widget to draw this frame, with its laid-out rectangle, clip and opacity.</summary>
+public readonly record struct UiDrawItem(Widget Widget, RectF Rect, RectF Clip, float Alpha);
+
+/// <summary>
+/// Lays out every active canvas once a frame into a draw list (bottom to top), routes the pointer
+/// to the topmost widget under it, and drives buttons, sliders and scroll views. The backend draws
+/// the same list, so what the player sees is what the pointer hits.
+/// </summary>
+public sealed class UiLayer
+{
+    // A press that moves this far inside a scroll view becomes a scroll, not a tap.
+    private const float DragThreshold = 12f;
+    private const float WheelStep = 60f;
+
+    private readonly List<UiDrawItem> items = new();
+    private readonly List<Canvas> canvases = new();
+    private Button? pressedButton;
+    private Button? hoveredButton;
+    private Slider? draggedSlider;
+    private ScrollView? draggedScroll;
+    private Vector2 pressStart;
+    private Vector2 lastPointer;
+
+    public IReadOnlyList<UiDrawItem> Items => items;
+
+    /// <summary>When set, the pointer reaches no widget (a full-screen ad has it).</summary>
+    public bool InputBlocked { get; set; }
+
+    internal void Layout(Scene[] scenes)
+    {
+        items.Clear();
+        canvases.Clear();
+        foreach (var scene in scenes)
+            foreach (var root in scene.Roots)
+                CollectCanvases(root);
+        canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        foreach (var canvas in canvases)
+        {
+            var r = canvas.Rect;
+            Walk(canvas.Object, r, r, canvas.Alpha);
+        }
+    }
+
+    private void CollectCanvases(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var canvas = o.GetComponent<Canvas>();
+        if (canvas is not null && canvas.Enabled)
+        {
+            canvases.Add(canvas);
+            return;
+        }
+        for (int i = 0; i < o.ChildCount; i++) CollectCanvases(o.GetChild(i));
+    }
+
+    private void Walk(SceneObject o, RectF parentRect, RectF clip, float alpha)
+    {
+        for (int i = 0; i < o.ChildCount; i++)
+        {
+            var child = o.GetChild(i);
+            if (!child.ActiveInHierarchy) continue;
+            var widget = child.GetComponent<Widget>();
+            if (widget is null || !widget.Enabled)
+            {
+                if (widget is null) Walk(child, parentRect, clip, alpha);
+                continue;
+            }
+            var rect = widget.LayoutIn(parentRect);
+            var a = alpha * widget.Alpha;
+            items.Add(new UiDrawItem(widget, rect, clip, a));
+            var childClip = widget.ClipChildren ? clip.Intersect(rect) : clip;
+            Walk(child, widget.ContentRectOf(rect), childClip, a);
+        }
+    }
+
+    /// <summary>The topmost widget under a point that takes the pointer, or null.</summary>
+    public Widget? HitTest(Vector2 point)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (!item.Widget.RaycastTarget || item.Alpha <= 0.01f) continue;
+            if (item.Rect.Contains(point) && item.Clip.Contains(point)) return item.Widget;
+        }
+        return null;
+    }
+
+    /// <summary>The laid-out rectangle of a widget drawn this frame, if it is.</summary>
+    public bool TryGetRect(Widget widget, out RectF rect)
+    {
+        foreach (var item in items)
+        {
+            if (item.Widget != widget) continue;
+            rect = item.Rect.Intersect(item.Clip);
+            return true;
+        }
+        rect = default;
+        return false;
+    }
+
+    private static T? Handler<T>(Widget? hit) where T : Widget
+    {
+        for (var o = hit?.Object; o is not null; o = o.Parent)
+        {
+            var w = o.GetComponent<T>();
+            if (w is not null) return w;
+        }
+        return null;
+    }
+
+    internal void ProcessPointer(InputState input)
+    {
+        var p = input.PointerPosition;
+        var hit = InputBlocked ? null : HitTest(p);
+        var hoverButton = Handler<Button>(hit);
+        if (hoverButton != hoveredButton)
+        {
+            if (hoveredButton is not null) hoveredButton.IsHovered = false;
+            hoveredButton = hoverButton;
+            if (hoverButton is not null) hoverButton.IsHovered = true;
+        }
+
+        if (input.ScrollDelta != 0f && !InputBlocked)
+            Handler<ScrollView>(hit)?.ScrollBy(new Vector2(0f, input.ScrollDelta * WheelStep));
+
+        if (input.PointerPressed && !InputBlocked)
+        {
+            pressStart = lastPointer = p;
+            var slider = Handler<Slider>(hit);
+            var button = hoverButton;
+            if (slider is not null && slider.Interactable && (button is null || IsAncestor(slider.Object, button.Object)))
+            {
+                draggedSlider = slider;
+                slider.DragTo(p.X);
+            }
+            else if (button is not null && button.Interactable)
+            {
+                pressedButton = button;
+                button.IsPressed = true;
+                button.OnPress.Invoke();
+            }
+            else
+            {
+                draggedScroll = Handler<ScrollView>(hit);
+            }
+        }
+        else if (input.PointerDown)
+        {
+            if (draggedSlider is not null) draggedSlider.DragTo(p.X);
+            if (pressedButton is not null && Vector2.Distance(p, pressStart) > DragThreshold)
+            {
+                var scroll = Handler<ScrollView>(pressedButton);
+                if (scroll is not null)
+                {
+                    CancelPress();
+                    draggedScroll = scroll;
+                }
+            }
+            draggedScroll?.ScrollBy(p - lastPointer);
+            lastPointer = p;
+        }
+
+        if (input.PointerReleased)
+        {
+            if (pressedButton is not null)
+            {
+                var button = pressedButton;
+                pressedButton = null;
+                button.IsPressed = false;
+                button.OnRelease.Invoke();
+                if (hoverButton == button && button.Interactable && button.IsEnabledAndActive) button.OnClick.Invoke();
+            }
+            draggedSlider = null;
+            draggedScroll = null;
+        }
+    }
+
+    private void CancelPress()
+    {
+        if (pressedButton is null) return;
+        pressedButton.IsPressed = false;
+        pressedButton.OnRelease.Invoke();
+        pressedButton = null;
+    }
+
+    private static bool IsAncestor(SceneObject ancestor, SceneObject o)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent) if (p == ancestor) return true;
+        return false;
+    }
+}
