@@ -61,6 +61,9 @@ public sealed class GameRuntime
     public MainThreadDispatcher Dispatcher { get; } = new();
     public BackgroundWork Background { get; } = new();
 
+    /// <summary>The game's random numbers; seeded from the command line so runs repeat.</summary>
+    public Random Random { get; set; } = new(1);
+
     /// <summary>True when the game runs without a window (no drawing, no sound, fixed frame time).</summary>
     public bool Headless { get; init; }
 

@@ -61,6 +61,12 @@ public sealed class PrefsStore
 
     public bool Contains(string key) => values.ContainsKey(key);
 
+    /// <summary>The stored value as an int, float or string, whatever its type (scripts and dumps).</summary>
+    public object? ReadAny(string key) =>
+        values.TryGetValue(key, out var v)
+            ? v.Kind switch { Kind.Int => v.Int, Kind.Float => v.Float, _ => v.Text ?? "" }
+            : null;
+
     public IEnumerable<string> Keys => values.Keys.Order(StringComparer.Ordinal);
 
     public void WriteInt(string key, int value) => Put(key, new Value(Kind.Int, value, 0f, null));

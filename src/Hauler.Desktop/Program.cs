@@ -1,0 +1,109 @@
+using System.CommandLine;
+using Hauler.Desktop.Window;
+using Hauler.Engine.Automation;
+using Hauler.Engine.Diagnostics;
+using Hauler.Game.Shell;
+
+namespace Hauler.Desktop;
+
+/// <summary>The command line: parse it, create the game, run it windowed or headless.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window: fixed frame time, no drawing, no sound" };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, log.txt and analytics.jsonl (default: $XDG_DATA_HOME/hauler)", HelpName = "DIR" };
+        var script = new Option<FileInfo>("--script") { Description = "Run an automation script and exit with its result", HelpName = "FILE" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var frameRate = new Option<int>("--frame-rate") { Description = "Frames per second of a headless run", HelpName = "N", DefaultValueFactory = _ => 60 };
+        var memory = new Option<int?>("--device-memory") { Description = "Pretend the machine has this much memory", HelpName = "MB" };
+        var scene = new Option<string>("--scene") { Description = "Start in another scene (development)", HelpName = "NAME" };
+        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this many seconds of play", HelpName = "SECONDS" };
+
+        var root = new RootCommand("Hauler: a heavy-duty truck-driving game.");
+        foreach (var option in new Option[] { headless, dataDir, script, seed, frameRate, memory, scene, quitAfter }) root.Options.Add(option);
+        DesktopOptions.AddTo(root);
+
+        frameRate.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError("--frame-rate must be a positive number"); });
+        memory.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--device-memory must be a positive number of megabytes"); });
+        quitAfter.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is < 0) r.AddError("--quit-after cannot be negative"); });
+        script.Validators.Add(r => { if (r.GetValueOrDefault<FileInfo>() is { Exists: false } f) r.AddError($"script file '{f.FullName}' does not exist"); });
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"hauler: {parsed.Errors[0].Message} (see --help)");
+            return 2;
+        }
+
+        int exitCode = 0;
+        root.SetAction(result =>
+        {
+            var options = new GameOptions
+            {
+                Headless = result.GetValue(headless),
+                DataFolder = result.GetValue(dataDir) is { Length: > 0 } d ? Path.GetFullPath(d) : GameOptions.DefaultDataFolder(),
+                ScriptPath = result.GetValue(script)?.FullName,
+                Seed = result.GetValue(seed),
+                FrameRate = result.GetValue(frameRate),
+                DeviceMemoryMb = result.GetValue(memory),
+                StartScene = result.GetValue(scene),
+                QuitAfterSeconds = result.GetValue(quitAfter),
+            };
+            DesktopOptions.Read(result);
+            exitCode = Run(options);
+        });
+        var code = parsed.Invoke();
+        return code != 0 ? code : exitCode;
+    }
+
+    private static int Run(GameOptions options)
+    {
+        if (!options.Headless && !DesktopWindow.DisplayAvailable())
+        {
+            Console.Error.WriteLine("hauler: no display found; run with --headless to play without a window");
+            return 2;
+        }
+
+        List<ScriptCommand>? commands = null;
+        var scriptHost = GameBootstrap.CreateScriptHost(Console.Out);
+        if (options.ScriptPath is not null)
+        {
+            try
+            {
+                commands = ScriptParser.Parse(File.ReadAllText(options.ScriptPath), scriptHost.ExtraCommands.Keys);
+            }
+            catch (ScriptException ex)
+            {
+                Console.Error.WriteLine($"hauler: {Path.GetFileName(options.ScriptPath)} line {ex.Line}: {ex.Message}");
+                return 2;
+            }
+        }
+
+        Hauler.Engine.GameRuntime runtime;
+        try
+        {
+            runtime = GameBootstrap.Create(options);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine($"hauler: {ex.Message}");
+            return 2;
+        }
+
+        try
+        {
+            if (options.Headless)
+            {
+                var runner = commands is null ? null : new ScriptRunner(runtime, scriptHost, commands);
+                return HeadlessRunner.Run(runtime, options, runner);
+            }
+            return DesktopWindow.Run(runtime, options, scriptHost, commands);
+        }
+        finally
+        {
+            runtime.Shutdown();
+            DebugLog.CloseFile();
+        }
+    }
+}

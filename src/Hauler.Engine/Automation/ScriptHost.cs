@@ -1,0 +1,24 @@
+using System.Reflection;
+
+namespace Hauler.Engine.Automation;
+
+/// <summary>What the automation needs from the game around the engine.</summary>
+public sealed class ScriptHost
+{
+    /// <summary>Assemblies whose types scripts may name.</summary>
+    public List<Assembly> Assemblies { get; } = new();
+
+    /// <summary>True when an analytics event of that name was logged in this run.</summary>
+    public Func<string, bool> EventLogged { get; set; } = _ => false;
+
+    /// <summary>Every event logged in this run, one a line.</summary>
+    public Func<string> DumpEvents { get; set; } = () => "";
+
+    /// <summary>Takes a screenshot to a file; null when there is no window.</summary>
+    public Action<string>? Screenshot { get; set; }
+
+    /// <summary>Commands other layers add (the ads' "ads watch"); each returns an error text or null.</summary>
+    public Dictionary<string, Func<string[], string?>> ExtraCommands { get; } = new(StringComparer.Ordinal);
+
+    public TextWriter Output { get; set; } = Console.Out;
+}

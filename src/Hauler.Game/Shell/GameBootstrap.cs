@@ -1,0 +1,56 @@
+using Hauler.Engine;
+using Hauler.Engine.Automation;
+using Hauler.Engine.Device;
+using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Storage;
+using Hauler.Game.Content.Scenes;
+using Hauler.Services.Analytics;
+
+namespace Hauler.Game.Shell;
+
+/// <summary>Creates the running game: data folder, log, store, services, scenes, first scene.</summary>
+public static class GameBootstrap
+{
+    /// <summary>Hooks other layers add to the start-up (command-line options of services, script words).</summary>
+    public static event Action<GameRuntime, GameOptions>? Configuring;
+
+    public static GameRuntime Create(GameOptions options)
+    {
+        Directory.CreateDirectory(options.DataFolder);
+        DebugLog.OpenFile(options.DataFolder);
+        var settings = BuildSettings.Current;
+        var prefs = new PrefsStore(options.DataFolder);
+        var device = new DeviceInfo(settings.ApplicationIdentifier, options.DeviceMemoryMb);
+        var runtime = new GameRuntime(prefs, device)
+        {
+            Headless = options.Headless,
+            Random = new Random(options.Seed),
+        };
+        AnalyticsService.Current = new AnalyticsService(options.DataFolder);
+        SceneCatalog.RegisterAll(runtime.Scenes);
+        Configuring?.Invoke(runtime, options);
+
+        var start = options.StartScene ?? SplashScene.Name;
+        if (runtime.Scenes.Find(start) is null)
+            throw new ArgumentException($"There is no scene named '{start}'. Scenes: {string.Join(", ", runtime.Scenes.Build.Select(s => s.Name))}");
+        runtime.Scenes.LoadNow(start);
+        return runtime;
+    }
+
+    /// <summary>The script host of this game: its assemblies, its analytics record.</summary>
+    public static ScriptHost CreateScriptHost(TextWriter output)
+    {
+        var host = new ScriptHost { Output = output };
+        host.Assemblies.Add(typeof(GameBootstrap).Assembly);
+        host.Assemblies.Add(typeof(AnalyticsService).Assembly);
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+            if (assembly.GetName().Name is "Hauler.Vehicles") host.Assemblies.Add(assembly);
+        host.EventLogged = name => AnalyticsService.Current?.HasLogged(name) ?? false;
+        host.DumpEvents = () => string.Concat((AnalyticsService.Current?.Logged ?? []).Select(e => e + "\n"));
+        ScriptHooks?.Invoke(host);
+        return host;
+    }
+
+    /// <summary>Lets other layers add script commands.</summary>
+    public static event Action<ScriptHost>? ScriptHooks;
+}
