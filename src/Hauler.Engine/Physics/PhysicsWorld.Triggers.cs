@@ -1,0 +1,140 @@
+using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Objects;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Hauler.Engine.Physics;
+
+/// <summary>
+/// Trigger volumes are the engine's own overlap tests, run after each step so they are exact and
+/// repeatable: every trigger collider against every other enabled collider (Jitter's tree for
+/// the solid ones, a plain box test between triggers, then an exact convex test). Per collider
+/// pair, enter is called once, stay on each later step while they overlap, and exit once when
+/// they part or either is disabled. The calls go to every component of both colliders' objects
+/// (and of the rigidbody's object when it carries the collider on a child).
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> triggers = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private List<TriggerPair> currentPairs = new();
+    private List<TriggerPair> previousPairs = new();
+    private HashSet<long> currentKeys = new();
+    private HashSet<long> previousKeys = new();
+
+    private enum TriggerPhase { Enter, Stay, Exit }
+
+    /// <summary>Pairs overlapping after the last step (tests and debugging).</summary>
+    public int TriggerPairCount => previousPairs.Count;
+
+    private void ClearTriggerMemory()
+    {
+        triggers.Clear();
+        currentPairs.Clear();
+        previousPairs.Clear();
+        currentKeys.Clear();
+        previousKeys.Clear();
+    }
+
+    private void UpdateTriggers()
+    {
+        if (triggers.Count == 0 && previousPairs.Count == 0) return;
+
+        for (int i = 0; i < triggers.Count; i++) triggers[i].RefreshTriggerPose();
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            FindSolidOverlaps(trigger);
+            for (int j = i + 1; j < triggers.Count; j++)
+            {
+                var other = triggers[j];
+                if (JBoundingBox.Disjoint(trigger.TriggerBounds, other.TriggerBounds)) continue;
+                if (trigger.TriggerOwner is not null && trigger.TriggerOwner == other.TriggerOwner) continue;
+                var pair = new TriggerPair(trigger, other);
+                if (currentKeys.Contains(pair.Key)) continue;
+                if (NarrowPhase.Overlap(trigger.TriggerShape!, other.TriggerShape!,
+                        trigger.TriggerOrientation, other.TriggerOrientation, trigger.TriggerPosition, other.TriggerPosition))
+                    AddPair(pair);
+            }
+        }
+
+        // Deliver after detection so a handler that disables a collider cannot upset this step's lists.
+        for (int i = 0; i < currentPairs.Count; i++)
+        {
+            var pair = currentPairs[i];
+            Dispatch(pair, previousKeys.Contains(pair.Key) ? TriggerPhase.Stay : TriggerPhase.Enter);
+        }
+        for (int i = 0; i < previousPairs.Count; i++)
+        {
+            var pair = previousPairs[i];
+            if (!currentKeys.Contains(pair.Key)) Dispatch(pair, TriggerPhase.Exit);
+        }
+
+        (previousPairs, currentPairs) = (currentPairs, previousPairs);
+        (previousKeys, currentKeys) = (currentKeys, previousKeys);
+        currentPairs.Clear();
+        currentKeys.Clear();
+    }
+
+    private void FindSolidOverlaps(Collider trigger)
+    {
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, trigger.TriggerBounds);
+        for (int k = 0; k < candidates.Count; k++)
+        {
+            if (candidates[k] is not RigidBodyShape shape) continue;
+            var other = ColliderOf(shape);
+            if (other is null || other == trigger || !other.Registered) continue;
+            if (trigger.TriggerOwner is not null && other.Owner == trigger.TriggerOwner) continue;
+            var pair = new TriggerPair(trigger, other);
+            if (currentKeys.Contains(pair.Key)) continue;
+            var body = shape.RigidBody!;
+            if (NarrowPhase.Overlap(trigger.TriggerShape!, shape,
+                    trigger.TriggerOrientation, body.Orientation, trigger.TriggerPosition, body.Position))
+                AddPair(pair);
+        }
+    }
+
+    private void AddPair(TriggerPair pair)
+    {
+        currentKeys.Add(pair.Key);
+        currentPairs.Add(pair);
+    }
+
+    private static void Dispatch(TriggerPair pair, TriggerPhase phase)
+    {
+        var a = pair.Trigger;
+        var b = pair.Other;
+        Notify(a.Object, b, phase);
+        Notify(b.Object, a, phase);
+        var bodyA = a.TriggerOwner ?? a.Owner;
+        var bodyB = b.Owner ?? b.TriggerOwner;
+        if (bodyA is not null && bodyA.Object != a.Object && !bodyA.IsDestroyed) Notify(bodyA.Object, b, phase);
+        if (bodyB is not null && bodyB.Object != b.Object && !bodyB.IsDestroyed) Notify(bodyB.Object, a, phase);
+    }
+
+    private static void Notify(SceneObject target, Collider other, TriggerPhase phase)
+    {
+        if (target.IsDestroyed) return;
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter: c.OnTriggerEnter(other); break;
+                    case TriggerPhase.Stay: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                DebugLog.Exception(ex, $"{c.GetType().Name}.OnTrigger{phase}");
+            }
+        }
+    }
+}
