@@ -52,10 +52,21 @@ public sealed class ScriptNames
         var type = FindType(parts[0].Name) ?? throw new ScriptException(line, $"no type named '{parts[0].Name}'");
         object? current = null;
         bool haveTarget = false;
+        if (parts[0].Indices.Count > 0)
+        {
+            // Indexing the type itself: child N of its target's object.
+            current = FindTarget(type);
+            foreach (var index in parts[0].Indices)
+            {
+                if (current is null) return null;
+                current = Index(current, index, line);
+            }
+            haveTarget = true;
+        }
         for (int i = 1; i < parts.Count; i++)
         {
             var part = parts[i];
-            if (i == 1)
+            if (i == 1 && !haveTarget)
             {
                 var member = FindMember(type, part.Name);
                 if (member is null && !IsWordOf(type, part.Name))
@@ -83,15 +94,7 @@ public sealed class ScriptNames
                 current = Index(current, index, line);
             }
         }
-        if (!haveTarget)
-        {
-            current = FindTarget(type);
-            foreach (var index in parts[0].Indices)
-            {
-                if (current is null) return null;
-                current = Index(current, index, line);
-            }
-        }
+        if (!haveTarget) current = FindTarget(type);
         return current is not null && IsDead(current) ? null : current;
     }
 

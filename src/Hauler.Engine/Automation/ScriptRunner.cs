@@ -49,8 +49,10 @@ public sealed class ScriptRunner
         if (runtime.Clock.UnscaledTime < waitUntil - 1e-9) return;
         if (heldKey != Key.None)
         {
+            // Let one frame see the key go up before the next command looks.
             runtime.Input.SetScriptKey(heldKey, false);
             heldKey = Key.None;
+            return;
         }
         while (next < commands.Count)
         {

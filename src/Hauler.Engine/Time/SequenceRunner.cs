@@ -16,7 +16,7 @@ public sealed class SequenceRunner
 
     internal StepSequence Start(Component owner, IEnumerator routine, bool unscaled)
     {
-        var sequence = new StepSequence(owner, routine, unscaled);
+        var sequence = new StepSequence(owner, routine, unscaled) { StartedFrame = clock.FrameCount };
         // Like a function call, the first step runs at once.
         Advance(sequence);
         if (!sequence.Finished) added.Add(sequence);
@@ -36,21 +36,21 @@ public sealed class SequenceRunner
 
     internal void Run()
     {
-        for (int i = 0; i < sequences.Count; i++)
-        {
-            var s = sequences[i];
-            if (s.Finished) continue;
-            if (!s.Unscaled && clock.Scale == 0f) continue;
-            if (!IsWaitOver(s)) continue;
-            Advance(s);
-        }
-        sequences.RemoveAll(static s => s.Finished);
-        // Sequences started this frame have run their first step already; they resume next frame.
         if (added.Count > 0)
         {
             sequences.AddRange(added);
             added.Clear();
         }
+        for (int i = 0; i < sequences.Count; i++)
+        {
+            var s = sequences[i];
+            // Started this frame: its first step has run already, it resumes next frame.
+            if (s.Finished || s.StartedFrame == clock.FrameCount) continue;
+            if (!s.Unscaled && clock.Scale == 0f) continue;
+            if (!IsWaitOver(s)) continue;
+            Advance(s);
+        }
+        sequences.RemoveAll(static s => s.Finished);
     }
 
     private bool IsWaitOver(StepSequence s)

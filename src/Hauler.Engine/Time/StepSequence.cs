@@ -17,6 +17,9 @@ public sealed class StepSequence
     public bool Unscaled { get; }
     public bool Finished { get; internal set; }
 
+    /// <summary>The frame it started in; it first resumes in a later frame.</summary>
+    internal long StartedFrame { get; init; }
+
     internal Stack<IEnumerator> Stack { get; } = new();
     internal double WaitUntilTime { get; set; } = double.NegativeInfinity;
     internal bool WaitIsUnscaled { get; set; }
