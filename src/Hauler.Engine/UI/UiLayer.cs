@@ -30,16 +30,19 @@ public sealed class UiLayer
 
     public IReadOnlyList<UiDrawItem> Items => items;
 
-    /// <summary>When set, the pointer reaches no widget (a full-screen ad has it).</summary>
+    /// <summary>When set, the pointer reaches only canvases that ignore the block (a full-screen ad has it).</summary>
     public bool InputBlocked { get; set; }
 
     internal void Layout(Scene[] scenes)
     {
         items.Clear();
         canvases.Clear();
+        // Index loops: a foreach over the read-only list would box its enumerator every frame.
         foreach (var scene in scenes)
-            foreach (var root in scene.Roots)
-                CollectCanvases(root);
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
+        }
         canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var canvas in canvases)
         {
@@ -81,13 +84,17 @@ public sealed class UiLayer
     }
 
     /// <summary>The topmost widget under a point that takes the pointer, or null.</summary>
-    public Widget? HitTest(Vector2 point)
+    public Widget? HitTest(Vector2 point) => HitTest(point, blocked: false);
+
+    private Widget? HitTest(Vector2 point, bool blocked)
     {
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
             if (!item.Widget.RaycastTarget || item.Alpha <= 0.01f) continue;
-            if (item.Rect.Contains(point) && item.Clip.Contains(point)) return item.Widget;
+            if (!item.Rect.Contains(point) || !item.Clip.Contains(point)) continue;
+            if (blocked && item.Widget.Canvas is not { IgnoresInputBlock: true }) continue;
+            return item.Widget;
         }
         return null;
     }
@@ -118,7 +125,8 @@ public sealed class UiLayer
     internal void ProcessPointer(InputState input)
     {
         var p = input.PointerPosition;
-        var hit = InputBlocked ? null : HitTest(p);
+        // While blocked only the unblocked canvases are hit, so everything below needs no further check.
+        var hit = HitTest(p, InputBlocked);
         var hoverButton = Handler<Button>(hit);
         if (hoverButton != hoveredButton)
         {
@@ -127,10 +135,10 @@ public sealed class UiLayer
             if (hoverButton is not null) hoverButton.IsHovered = true;
         }
 
-        if (input.ScrollDelta != 0f && !InputBlocked)
+        if (input.ScrollDelta != 0f)
             Handler<ScrollView>(hit)?.ScrollBy(new Vector2(0f, input.ScrollDelta * WheelStep));
 
-        if (input.PointerPressed && !InputBlocked)
+        if (input.PointerPressed)
         {
             pressStart = lastPointer = p;
             var slider = Handler<Slider>(hit);
