@@ -74,7 +74,8 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigidbody this collider moves with, or null for static scenery and loose triggers.</summary>
-    public Rigidbody? AttachedRigidbody => Owner ?? FindRigidbody();
+    public Rigidbody? AttachedRigidbody =>
+        Registered && !NeedsBuild ? (isTrigger ? TriggerOwner : Owner) : FindRigidbody();
 
     /// <summary>World-space box around the collider as the physics sees it now.</summary>
     public (Vector3 Min, Vector3 Max) Bounds

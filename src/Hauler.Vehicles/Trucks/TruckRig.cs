@@ -1,0 +1,6 @@
+using Hauler.Engine.Objects;
+
+namespace Hauler.Vehicles.Trucks;
+
+/// <summary>A truck built into a scene, with the trailer it tows if any.</summary>
+public sealed record TruckRig(TruckSpec Spec, SceneObject Root, VehicleController Controller, TrailerSpec? TrailerSpec, TrailerController? Trailer);

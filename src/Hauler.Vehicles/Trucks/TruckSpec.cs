@@ -1,0 +1,29 @@
+using Hauler.Engine.Rendering;
+
+namespace Hauler.Vehicles.Trucks;
+
+/// <summary>
+/// A truck in the garage: its name, look, handling figures and the two trailers it offers.
+/// Handling numbers are the designers' knobs; the physics derives springs and forces from them.
+/// </summary>
+public sealed record TruckSpec(
+    string Name,
+    CabStyle Cab,
+    ColorRgba CabColor,
+    ColorRgba TrimColor,
+    ColorRgba ChassisColor,
+    float Mass,
+    float PeakTorque,
+    float MaxSpeedKmh,
+    float MaxSteerAngle,
+    float BrakeDeceleration,
+    float Grip,
+    AxleSpec[] Axles,
+    TrailerSpec[] Trailers,
+    float FifthWheelZ = -1.7f,
+    bool CargoBody = false)
+{
+    /// <summary>Stars shown in the garage (1..5), from the handling numbers.</summary>
+    public int SpeedRating => Math.Clamp((int)MathF.Round((MaxSpeedKmh - 70f) / 10f), 1, 5);
+    public int PowerRating => Math.Clamp((int)MathF.Round(PeakTorque / Mass * 8f), 1, 5);
+}

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Hauler.Engine.Audio;
+using Hauler.Engine.Input;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Physics;
+using Hauler.Engine.Rendering;
+using Hauler.Vehicles.Controls;
+using Hauler.Vehicles.Wheels;
+
+namespace Hauler.Vehicles;
+
+/// <summary>
+/// Drives a truck: reads the player's controls (keyboard, gamepad, on-screen controls, or an
+/// override), runs the engine and automatic gearbox, and hands steering, drive and brake to the
+/// wheels every physics step. Braking to a standstill and holding the brake selects reverse;
+/// the gas pedal at a standstill selects drive again. The engine sound follows the revs.
+/// </summary>
+public sealed partial class VehicleController : Component
+{
+    // Steering: full lock at walking pace, this much of it at and above the fade speed.
+    private const float SteerFadeSpeedKmh = 90f;
+    private const float HighSpeedSteerFraction = 0.22f;
+    private const float SteerRate = 2.2f;
+    private const float SteerReturnRate = 3.2f;
+
+    // Below this speed the truck counts as stopped (reverse selection, holding).
+    private const float StandstillKmh = 1.5f;
+    private const float ReverseSelectDelay = 0.25f;
+    private const float ReverseMaxSpeedKmh = 18f;
+    private const float InputDeadZone = 0.05f;
+
+    // The parking brake is stronger than the service brake on the wheels it acts on.
+    private const float HandbrakeFactor = 1.6f;
+
+    // Air drag: half of air density times drag area of a truck's front.
+    private const float AirDragCoefficient = 0.5f * 1.2f * 5.5f;
+
+    /// <summary>Run after each vehicle's engine sound update (the game mutes or ducks it here).</summary>
+    public static Action<VehicleController>? EngineSoundUpdated;
+
+    private readonly List<Light> headlights = new();
+    private Rigidbody? body;
+    private WheelSet? wheelSet;
+    private Predicate<Collider>? groundFilter;
+    private bool hasOverride;
+    private float overrideSteer, overrideThrottle, overrideBrake;
+    private bool overrideHandbrake;
+    private float steer;
+    private float reverseTimer;
+    private bool headlightsOn;
+
+    // ---- Handling figures (the factory sets them from the truck's entry) ----
+    public float PeakTorque { get; set; } = 700f;
+    public float MaxSpeedKmh { get; set; } = 100f;
+    public float MaxSteerAngle { get; set; } = 34f;
+    public float BrakeDeceleration { get; set; } = 6.5f;
+
+    /// <summary>When false the truck ignores the player (cutscenes, the garage) and holds still.</summary>
+    public bool InputEnabled { get; set; } = true;
+
+    /// <summary>The trailer towed behind, braked with the truck.</summary>
+    public TrailerController? Trailer { get; set; }
+
+    public Rigidbody? Body => body;
+    public IReadOnlyList<Wheel> Wheels => wheelSet?.Wheels ?? Array.Empty<Wheel>();
+    public WheelSet? WheelSet => wheelSet;
+
+    // ---- What the driver is doing (after combining every input) ----
+    public float SteerInput { get; private set; }
+    public float ThrottleInput { get; private set; }
+    public float BrakeInput { get; private set; }
+    public bool Handbrake { get; private set; }
+
+    /// <summary>Current steer angle of the front wheels in degrees.</summary>
+    public float SteerAngle { get; private set; }
+
+    /// <summary>Forward speed in m/s, negative when rolling backwards.</summary>
+    public float ForwardSpeed { get; private set; }
+
+    /// <summary>Speed along the truck in km/h (never negative).</summary>
+    public float Speed => MathF.Abs(ForwardSpeed) * 3.6f;
+
+    /// <summary>+1 rolling forwards, -1 rolling backwards, 0 standing.</summary>
+    public int Direction => Speed < StandstillKmh ? 0 : ForwardSpeed > 0f ? 1 : -1;
+
+    public bool IsReversing => Gear < 0;
+
+    public bool IsGrounded => wheelSet is { GroundedCount: > 0 };
+
+    /// <summary>Adds a wheel on its leg; the factory calls this while building the truck.</summary>
+    public void AddWheel(Wheel wheel)
+    {
+        EnsureWheels();
+        wheelSet!.Add(wheel);
+    }
+
+    public void AddHeadlight(Light light)
+    {
+        headlights.Add(light);
+        light.Enabled = headlightsOn;
+    }
+
+    public IReadOnlyList<Light> Headlights => headlights;
+
+    public bool HeadlightsOn
+    {
+        get => headlightsOn;
+        set
+        {
+            headlightsOn = value;
+            foreach (var l in headlights) l.Enabled = value;
+        }
+    }
+
+    /// <summary>Drives with these inputs instead of the player's until cleared (scripts, tests, AI).</summary>
+    public void SetInputOverride(float steer, float throttle, float brake, bool handbrake = false)
+    {
+        hasOverride = true;
+        overrideSteer = Math.Clamp(steer, -1f, 1f);
+        overrideThrottle = Math.Clamp(throttle, 0f, 1f);
+        overrideBrake = Math.Clamp(brake, 0f, 1f);
+        overrideHandbrake = handbrake;
+    }
+
+    public void ClearInputOverride() => hasOverride = false;
+
+    protected override void Awake()
+    {
+        body = GetComponent<Rigidbody>() ?? Object.AddComponent<Rigidbody>();
+        EnsureWheels();
+        SetUpSound();
+    }
+
+    private void EnsureWheels()
+    {
+        if (wheelSet is not null) return;
+        body ??= GetComponent<Rigidbody>() ?? Object.AddComponent<Rigidbody>();
+        // Wheels must not stand on the truck's own trailer.
+        groundFilter = c => Trailer is null || c.AttachedRigidbody != Trailer.Body;
+        wheelSet = new WheelSet(body, groundFilter);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (body is null || wheelSet is null) return;
+        float dt = Runtime.Clock.FixedDeltaTime;
+        ReadInput();
+
+        var forward = Transform.Forward;
+        var velocity = body.Velocity;
+        ForwardSpeed = Vector3.Dot(velocity, forward);
+
+        UpdateGearSelection(dt);
+        float drive = Gear < 0 ? BrakeInput : ThrottleInput;
+        float brake = Gear < 0 ? ThrottleInput : BrakeInput;
+        // Pressing the pedal for the other way while still rolling brakes first.
+        if (Gear > 0 && ForwardSpeed < -StandstillKmh / 3.6f && drive > 0f) { brake = MathF.Max(brake, drive); drive = 0f; }
+        if (Gear < 0 && ForwardSpeed > StandstillKmh / 3.6f && drive > 0f) { brake = MathF.Max(brake, drive); drive = 0f; }
+
+        float wheelForce = UpdateEngine(drive, dt);
+        if (Gear < 0 && Speed > ReverseMaxSpeedKmh) wheelForce = 0f;
+
+        // Steering fades with speed so a flick at 90 km/h does not roll the truck.
+        float steerTarget = SteerInput;
+        float rate = MathF.Abs(steerTarget) < MathF.Abs(steer) ? SteerReturnRate : SteerRate;
+        steer = MathUtil.MoveTowards(steer, steerTarget, rate * dt);
+        float fade = MathUtil.Lerp(1f, HighSpeedSteerFraction, Speed / SteerFadeSpeedKmh);
+        SteerAngle = steer * MaxSteerAngle * fade;
+
+        int driven = 0;
+        foreach (var w in wheelSet.Wheels) if (w.Driven) driven++;
+        int count = Math.Max(1, wheelSet.Wheels.Count);
+        float brakeTotal = brake * BrakeDeceleration * body.Mass;
+        bool touched = drive > 0f || brake > 0f || Handbrake || MathF.Abs(SteerInput) > InputDeadZone;
+        bool hold = drive <= 0f && Speed < StandstillKmh;
+
+        var command = new WheelCommand
+        {
+            SteerAngle = SteerAngle,
+            DriveForcePerWheel = driven > 0 ? wheelForce / driven * (Gear < 0 ? -1f : 1f) : 0f,
+            BrakeForcePerWheel = brakeTotal / count,
+            HandbrakeForcePerWheel = Handbrake ? BrakeDeceleration * body.Mass * HandbrakeFactor / count : 0f,
+            Hold = hold,
+            Wake = touched,
+        };
+        if (touched) body.WakeUp();
+        if (!body.IsSleeping) wheelSet.Step(command, dt);
+
+        float drag = AirDragCoefficient * ForwardSpeed * MathF.Abs(ForwardSpeed);
+        if (MathF.Abs(drag) > 1f) body.AddForce(-forward * drag, false);
+
+        Trailer?.Drive(brake, Handbrake, hold, touched, dt);
+    }
+
+    protected override void Update()
+    {
+        wheelSet?.UpdateVisuals();
+        UpdateSound();
+    }
+
+    private void ReadInput()
+    {
+        if (hasOverride)
+        {
+            SteerInput = overrideSteer;
+            ThrottleInput = overrideThrottle;
+            BrakeInput = overrideBrake;
+            Handbrake = overrideHandbrake;
+            return;
+        }
+        if (!InputEnabled)
+        {
+            SteerInput = ThrottleInput = BrakeInput = 0f;
+            Handbrake = false;
+            return;
+        }
+        var input = Runtime.Input;
+        float vertical = input.GetAxis("Vertical");
+        float steerIn = input.GetAxis("Horizontal") + DrivingInput.Steer;
+        float throttle = MathF.Max(MathF.Max(vertical, 0f), MathF.Max(input.GamepadThrottle, DrivingInput.Throttle));
+        float brakeIn = MathF.Max(MathF.Max(-vertical, 0f), MathF.Max(input.GamepadBrake, DrivingInput.Brake));
+        SteerInput = MathF.Abs(steerIn) < InputDeadZone ? 0f : Math.Clamp(steerIn, -1f, 1f);
+        ThrottleInput = throttle < InputDeadZone ? 0f : MathF.Min(1f, throttle);
+        BrakeInput = brakeIn < InputDeadZone ? 0f : MathF.Min(1f, brakeIn);
+        Handbrake = input.GetKey(Key.Space) || DrivingInput.Handbrake;
+    }
+
+    private void UpdateGearSelection(float dt)
+    {
+        bool stopped = Speed < StandstillKmh;
+        if (Gear > 0)
+        {
+            if (stopped && BrakeInput > 0f && ThrottleInput <= 0f)
+            {
+                reverseTimer += dt;
+                if (reverseTimer >= ReverseSelectDelay)
+                {
+                    Gear = -1;
+                    reverseTimer = 0f;
+                }
+            }
+            else reverseTimer = 0f;
+        }
+        else if (stopped && ThrottleInput > 0f && BrakeInput <= 0f)
+        {
+            Gear = 1;
+        }
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Hauler.Engine;
+using Hauler.Engine.Physics;
+
+namespace Hauler.Vehicles.Wheels;
+
+/// <summary>
+/// The wheels of one body and the forces they put on it each physics step: a sphere cast down
+/// each suspension leg, a spring and damper pushing the body up, and a tyre that grips along and
+/// across its heading inside one friction circle. There is no wheel spin state: a tyre's pull is
+/// the engine's force, capped by grip, which keeps a heavy truck calm at a 50 Hz step.
+/// </summary>
+public sealed class WheelSet
+{
+    // A thin ball finds the ground where a ray could slip between two triangles.
+    private const float CastRadius = 0.2f;
+
+    // Sideways speed at which a tyre gives its full grip; below it the grip grows in proportion.
+    private const float LateralSlipSpeed = 0.6f;
+
+    // Fraction of a wheel's share of the mass whose creeping is cancelled each step when holding.
+    private const float HoldGain = 0.5f;
+
+    private const float RollingResistance = 0.008f;
+
+    // Tyre forces act a little above the road so the truck leans less in a bend.
+    private const float ForcePointHeight = 0.6f;
+
+    // Contacts tilted further than about 25 degrees from the leg are edges, not road.
+    private const float SteepContact = 0.9f;
+
+    // The default collider friction counts as the grip of dry road.
+    private const float ReferenceSurfaceFriction = 0.6f;
+
+    private readonly List<Wheel> wheels = new();
+    private readonly Rigidbody body;
+    private readonly Predicate<Collider>? filter;
+
+    public WheelSet(Rigidbody body, Predicate<Collider>? filter = null)
+    {
+        this.body = body;
+        this.filter = filter;
+    }
+
+    public IReadOnlyList<Wheel> Wheels => wheels;
+
+    /// <summary>Peak tyre friction coefficient on dry road.</summary>
+    public float Grip { get; set; } = 1f;
+
+    /// <summary>Anti-roll bar stiffness per axle, N/m of difference in compression.</summary>
+    public float AntiRoll { get; set; } = 40000f;
+
+    public int GroundedCount { get; private set; }
+
+    public void Add(Wheel wheel) => wheels.Add(wheel);
+
+    /// <summary>Sets springs so the body rests at the given compression with this much load on the wheels.</summary>
+    public void TuneSprings(float supportedMass, float restCompression, float dampingRatio)
+    {
+        if (wheels.Count == 0) return;
+        float share = supportedMass / wheels.Count;
+        float k = share * 9.81f / restCompression;
+        float c = 2f * dampingRatio * MathF.Sqrt(k * share);
+        foreach (var w in wheels)
+        {
+            w.Stiffness = k;
+            w.Damping = c;
+        }
+    }
+
+    public void Step(in WheelCommand command, float dt)
+    {
+        if (wheels.Count == 0) return;
+        var physics = GameRuntime.Current.Physics;
+        var matrix = body.Transform.LocalToWorld;
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, matrix));
+        var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, matrix));
+        var down = -up;
+
+        GroundedCount = 0;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            var mount = Vector3.Transform(w.LocalMount, matrix);
+            float reach = w.RestLength + w.Radius - CastRadius;
+            if (physics.SphereCast(mount, CastRadius, down, reach, out var hit, body, filter))
+            {
+                w.Grounded = true;
+                w.SuspensionLength = MathF.Max(0f, hit.Distance + CastRadius - w.Radius);
+                w.ContactPoint = hit.Point;
+                w.ContactNormal = hit.Normal;
+                w.Surface = hit.Collider;
+                GroundedCount++;
+            }
+            else
+            {
+                w.Grounded = false;
+                w.SuspensionLength = w.RestLength;
+                w.Surface = null;
+            }
+            w.Compression = w.RestLength - w.SuspensionLength;
+            w.SteerAngle = w.Steered ? command.SteerAngle : 0f;
+        }
+
+        float massShare = body.Mass / wheels.Count;
+        float cancel = massShare / dt;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            if (!w.Grounded)
+            {
+                w.Load = 0f;
+                w.Slip = 0f;
+                w.PreviousCompression = 0f;
+                w.SpinAngle += w.ForwardSpeed / w.Radius * dt;
+                w.ForwardSpeed *= 0.98f;
+                continue;
+            }
+
+            float compressionSpeed = (w.Compression - w.PreviousCompression) / dt;
+            w.PreviousCompression = w.Compression;
+            float spring = w.Stiffness * w.Compression + w.Damping * compressionSpeed + AntiRollForce(i);
+            if (spring < 0f) spring = 0f;
+            w.Load = spring;
+            var center = Vector3.Transform(w.LocalMount, matrix) + down * w.SuspensionLength;
+            var n = w.ContactNormal;
+            // The spring pushes off the ground along its normal: along a pitched chassis it would
+            // also push the truck backwards whenever a trailer squats its rear springs.
+            // A ball swept onto a sharp edge can report a normal far off the road's; then the leg's own axis is the better guess.
+            var push = Vector3.Dot(n, up) > SteepContact ? n : up;
+            body.AddForceAtPosition(push * spring, center, command.Wake);
+
+            var heading = forward;
+            if (w.SteerAngle != 0f)
+                heading = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, w.SteerAngle * (MathF.PI / 180f)));
+            var along = heading - n * Vector3.Dot(heading, n);
+            float alongLength = along.Length();
+            if (alongLength < 1e-4f) continue;
+            along /= alongLength;
+            var side = Vector3.Cross(n, along);
+
+            var v = body.GetPointVelocity(w.ContactPoint);
+            float vLong = Vector3.Dot(v, along);
+            float vLat = Vector3.Dot(v, side);
+            w.ForwardSpeed = vLong;
+            w.SideSpeed = vLat;
+            w.SpinAngle += vLong / w.Radius * dt;
+
+            float mu = Grip * SurfaceGrip(w.Surface);
+            float limit = mu * spring;
+
+            float lateral = command.Hold
+                ? -vLat * cancel * HoldGain
+                : -Math.Clamp(vLat / LateralSlipSpeed, -1f, 1f) * limit;
+            lateral = Math.Clamp(lateral, -MathF.Abs(vLat) * cancel, MathF.Abs(vLat) * cancel);
+
+            float longitudinal = w.Driven ? command.DriveForcePerWheel : 0f;
+            float brake = command.BrakeForcePerWheel + (w.Steered ? 0f : command.HandbrakeForcePerWheel);
+            if (command.Hold) brake = MathF.Max(brake, MathF.Abs(vLong) * cancel * HoldGain);
+            brake += RollingResistance * spring;
+            // A brake only stops the wheel; it never pushes it back the other way.
+            longitudinal -= MathF.Sign(vLong) * MathF.Min(brake, MathF.Abs(vLong) * cancel);
+
+            float total = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
+            w.Slip = limit > 1f ? total / limit : 0f;
+            if (total > limit && total > 1e-3f)
+            {
+                float scale = limit / total;
+                longitudinal *= scale;
+                lateral *= scale;
+            }
+
+            var force = along * longitudinal + side * lateral;
+            body.AddForceAtPosition(force, w.ContactPoint + n * (w.Radius * ForcePointHeight), command.Wake);
+        }
+    }
+
+    /// <summary>Moves and turns the visual wheels to match the last step.</summary>
+    public void UpdateVisuals()
+    {
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            if (w.Visual is null) continue;
+            w.Visual.Transform.LocalPosition = w.LocalMount - Vector3.UnitY * w.SuspensionLength;
+            w.Visual.Transform.LocalRotation =
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * (MathF.PI / 180f)) *
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle % MathF.Tau);
+        }
+    }
+
+    private float AntiRollForce(int index)
+    {
+        var w = wheels[index];
+        for (int j = 0; j < wheels.Count; j++)
+        {
+            if (j == index) continue;
+            var o = wheels[j];
+            if (o.Axle != w.Axle || o.Left == w.Left) continue;
+            return AntiRoll * (w.Compression - o.Compression);
+        }
+        return 0f;
+    }
+
+    private static float SurfaceGrip(Collider? surface) =>
+        surface is null ? 1f : Math.Clamp(surface.Friction / ReferenceSurfaceFriction, 0.3f, 1.3f);
+}
