@@ -12,6 +12,9 @@ public sealed class Canvas : Widget
     /// <summary>Canvases with a higher order are drawn on top and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>Keeps taking the pointer while <see cref="UiLayer.InputBlocked"/> is set (the ad's own close button).</summary>
+    public bool IgnoresInputBlock { get; set; }
+
     public float Width => Screen.Height <= 0 ? ReferenceWidth : Screen.Width / Scale;
     public float Height => ReferenceHeight;
 
