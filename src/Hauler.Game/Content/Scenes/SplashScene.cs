@@ -24,6 +24,7 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         new SceneObject("AnalyticsInitialization").AddComponent<AnalyticsInitialization>();
+        new SceneObject("adsplugin").AddComponent<adsplugin>().testAds = BuildSettings.Current.UseTestAds;
 
         var splash = new SceneObject("Splash").AddComponent<Splash>();
         var canvas = UiFactory.Canvas("SplashCanvas").Object;
