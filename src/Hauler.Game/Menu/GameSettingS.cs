@@ -1,10 +1,139 @@
+using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Storage;
+using Hauler.Engine.UI;
+using Hauler.Game.Monetisation;
+using Hauler.Game.Shell;
 
 namespace Hauler.Game.Menu;
 
-/// <summary>The settings panel.</summary>
+/// <summary>
+/// The settings panel: graphics quality, steering scheme, the sound switch and the two music
+/// sliders. Choices are stored; the scheme also goes to the driving controls.
+/// </summary>
 public class GameSettingS : Component
 {
     /// <summary>The settings panel of the current scene, once it has started.</summary>
     public static GameSettingS? instance;
+
+    /// <summary>
+    /// The driving controls' active scheme (0 buttons, 1 tilt, 2 wheel, 3 joystick). Not stored
+    /// across runs: after a restart the controls use their own default until the player picks.
+    /// </summary>
+    public static int ActiveScheme = 0;
+
+    public const int HighQualityLevel = 3;
+    public const int LowQualityLevel = 0;
+    public const int StoredHigh = 2;
+    public const int StoredLow = 1;
+
+    public SceneObject? HighBtn;
+    public SceneObject? LowBtn;
+    public SceneObject? SoundOn;
+    public SceneObject? SoundOff;
+    public Slider? volumerslider;
+    public Slider? MusicSlider;
+    public AudioSource? bgsound;
+    public SceneObject? LeftRight;
+    public SceneObject? Tilt;
+    public SceneObject? Steering;
+
+    protected override void Start()
+    {
+        instance = this;
+        if (PrefsStore.GetInt(PrefKeys.SettingsCheckFirstTime) != 1)
+        {
+            Quality.Level = HighQualityLevel;
+            PrefsStore.SetInt(PrefKeys.Quality, StoredHigh);
+            PrefsStore.SetInt(PrefKeys.SettingsCheckFirstTime, 1);
+        }
+        ShowQuality(PrefsStore.GetInt(PrefKeys.Quality) == StoredHigh);
+        ControlSettings();
+    }
+
+    public void GraphicsSetting(int i)
+    {
+        if (i == 1)
+        {
+            PrefsStore.SetInt(PrefKeys.Quality, StoredHigh);
+            ShowQuality(true);
+        }
+        else if (i == 0)
+        {
+            PrefsStore.SetInt(PrefKeys.Quality, StoredLow);
+            ShowQuality(false);
+        }
+    }
+
+    // The highlight follows the choice at once; a button that does not light up feels broken.
+    private void ShowQuality(bool high)
+    {
+        Highlight(HighBtn, 0, high);
+        Highlight(LowBtn, 0, !high);
+        Quality.Level = high ? HighQualityLevel : LowQualityLevel;
+    }
+
+    public void ControlSettings()
+    {
+        int scheme = PrefsStore.GetInt(PrefKeys.MobileController);
+        Highlight(LeftRight, 1, scheme == 0);
+        Highlight(Tilt, 1, scheme == 1);
+        Highlight(Steering, 1, scheme != 0 && scheme != 1);
+    }
+
+    public void SoundOnOff(int i)
+    {
+        if (i == 0)
+        {
+            AudioListener.Volume = 1f;
+            PrefsStore.SetInt(PrefKeys.Sound, 0);
+            SoundOn?.SetActive(true);
+            SoundOff?.SetActive(false);
+        }
+        else if (i == 1)
+        {
+            AudioListener.Volume = 0f;
+            PrefsStore.SetInt(PrefKeys.Sound, 1);
+            SoundOn?.SetActive(false);
+            SoundOff?.SetActive(true);
+        }
+    }
+
+    public void slidermusic()
+    {
+        if (MusicSlider is null) return;
+        PrefsStore.SetFloat(PrefKeys.Music, MusicSlider.Value);
+        if (bgsound is not null) bgsound.Volume = PrefsStore.GetFloat(PrefKeys.Music);
+        PrefsStore.SetInt(PrefKeys.MusicSet, 1);
+    }
+
+    public void slidervolume()
+    {
+        if (volumerslider is null) return;
+        PrefsStore.SetFloat(PrefKeys.Volume, volumerslider.Value);
+        if (bgsound is not null) bgsound.Volume = PrefsStore.GetFloat(PrefKeys.Volume);
+        PrefsStore.SetInt(PrefKeys.VolumeSet, 1);
+    }
+
+    public void SetMobileController(int index)
+    {
+        if (index >= 0 && index <= 3)
+        {
+            ActiveScheme = index;
+            // The joystick has no stored value and no event of its own.
+            if (index <= 2)
+            {
+                PrefsStore.SetInt(PrefKeys.MobileController, index);
+                var name = AnalyticsEvents.ControlScheme(index);
+                if (name is not null) AnalyticsInitialization.LogEvent(name);
+            }
+        }
+        if (instance is { IsDestroyed: false }) instance.ControlSettings();
+    }
+
+    private static void Highlight(SceneObject? button, int child, bool on)
+    {
+        if (button is not null && button.ChildCount > child) button.GetChild(child).SetActive(on);
+    }
 }

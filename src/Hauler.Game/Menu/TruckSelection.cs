@@ -1,10 +1,196 @@
 using Hauler.Engine.Objects;
+using Hauler.Engine.Storage;
+using Hauler.Engine.UI;
+using Hauler.Game.Monetisation;
+using Hauler.Game.Shell;
 
 namespace Hauler.Game.Menu;
 
-/// <summary>The truck garage.</summary>
+/// <summary>
+/// The truck garage: one truck at a time on the turntable, its specification bars, browsing,
+/// selecting, and unlocking trucks 1 to 3 by a rewarded video.
+/// </summary>
 public class TruckSelection : Component
 {
     /// <summary>Index of the truck shown in the garage and driven in gameplay.</summary>
     public static int CheckTruck = 0;
+
+    public const float RewardWaitSeconds = 5f;
+    public const float PurchasedMessageSeconds = 3f;
+    public const int FirstLockedTruck = 1;
+    public const int LastLockedTruck = 3;
+
+    /// <summary>Bar fill amounts (top speed, acceleration, handling) of trucks 0 to 3; later trucks keep the previous bars.</summary>
+    private static readonly float[,] Specs =
+    {
+        { 0.3f, 0.5f, 0.2f },
+        { 0.4f, 0.5f, 0.6f },
+        { 0.5f, 0.3f, 0.6f },
+        { 0.8f, 0.7f, 0.7f },
+    };
+
+    public MenuManager? menuScript;
+    public List<SceneObject> Trucks = new();
+    public SceneObject? BuyBtn;
+    public SceneObject? LockImage;
+    public SceneObject? TruckSelectionPanel;
+    public SceneObject? modesPanel;
+    public SceneObject? MainPanel;
+    public SceneObject? truckPurchased;
+    public Image? TopSpeed;
+    public Image? Acceleration;
+    public Image? Handling;
+    private float TopSpeedValue;
+    private float AccelerationValue;
+    private float HandlingValue;
+    public SceneObject? SelectBtn;
+    public SceneObject? LoadingAdPanel;
+
+    /// <summary>The shown truck's name, and the names by index (cached so browsing builds no text).</summary>
+    public Text? TruckName;
+    public List<string> TruckNames = new();
+
+    /// <summary>"2 / 5" style counters by index, cached.</summary>
+    public Text? TruckCounter;
+    private readonly List<string> counters = new();
+
+    protected override void OnEnable()
+    {
+        CheckTruck = 0;
+        BuyBtn?.SetActive(false);
+        LockImage?.SetActive(false);
+        SelectBtn?.SetActive(true);
+        ShowOnly(0);
+    }
+
+    public void Next()
+    {
+        if (CheckTruck < Trucks.Count - 1)
+        {
+            HideAll();
+            CheckTruck++;
+            Show(CheckTruck);
+            ChangeSpecs();
+        }
+        AnalyticsInitialization.LogEvent(AnalyticsEvents.TruckSelected(CheckTruck));
+    }
+
+    public void Previous()
+    {
+        if (CheckTruck > 0)
+        {
+            HideAll();
+            CheckTruck--;
+            Show(CheckTruck);
+            ChangeSpecs();
+        }
+        AnalyticsInitialization.LogEvent(AnalyticsEvents.TruckSelected(CheckTruck));
+    }
+
+    /// <summary>Truck k is locked when it is 1, 2 or 3 and neither its own key nor "AllTrucks" reads 1.</summary>
+    public static bool IsLocked(int k) =>
+        k >= FirstLockedTruck && k <= LastLockedTruck
+        && PrefsStore.GetInt(PrefKeys.TruckOwned(k)) != 1
+        && PrefsStore.GetInt(PrefKeys.AllTrucks) != 1;
+
+    private void ChangeSpecs()
+    {
+        if (CheckTruck >= 0 && CheckTruck < Specs.GetLength(0))
+        {
+            TopSpeedValue = Specs[CheckTruck, 0];
+            AccelerationValue = Specs[CheckTruck, 1];
+            HandlingValue = Specs[CheckTruck, 2];
+        }
+        if (TopSpeed is not null) TopSpeed.FillAmount = TopSpeedValue;
+        if (Acceleration is not null) Acceleration.FillAmount = AccelerationValue;
+        if (Handling is not null) Handling.FillAmount = HandlingValue;
+        if (IsLocked(CheckTruck))
+        {
+            BuyBtn?.SetActive(true);
+            SelectBtn?.SetActive(false);
+            LockImage?.SetActive(true);
+        }
+        else
+        {
+            BuyBtn?.SetActive(false);
+            LockImage?.SetActive(false);
+            SelectBtn?.SetActive(true);
+        }
+    }
+
+    public void TruckSelected() => OnModesPanel();
+
+    private void OnModesPanel()
+    {
+        menuScript?.ShowLoadingPanel();
+        TruckSelectionPanel?.SetActive(false);
+        modesPanel?.SetActive(true);
+    }
+
+    public void BuyTruck()
+    {
+        if (adsplugin.instance != null && !adsplugin.instance.IsRewardedAvailable()) adsplugin.instance.CreateAndLoadRewardedAd();
+        LoadingAdPanel?.SetActive(true);
+        Invoke(nameof(ShowReward), RewardWaitSeconds);
+    }
+
+    public void ShowReward()
+    {
+        if (adsplugin.instance != null)
+        {
+            adsplugin.instance.OnwatchvideoAd.RemoveAllListeners();
+            adsplugin.instance.OnwatchvideoAd.AddListener(OnPurchaseWithAd);
+            adsplugin.instance.ShowRewardedAd();
+        }
+        LoadingAdPanel?.SetActive(false);
+    }
+
+    private void OnPurchaseWithAd()
+    {
+        // The ad manager outlives the garage; a reward for a garage that is gone buys nothing.
+        if (IsDestroyed) return;
+        PrefsStore.SetInt(PrefKeys.TruckOwned(CheckTruck), 1);
+        BuyBtn?.SetActive(false);
+        LockImage?.SetActive(false);
+        SelectBtn?.SetActive(true);
+        truckPurchased?.SetActive(true);
+        Invoke(nameof(Disablepurchased), PurchasedMessageSeconds);
+        AnalyticsInitialization.LogEvent(AnalyticsEvents.TruckBought(CheckTruck));
+        menuScript?.NotifyTrucksChanged();
+    }
+
+    private void Disablepurchased() => truckPurchased?.SetActive(false);
+
+    public void BackfromSelection()
+    {
+        CheckTruck = 0;
+        MainPanel?.SetActive(true);
+        TruckSelectionPanel?.SetActive(false);
+        ShowOnly(0);
+        menuScript?.LoadInterstitial();
+    }
+
+    private void ShowOnly(int index)
+    {
+        HideAll();
+        Show(index);
+    }
+
+    private void HideAll()
+    {
+        for (int i = 0; i < Trucks.Count; i++) Trucks[i].SetActive(false);
+    }
+
+    private void Show(int index)
+    {
+        if (index < 0 || index >= Trucks.Count) return;
+        Trucks[index].SetActive(true);
+        if (TruckName is not null && index < TruckNames.Count) TruckName.Content = TruckNames[index];
+        if (TruckCounter is not null)
+        {
+            while (counters.Count < Trucks.Count)
+                counters.Add($"{counters.Count + 1} / {Trucks.Count}");
+            TruckCounter.Content = counters[index];
+        }
+    }
 }

@@ -1,32 +1,96 @@
-using System.Numerics;
-using Hauler.Engine;
+using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
-using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
-using Hauler.Engine.UI;
+using Hauler.Game.Content.Audio;
 using Hauler.Game.Content.Ui;
+using Hauler.Game.Menu;
+using Hauler.Game.Menu.Layout;
 
 namespace Hauler.Game.Content.Scenes;
 
 /// <summary>
-/// The main menu's scene: a lit 3D yard behind the menu's title. The menu's panels come with
-/// the menu controller.
+/// The main menu's scene: the showroom with the truck on its turntable behind the menu, and
+/// every panel of the menu, wired to the menu controller.
 /// </summary>
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
+    public const float MusicVolume = SettingsScreen.StartVolume;
+    public const int FocusCanvasOrder = 40;
+
+    /// <summary>The trucks the garage offers, in the gameplay order.</summary>
+    public static IGarageCatalogue Catalogue { get; set; } = new ShowroomCatalogue();
 
     public static void Build(Scene scene)
     {
-        Backdrop.Build(new Vector3(-6f, 3.2f, -9f), new Vector3(0f, 1.2f, 0f));
+        var catalogue = Catalogue;
+        int shown = Math.Clamp(TruckSelection.CheckTruck, 0, Math.Max(0, catalogue.Count - 1));
+        var showroom = MenuShowroom.Build(catalogue, shown);
+
+        var controller = new SceneObject("MenuManager");
+        var menu = controller.AddComponent<MenuManager>();
+        menu.Cam = showroom.Cam;
+
+        var musicObject = new SceneObject("Music");
+        var music = musicObject.AddComponent<AudioSource>();
+        music.Clip = MenuMusic.Theme;
+        music.Loop = true;
+        music.IsMusic = true;
+        music.Volume = MusicVolume;
+        music.Play();
+        var clicks = musicObject.AddComponent<AudioSource>();
 
         var canvas = UiFactory.Canvas("MenuCanvas").Object;
-        UiFactory.Panel(canvas, "TopShade", Palette.Shade).At(0.5f, 0f, 0, 0, 4000, 170);
-        var title = UiFactory.Label(canvas, "Title", "HAULER", 96, Palette.Accent).At(0.5f, 0f, 0, 16, 900, 110);
-        title.Bold = true;
-        title.Shadow = true;
-        UiFactory.Label(canvas, "Subtitle", "Main menu", 26, Palette.Cream).At(0.5f, 0f, 0, 118, 900, 36).Shadow = true;
-        UiFactory.Button(canvas, "QuitButton", "Quit", Palette.AccentDark, () => GameRuntime.Current.Device.Quit(), 28f)
-            .At(0.5f, 1f, 0, -48, 220, 64);
+        SceneObject? settings = null, store = null, freeCash = null;
+        var main = MainScreens.BuildMain(canvas, menu, () => settings!, () => store!, () => freeCash!);
+        var slider = MainScreens.BuildSlider(main, menu);
+        var garage = GarageScreen.Build(canvas, menu, catalogue, showroom.Trucks);
+        var modes = LevelScreens.BuildModes(canvas, menu);
+        garage.modesPanel = modes;
+        garage.MainPanel = main;
+        var (career, careerScroll) = LevelScreens.BuildList(canvas, menu, Shell.GameModes.Career, menu.LevelsOffroad);
+        var (cargo, _) = LevelScreens.BuildList(canvas, menu, Shell.GameModes.Cargo, menu.LevelsCargo);
+        var (drive, _) = LevelScreens.BuildList(canvas, menu, Shell.GameModes.Drive, menu.LevelsDrive);
+        var cash = MainScreens.BuildCash(canvas);
+        var coins = MainScreens.BuildCoinsAdded(canvas);
+        freeCash = MainScreens.BuildFreeCash(canvas, menu);
+        settings = SettingsScreen.Build(canvas, menu, music);
+        store = StoreScreen.Build(canvas, menu);
+        var exit = MainScreens.BuildExit(canvas, menu);
+        var loadingAd = MainScreens.BuildLoading(canvas, "LoadingAdPanel", "Loading video...", card: true);
+        var loading = MainScreens.BuildLoading(canvas, "Loadingpanel", "Loading...", card: false);
+
+        menu.Loadingpanel = loading;
+        menu.Modeselection = modes;
+        menu.LevelselectionOffRoad = career;
+        menu.LevelselectionCargo = cargo;
+        menu.LevelselectionDrive = drive;
+        menu.MainMenu = main;
+        menu.ExitPanel = exit;
+        menu.TruckSelection = garage.Object;
+        menu.FreeCashPanel = freeCash;
+        menu.MainSlider = slider;
+        menu.Cash = cash;
+        menu.LoadingAdPanel = loadingAd;
+        menu.scroll = careerScroll;
+        menu.currentlevel = 0;
+        menu.coinsAddAnim = coins;
+        menu.Overlays.Add(store);
+        menu.Overlays.Add(settings);
+        menu.Overlays.Add(freeCash);
+        garage.LoadingAdPanel = loadingAd;
+
+        var sounds = controller.AddComponent<MenuClickSounds>();
+        sounds.Source = clicks;
+        sounds.Click = UiSounds.Click;
+        sounds.Roots.Add(canvas);
+
+        var focusCanvas = UiFactory.Canvas("FocusCanvas", FocusCanvasOrder).Object;
+        var frame = UiFactory.Panel(focusCanvas, "FocusFrame", Palette.Accent.WithAlpha(0.35f), 18f);
+        frame.StretchX = frame.StretchY = false;
+        frame.Object.SetActive(false);
+        var keys = controller.AddComponent<MenuKeys>();
+        keys.menu = menu;
+        keys.FocusFrame = frame;
     }
 }

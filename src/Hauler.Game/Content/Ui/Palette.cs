@@ -17,4 +17,18 @@ public static class Palette
     public static readonly ColorRgba Track = ColorRgba.Hex("#ffffff38");
     public static readonly ColorRgba Hover = ColorRgba.Hex("#ffffffd0");
     public static readonly ColorRgba Cream = ColorRgba.Hex("#ffe9c2");
+
+    // The main menu's colours.
+    public static readonly ColorRgba Night = ColorRgba.Hex("#141a26");
+    public static readonly ColorRgba Panel = ColorRgba.Hex("#1b2333e8");
+    public static readonly ColorRgba PanelEdge = ColorRgba.Hex("#ffffff1f");
+    public static readonly ColorRgba Slate = ColorRgba.Hex("#3a4252");
+    public static readonly ColorRgba SlateLight = ColorRgba.Hex("#566076");
+    public static readonly ColorRgba Career = ColorRgba.Hex("#e0662f");
+    public static readonly ColorRgba CargoBlue = ColorRgba.Hex("#2f7fd6");
+    public static readonly ColorRgba DrivePurple = ColorRgba.Hex("#8a4fd0");
+    public static readonly ColorRgba Danger = ColorRgba.Hex("#d9443a");
+    public static readonly ColorRgba Gold = ColorRgba.Hex("#ffd24a");
+    public static readonly ColorRgba Highlight = ColorRgba.Hex("#ffb627");
+    public static readonly ColorRgba LockShade = ColorRgba.Hex("#0b0f18b8");
 }

@@ -81,4 +81,13 @@ public static class UiFactory
         widget.Margins = new Vector4(left, top, right, bottom);
         return widget;
     }
+
+    /// <summary>Hover and press tints derived from the button's own colour: lighter under the pointer, darker when held.</summary>
+    public static Button WithFeedback(this Button button)
+    {
+        var c = button.Color;
+        button.HoverTint = ColorRgba.Lerp(c, ColorRgba.White with { A = c.A }, 0.22f);
+        button.PressTint = c.Scale(0.72f);
+        return button;
+    }
 }

@@ -1,0 +1,17 @@
+using Hauler.Engine.Objects;
+
+namespace Hauler.Game.Menu;
+
+/// <summary>
+/// The trucks the garage offers, in the order the gameplay scene drives them: a name to show
+/// and a model to stand on the turntable.
+/// </summary>
+public interface IGarageCatalogue
+{
+    int Count { get; }
+
+    string NameOf(int index);
+
+    /// <summary>Builds the truck's showroom model under a parent, facing +Z, wheels on y = 0.</summary>
+    SceneObject BuildModel(int index, SceneObject parent);
+}
