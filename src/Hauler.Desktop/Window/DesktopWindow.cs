@@ -1,35 +1,96 @@
+using Hauler.Desktop.Audio;
+using Hauler.Desktop.Input;
+using Hauler.Desktop.Rendering;
 using Hauler.Engine;
 using Hauler.Engine.Automation;
-using Hauler.Engine.Objects;
+using Hauler.Engine.Time;
+using Hauler.Engine.UI;
 using Hauler.Game.Shell;
 using Raylib_cs;
 
 namespace Hauler.Desktop.Window;
 
-/// <summary>The game in a native window: input in, frame, drawing and sound out.</summary>
+/// <summary>
+/// The game in a native window. Each frame: the script's turn, the devices into the game's
+/// input, the game's frame, drawing, then the sound sources onto the speakers.
+/// </summary>
 public static class DesktopWindow
 {
+    private const int StartWidth = 1280;
+    private const int StartHeight = 720;
+    private const int MinWidth = 640;
+    private const int MinHeight = 360;
+    private const float FirstFrameSeconds = 1f / 60f;
+
     public static bool DisplayAvailable() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public static int Run(GameRuntime runtime, GameOptions options, ScriptHost scriptHost, List<ScriptCommand>? commands)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "Hauler");
+        Raylib.InitWindow(StartWidth, StartHeight, "Hauler");
+        // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+
+        var screenshots = new Screenshots(options.DataFolder);
+        scriptHost.Screenshot = screenshots.Request;
+        if (commands is null) runtime.Device.Browser = WebBrowser.Open;
         var runner = commands is null ? null : new ScriptRunner(runtime, scriptHost, commands);
-        while (!Raylib.WindowShouldClose() && !runtime.Device.QuitRequested)
+
+        var scene = new SceneCollector();
+        var fullscreen = new Fullscreen();
+        var fps = new FrameRateLog();
+        string? stopReason = null;
+        using (var drawer = new FrameDrawer())
+        using (var audio = new AudioMirror())
         {
-            runner?.BeforeFrame();
-            if (runner is { Finished: true }) break;
-            if (options.QuitAfterSeconds is { } limit && runtime.Clock.UnscaledTime >= limit) break;
-            runtime.Tick(MathUtil.Clamp01(Raylib.GetFrameTime()) is var dt && dt > 0 ? MathF.Min(dt, 0.1f) : 1f / 60f);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            Raylib.EndDrawing();
+            long frame = 0;
+            while (true)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    stopReason = "the window closed";
+                    break;
+                }
+                runner?.BeforeFrame();
+                if (runner is { Finished: true }) break;
+                if (runtime.Device.QuitRequested)
+                {
+                    stopReason = "the game quit";
+                    break;
+                }
+                if (options.QuitAfterSeconds is { } limit && runtime.Clock.UnscaledTime >= limit - 1e-9)
+                {
+                    stopReason = "the time limit was reached";
+                    break;
+                }
+
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                Screen.Width = width;
+                Screen.Height = height;
+                DesktopInput.Poll(runtime.Input);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshots.RequestInDataFolder();
+
+                float dt = Raylib.GetFrameTime();
+                runtime.Tick(dt > 0f ? MathF.Min(dt, Clock.MaxFrame) : FirstFrameSeconds);
+
+                frame++;
+                scene.Collect(runtime);
+                Raylib.BeginDrawing();
+                drawer.Draw(runtime, scene, width, height, frame);
+                screenshots.WriteIfRequested();
+                Raylib.EndDrawing();
+                audio.Mirror(scene.AudioSources, frame);
+                fps.Frame(drawer.DrawCalls, drawer.Visible);
+            }
+            fps.Finish();
         }
-        runner?.Stop("the window closed");
+        if (stopReason is not null) runner?.Stop(stopReason);
+        scriptHost.Screenshot = null;
         Raylib.CloseWindow();
         return runner?.ExitCode ?? 0;
     }

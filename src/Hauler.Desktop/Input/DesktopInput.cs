@@ -1,0 +1,59 @@
+using System.Numerics;
+using Hauler.Engine.Input;
+using Hauler.Engine.UI;
+using Raylib_cs;
+
+namespace Hauler.Desktop.Input;
+
+/// <summary>
+/// Copies the devices into the game's input once a frame: every key the game knows, the mouse
+/// in canvas units with its left button, the wheel, the horizontal mouse motion and the first
+/// gamepad's left stick and triggers.
+/// </summary>
+internal static class DesktopInput
+{
+    private const int Gamepad = 0;
+
+    // Stick noise below this is ignored; triggers rest at -1 and read 0..1 once pressed.
+    private const float StickDeadZone = 0.12f;
+    private const float TriggerDeadZone = 0.04f;
+
+    public static void Poll(InputState input)
+    {
+        var keys = KeyMap.GameKeys;
+        var keyboard = KeyMap.Keyboard;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var k = keyboard[(int)keys[i]];
+            if (k != KeyboardKey.Null) input.SetDeviceKey(keys[i], Raylib.IsKeyDown(k));
+        }
+
+        float scale = Canvas.Scale;
+        var mouse = Raylib.GetMousePosition();
+        input.SetDevicePointer(mouse / scale, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
+        input.MouseDeltaX = Raylib.GetMouseDelta().X / scale;
+
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            var stick = new Vector2(
+                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+            input.GamepadLeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+            input.GamepadThrottle = Trigger(GamepadAxis.RightTrigger);
+            input.GamepadBrake = Trigger(GamepadAxis.LeftTrigger);
+        }
+        else
+        {
+            input.GamepadLeftStick = Vector2.Zero;
+            input.GamepadThrottle = 0f;
+            input.GamepadBrake = 0f;
+        }
+    }
+
+    private static float Trigger(GamepadAxis axis)
+    {
+        float v = (Raylib.GetGamepadAxisMovement(Gamepad, axis) + 1f) * 0.5f;
+        return v < TriggerDeadZone ? 0f : MathF.Min(v, 1f);
+    }
+}

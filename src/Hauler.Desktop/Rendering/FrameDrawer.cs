@@ -1,0 +1,37 @@
+using Hauler.Desktop.Rendering.Ui;
+using Hauler.Engine;
+using Raylib_cs;
+
+namespace Hauler.Desktop.Rendering;
+
+/// <summary>Draws one whole frame: the world from the main camera (or black without one), then the interface.</summary>
+internal sealed class FrameDrawer : IDisposable
+{
+    private readonly SpriteTextures textures = new();
+    private readonly SceneRenderer world;
+    private readonly UiRenderer ui;
+
+    public FrameDrawer()
+    {
+        world = new SceneRenderer(textures);
+        ui = new UiRenderer(textures);
+    }
+
+    public int DrawCalls => world.LastDrawCalls;
+    public int Visible => world.LastVisible;
+
+    /// <summary>Draws into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(GameRuntime runtime, SceneCollector scene, int width, int height, long frame)
+    {
+        Raylib.ClearBackground(Color.Black);
+        world.Draw(runtime, scene, width, height, frame);
+        ui.Draw(runtime.Ui.Items, width, height);
+    }
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        world.Dispose();
+        textures.Dispose();
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Hauler.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = Hauler.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Hauler.Desktop.Rendering;
+
+/// <summary>
+/// Uploads each game mesh once and again only when its version changes. Raylib indexes with
+/// 16-bit numbers, so big meshes (terrain, merged scenery) are split into chunks that each
+/// remap their own vertices.
+/// </summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    private const int MaxChunkVertices = 65532;
+
+    // Meshes no renderer drew for this many frames give their memory back.
+    private const int EvictAfterFrames = 600;
+    private const int EvictEveryFrames = 300;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> meshes = new();
+    private readonly List<EngineMesh> evictions = new();
+    private int[] remap = [];
+    private int[] remapStamp = [];
+    private int stamp;
+
+    public int Count => meshes.Count;
+
+    public GpuMesh Get(EngineMesh mesh, long frame)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            meshes.Add(mesh, gpu);
+        }
+        if (gpu.Version != mesh.Version) Upload(mesh, gpu);
+        gpu.LastUsedFrame = frame;
+        return gpu;
+    }
+
+    public void EvictUnused(long frame)
+    {
+        if (frame % EvictEveryFrames != 0) return;
+        foreach (var pair in meshes)
+            if (frame - pair.Value.LastUsedFrame > EvictAfterFrames) evictions.Add(pair.Key);
+        foreach (var mesh in evictions)
+        {
+            Release(meshes[mesh]);
+            meshes.Remove(mesh);
+        }
+        evictions.Clear();
+    }
+
+    private void Upload(EngineMesh mesh, GpuMesh gpu)
+    {
+        Release(gpu);
+        gpu.Version = mesh.Version;
+        gpu.Center = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+        gpu.Radius = Vector3.Distance(mesh.BoundsMin, mesh.BoundsMax) * 0.5f;
+
+        int n = mesh.VertexCount;
+        if (remap.Length < n)
+        {
+            remap = new int[n];
+            remapStamp = new int[n];
+        }
+        var indices = mesh.Indices;
+        int tri = 0, triangles = indices.Length / 3;
+        while (tri < triangles)
+        {
+            // First pass: how many triangles fit in this chunk's vertex budget.
+            stamp++;
+            int used = 0, first = tri;
+            for (; tri < triangles; tri++)
+            {
+                int extra = 0;
+                for (int k = 0; k < 3; k++)
+                {
+                    int v = indices[tri * 3 + k];
+                    if (remapStamp[v] != stamp && (k == 0 || (v != indices[tri * 3] && (k < 2 || v != indices[tri * 3 + 1])))) extra++;
+                }
+                if (used + extra > MaxChunkVertices) break;
+                for (int k = 0; k < 3; k++)
+                {
+                    int v = indices[tri * 3 + k];
+                    if (remapStamp[v] == stamp) continue;
+                    remapStamp[v] = stamp;
+                    remap[v] = used++;
+                }
+            }
+            AddChunk(gpu, BuildChunk(mesh, first, tri, used));
+        }
+    }
+
+    private unsafe RlMesh BuildChunk(EngineMesh mesh, int firstTriangle, int endTriangle, int vertexCount)
+    {
+        int triangleCount = endTriangle - firstTriangle;
+        var chunk = new RlMesh(vertexCount, triangleCount);
+        chunk.AllocVertices();
+        chunk.AllocNormals();
+        chunk.AllocColors();
+        chunk.AllocTexCoords();
+        chunk.AllocIndices();
+        var positions = chunk.VerticesAs<Vector3>();
+        var normals = chunk.NormalsAs<Vector3>();
+        var colors = chunk.ColorsAs<Color>();
+        var uvs = chunk.TexCoordsAs<Vector2>();
+        var outIndices = chunk.IndicesAs<ushort>();
+        var src = mesh.Indices;
+        for (int t = firstTriangle, o = 0; t < endTriangle; t++)
+        {
+            for (int k = 0; k < 3; k++, o++)
+            {
+                int v = src[t * 3 + k];
+                int local = remap[v];
+                outIndices[o] = (ushort)local;
+                positions[local] = mesh.Positions[v];
+                normals[local] = mesh.Normals[v];
+                var c = mesh.Colors[v];
+                colors[local] = new Color(c.R, c.G, c.B, c.A);
+                uvs[local] = mesh.Uvs[v];
+            }
+        }
+        Raylib.UploadMesh(ref chunk, false);
+        return chunk;
+    }
+
+    private static void AddChunk(GpuMesh gpu, RlMesh chunk)
+    {
+        if (gpu.ChunkCount == gpu.Chunks.Length) Array.Resize(ref gpu.Chunks, Math.Max(1, gpu.Chunks.Length * 2));
+        gpu.Chunks[gpu.ChunkCount++] = chunk;
+    }
+
+    private static void Release(GpuMesh gpu)
+    {
+        for (int i = 0; i < gpu.ChunkCount; i++) Raylib.UnloadMesh(gpu.Chunks[i]);
+        gpu.ChunkCount = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in meshes.Values) Release(gpu);
+        meshes.Clear();
+    }
+}

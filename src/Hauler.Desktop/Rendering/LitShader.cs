@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hauler.Desktop.Rendering;
+
+/// <summary>
+/// One variant of the lit vertex-colour program (plain or instanced) with its uniform locations
+/// and a material that draws with it. Frame values are set once a frame, surface values per draw.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int sunDir, sunColor, ambient, viewPos, lightCount, lightPos, lightDir, lightColor, lightParams;
+    private readonly int fogParams, fogColor, surface, uvTransform;
+    private Material material;
+
+    public LitShader(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        if (instanced)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
+        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
+        lightPos = Raylib.GetShaderLocation(Shader, "lightPos");
+        lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        lightParams = Raylib.GetShaderLocation(Shader, "lightParams");
+        fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        surface = Raylib.GetShaderLocation(Shader, "surface");
+        uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public Material Material => material;
+
+    public bool IsValid => Shader.Id > 0;
+
+    public void SetFrame(FrameLighting f)
+    {
+        Raylib.SetShaderValue(Shader, sunDir, f.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColor, f.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambient, f.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogParams, f.Fog, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, fogColor, f.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightCount, f.LightCount, ShaderUniformDataType.Int);
+        if (f.LightCount <= 0) return;
+        Raylib.SetShaderValueV(Shader, lightPos, f.LightPositions, ShaderUniformDataType.Vec3, f.LightCount);
+        Raylib.SetShaderValueV(Shader, lightDir, f.LightDirections, ShaderUniformDataType.Vec3, f.LightCount);
+        Raylib.SetShaderValueV(Shader, lightColor, f.LightColors, ShaderUniformDataType.Vec3, f.LightCount);
+        Raylib.SetShaderValueV(Shader, lightParams, f.LightParams, ShaderUniformDataType.Vec2, f.LightCount);
+    }
+
+    /// <summary>Sets what one draw looks like: colour, texture, offset, lit or not, glow.</summary>
+    public void SetSurface(Color color, Texture2D texture, Vector4 uv, bool unlit, float emission)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        Raylib.SetShaderValue(Shader, uvTransform, uv, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, surface, new Vector2(unlit ? 1f : 0f, emission), ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose()
+    {
+        // The material's maps were allocated by raylib; the shader is ours to unload.
+        Raylib.UnloadShader(Shader);
+    }
+}
