@@ -23,13 +23,19 @@ public static class DesktopOptions
 
     public static void AddTo(RootCommand root)
     {
-        AdsLatency.Validators.Add(r => { if (r.GetValueOrDefault<double>() is < 0 or double.NaN) r.AddError("--ads-latency cannot be negative"); });
-        AdsFill.Validators.Add(r => { if (r.GetValueOrDefault<double>() is < 0 or > 1 or double.NaN) r.AddError("--ads-fill must be between 0 and 1"); });
+        AdsLatency.Validators.Add(r => { if (Number(r) is not >= 0) r.AddError("--ads-latency must be a number of seconds, 0 or more"); });
+        AdsFill.Validators.Add(r => { if (Number(r) is not (>= 0 and <= 1)) r.AddError("--ads-fill must be a number from 0 to 1"); });
         root.Options.Add(AdsLatency);
         root.Options.Add(AdsFill);
         // Before the script host is made, so scripts know the "ads" word.
         AdsScriptCommand.Install();
     }
+
+    // Read from the token, so a word where a number belongs is an error message rather than a crash.
+    private static double? Number(System.CommandLine.Parsing.OptionResult result) =>
+        result.Tokens.Count == 0 ? 0
+        : double.TryParse(result.Tokens[^1].Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v
+        : null;
 
     public static void Read(ParseResult result)
     {

@@ -62,7 +62,7 @@ public class adsplugin : Component
 
     protected override void Awake()
     {
-        if (instance is null || instance.IsDestroyed)
+        if (instance is null || instance.IsDestroyed || !BelongsToThisGame(instance))
         {
             instance = this;
             Object.KeepAcrossLoads();
@@ -72,6 +72,9 @@ public class adsplugin : Component
             isSecondCopy = true;
         }
     }
+
+    // A manager left over from an earlier game runtime in this process (tests start many) is not ours.
+    private bool BelongsToThisGame(adsplugin other) => other.Object.Scene == Runtime.Scenes.Persistent;
 
     protected override void Start()
     {
