@@ -5,6 +5,7 @@ using Hauler.Engine.Storage;
 using Hauler.Engine.UI;
 using Hauler.Game.Monetisation;
 using Hauler.Game.Shell;
+using Hauler.Vehicles;
 
 namespace Hauler.Game.Menu;
 
@@ -16,12 +17,6 @@ public class GameSettingS : Component
 {
     /// <summary>The settings panel of the current scene, once it has started.</summary>
     public static GameSettingS? instance;
-
-    /// <summary>
-    /// The driving controls' active scheme (0 buttons, 1 tilt, 2 wheel, 3 joystick). Not stored
-    /// across runs: after a restart the controls use their own default until the player picks.
-    /// </summary>
-    public static int ActiveScheme = 0;
 
     public const int HighQualityLevel = 3;
     public const int LowQualityLevel = 0;
@@ -120,7 +115,8 @@ public class GameSettingS : Component
     {
         if (index >= 0 && index <= 3)
         {
-            ActiveScheme = index;
+            // The driving controls keep their own default after a restart; only a pick changes it.
+            VehicleSettings.MobileController = index;
             // The joystick has no stored value and no event of its own.
             if (index <= 2)
             {

@@ -10,6 +10,7 @@ using Hauler.Game.Effects;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Monetisation;
 using Hauler.Game.Shell;
+using Hauler.Vehicles.Cameras;
 
 namespace Hauler.Game.Menu;
 
@@ -244,8 +245,10 @@ public class MenuManager : Component
 
     private void SetOrbit(bool on)
     {
-        var orbit = Cam?.GetComponent<ShowroomOrbit>();
-        if (orbit is not null) orbit.Enabled = on;
+        var orbit = Cam?.GetComponent<OrbitCamera>();
+        if (orbit is null) return;
+        if (on) orbit.Enable();
+        else orbit.Disable();
     }
 
     public void ShowLoadingPanel()

@@ -19,7 +19,7 @@ public static class MainMenuScene
     public const int FocusCanvasOrder = 40;
 
     /// <summary>The trucks the garage offers, in the gameplay order.</summary>
-    public static IGarageCatalogue Catalogue { get; set; } = new ShowroomCatalogue();
+    public static IGarageCatalogue Catalogue { get; set; } = new VehicleGarageCatalogue();
 
     public static void Build(Scene scene)
     {

@@ -4,6 +4,7 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Content.Scenes;
 using Hauler.Game.Effects;
+using Hauler.Vehicles.Cameras;
 
 namespace Hauler.Game.Menu.Layout;
 
@@ -16,6 +17,11 @@ public sealed class MenuShowroom
     public const float TurntableRadius = 5.6f;
     public const float TurntableDegreesPerFrame = 0.08f;
     public const float DragSpeed = 30f;
+    public const float OrbitDistance = 13f;
+    public const float OrbitPitch = 13f;
+    public const float OrbitStartYaw = 215f;
+    public const float OrbitDegreesPerSecond = 6f;
+    public const float OrbitLookHeight = 1.4f;
 
     public required SceneObject Cam { get; init; }
     public required SceneObject GarageView { get; init; }
@@ -94,17 +100,24 @@ public sealed class MenuShowroom
         var camera = cam.AddComponent<Camera>();
         camera.FarClip = 400f;
         camera.FieldOfView = 50f;
-        var orbit = cam.AddComponent<ShowroomOrbit>();
-        cam.Transform.Position = orbit.Target + new Vector3(-8f, orbit.Height, -8f);
-        cam.Transform.Rotation = ShowroomOrbit.Look(orbit.Target - cam.Transform.Position);
+        var orbit = cam.AddComponent<OrbitCamera>();
+        orbit.Target = Vector3.Zero;
+        orbit.Distance = OrbitDistance;
+        orbit.Pitch = OrbitPitch;
+        orbit.Yaw = OrbitStartYaw;
+        orbit.Speed = OrbitDegreesPerSecond;
+        orbit.LookHeight = OrbitLookHeight;
 
         var garageView = new SceneObject("GarageView");
         garageView.Transform.Position = new Vector3(6.2f, 2.6f, 7.4f);
-        garageView.Transform.Rotation = ShowroomOrbit.Look(new Vector3(-1.2f, 1.1f, 0f) - garageView.Transform.Position);
+        garageView.Transform.Rotation = Look(new Vector3(-1.2f, 1.1f, 0f) - garageView.Transform.Position);
         cam.AddComponent<Lerp>().endpoint = garageView;
 
         return new MenuShowroom { Cam = cam, GarageView = garageView, Turntable = turntable, Trucks = trucks };
     }
+
+    /// <summary>A rotation whose forward (+Z) looks along the direction, up kept up.</summary>
+    private static Quaternion Look(Vector3 direction) => LookRotation.Towards(direction, Vector3.UnitY);
 
     private static void AddLamp(string name, Vector3 at, ColorRgba color, float intensity)
     {
