@@ -132,7 +132,7 @@ public sealed class AdStage : Component
     private readonly record struct BannerLayout(RectF Headline, float HeadlineSize, RectF Tagline, float TaglineSize, RectF Button, float ButtonRadius, float ButtonTextSize, RectF Badge)
     {
         public static readonly BannerLayout Strip = new(
-            new RectF(96, 5, 142, 22), 17f, new RectF(96, 27, 142, 18), 12f,
+            new RectF(96, 5, 142, 22), 15f, new RectF(96, 27, 142, 18), 12f,
             new RectF(240, 10, 74, 30), 15f, 13f, new RectF(4, 4, 22, 13));
 
         public static readonly BannerLayout Medium = new(

@@ -17,7 +17,8 @@ public sealed class FullScreenAdView : Widget
     private const float VehicleWidth = 480f;
     private const float VehicleHeight = 300f;
     private const float VehicleFromX = -VehicleWidth;
-    private const float VehicleBottomGap = 16f;
+    // The truck drives along the brand band of the picture, above the button.
+    private const float VehicleBottomGap = 150f;
     private const float ZoomPerSecond = 6f;
 
     private static readonly ColorRgba Backdrop = ColorRgba.Hex("#05070c");
@@ -95,7 +96,9 @@ public sealed class FullScreenAdView : Widget
         badge.Color = BadgeColor;
         badge.CornerRadius = 6f;
         badge.Place(0f, 0f, 24, 20, 60, 32);
-        AdText.Add(badge.Object, "Label", new RectF(0, 0, 60, 32), 20f, bold: true, TextAlignment.Center, ColorRgba.Hex("#1a1a1a")).Shadow = false;
+        var badgeLabel = AdText.Add(badge.Object, "Label", new RectF(0, 0, 60, 32), 20f, bold: true, TextAlignment.Center, ColorRgba.Hex("#1a1a1a"));
+        badgeLabel.Shadow = false;
+        badgeLabel.Content = "AD";
 
         closeCountdown = AdText.Add(root, "CloseCountdown", default, 24f, bold: false, TextAlignment.Right);
         closeCountdown.Place(1f, 0f, -28, 30, 260, 40);

@@ -37,8 +37,8 @@ public static class AdArt
         Ridge(c, horizon + 12, 80, 8, 42, C("#8f3f35"));
         c.FillRect(0, horizon, FullWidth, FullHeight - horizon, PixelCanvas.Paint.Vertical(C("#9a5a2c"), C("#4a2a16"), horizon, FullHeight));
         // Mud splashes kicked up behind the truck.
-        for (int i = 0; i < 14; i++) c.FillEllipse(150 + i * 17, 420 - (i % 4) * 9, 12 + i % 3 * 4, 7, C("#5a3418d0"));
-        Truck(c, 230, 440, 1.25f, C("#ff6a1a"), C("#f3efe6"), Ink, Glass);
+        for (int i = 0; i < 14; i++) c.FillEllipse(150 + i * 17, 376 - (i % 4) * 9, 12 + i % 3 * 4, 7, C("#5a3418d0"));
+        Truck(c, 230, 390, 1.25f, C("#ff6a1a"), C("#f3efe6"), Ink, Glass);
         TopShade(c, 170);
         Band(c, C("#ff6a1a"), C("#ffb627"));
     });
@@ -48,11 +48,11 @@ public static class AdArt
         const float horizon = 340f;
         Sky(c, C("#0e2f5c"), C("#6fb3e8"), horizon);
         Burst(c, 480, 290, 16, C("#ffffff22"));
-        Crane(c, 720, horizon + 10, 1.1f, Gold);
+        Crane(c, 740, horizon + 10, 0.8f, Gold);
         Containers(c, 40, horizon + 6, 1f);
         c.FillRect(0, horizon, FullWidth, FullHeight - horizon, PixelCanvas.Paint.Vertical(C("#5b6470"), C("#262a31"), horizon, FullHeight));
-        for (int i = 0; i < 12; i++) c.FillRect(i * 90 + 10, 470, 50, 8, C("#f5d36b"));
-        Truck(c, 250, 450, 1.2f, C("#1f6fd1"), C("#e94f37"), Ink, Glass);
+        for (int i = 0; i < 12; i++) c.FillRect(i * 90 + 10, 412, 50, 6, C("#f5d36b"));
+        Truck(c, 250, 402, 1.2f, C("#1f6fd1"), C("#e94f37"), Ink, Glass);
         TopShade(c, 170);
         Band(c, C("#1f6fd1"), C("#49a6ff"));
     });
@@ -75,9 +75,9 @@ public static class AdArt
         c.FillRect(0, 380, FullWidth, 160, PixelCanvas.Paint.Vertical(C("#50586a"), C("#22252e"), 380, FullHeight));
         foreach (var x in new[] { 160f, 480f, 800f })
             c.FillPolygon(C("#fff3c026"), new(x - 30, 150), new(x + 30, 150), new(x + 170, 430), new(x - 170, 430));
-        Truck(c, 20, 420, 0.72f, C("#d8332f"), C("#d8332f"), Ink, Glass);
-        Truck(c, 345, 430, 0.8f, C("#ffb627"), C("#ffb627"), Ink, Glass);
-        Truck(c, 690, 420, 0.72f, C("#2fb166"), C("#2fb166"), Ink, Glass);
+        Truck(c, 20, 392, 0.72f, C("#d8332f"), C("#d8332f"), Ink, Glass);
+        Truck(c, 345, 402, 0.8f, C("#ffb627"), C("#ffb627"), Ink, Glass);
+        Truck(c, 690, 392, 0.72f, C("#2fb166"), C("#2fb166"), Ink, Glass);
         TopShade(c, 170);
         Band(c, C("#d8332f"), C("#ff6b5e"));
     });
