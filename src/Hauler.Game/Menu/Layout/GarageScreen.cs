@@ -38,12 +38,12 @@ public static class GarageScreen
         buy.Object.SetActive(false);
 
         var lockImage = UiFactory.Group(panel, "LockImage").Object;
-        UiFactory.Panel(lockImage, "Badge", Palette.LockShade, 30f).At(0.5f, 0.5f, 0, 10, 220, 220);
-        UiFactory.Picture(lockImage, "Lock", MenuArt.Lock).At(0.5f, 0.5f, 0, -10, 130, 130).PreserveAspect = true;
-        MenuWidgets.Heading(lockImage, "LOCKED", 28, 0.5f, 0.5f, 0, 84, 220, 40, Palette.Cream);
+        UiFactory.Panel(lockImage, "Badge", Palette.LockShade, 24f).At(0.5f, 0f, 0, 166, 250, 64);
+        UiFactory.Picture(lockImage, "Lock", MenuArt.Lock).At(0.5f, 0f, -84, 172, 52, 52).PreserveAspect = true;
+        MenuWidgets.Heading(lockImage, "LOCKED", 30, 0.5f, 0f, 26, 176, 170, 44, Palette.Cream);
         lockImage.SetActive(false);
 
-        var purchased = MenuWidgets.Card(panel, "TruckPurchased", 520, 74, 0.5f, 0f, 0, 170);
+        var purchased = MenuWidgets.Card(panel, "TruckPurchased", 520, 74, 0.5f, 0f, 0, 166);
         MenuWidgets.Heading(purchased, "Truck unlocked! It is yours now.", 28, 0.5f, 0.5f, 0, 0, 500, 60, Palette.Go);
         purchased.SetActive(false);
 

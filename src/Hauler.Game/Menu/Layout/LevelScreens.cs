@@ -44,12 +44,14 @@ public static class LevelScreens
         b.OnClick.AddListener(onClick);
         b.At(0.5f, 0.5f, x, 40, 360, 420);
         b.WithFeedback();
-        var label = UiFactory.Label(o, "Label", title, 44, ColorRgba.White).At(0.5f, 1f, 0, -72, 340, 56);
+        var label = UiFactory.Label(o, "Label", title, 46, ColorRgba.White).At(0.5f, 0f, 0, 234, 340, 58);
         label.Bold = true;
         label.Shadow = true;
         UiFactory.Picture(o, "Picture", picture).At(0.5f, 0f, 0, 10, 340, 212);
-        UiFactory.Label(o, "Subtitle", subtitle, 24, Palette.Cream).At(0.5f, 1f, 0, -28, 340, 34).Shadow = true;
-        UiFactory.Label(o, "Play", "PLAY  >", 22, Palette.Cream).At(0.5f, 0f, 0, 234, 340, 30).Bold = true;
+        UiFactory.Label(o, "Subtitle", subtitle, 24, Palette.Cream).At(0.5f, 0f, 0, 292, 340, 34).Shadow = true;
+        UiFactory.Panel(o, "PlayPill", Palette.Shade, 20f).At(0.5f, 1f, 0, -18, 200, 48);
+        var play = UiFactory.Label(o, "Play", "PLAY", 26, ColorRgba.White).At(0.5f, 1f, 0, -18, 200, 48);
+        play.Bold = true;
     }
 
     public static (SceneObject Panel, ScrollView Scroll) BuildList(SceneObject canvas, MenuManager menu, string mode, List<SceneObject> levels)

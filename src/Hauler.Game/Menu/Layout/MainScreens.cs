@@ -13,6 +13,9 @@ public static class MainScreens
     public const string Title = "HAULER";
     public const string Tagline = "HEAVY-DUTY TRUCKING";
 
+    /// <summary>The cash counter sits under the banner's top-right corner, clear of every heading.</summary>
+    public const float CashTop = 66f;
+
     public static SceneObject BuildMain(SceneObject canvas, MenuManager menu, Func<SceneObject> settings, Func<SceneObject> store, Func<SceneObject> freeCash)
     {
         var panel = MenuWidgets.Screen(canvas, "MainMenu", active: true);
@@ -60,7 +63,7 @@ public static class MainScreens
     /// <summary>The side tip that slides in; its close button plays the slide back and hides it.</summary>
     public static SceneObject BuildSlider(SceneObject mainPanel, MenuManager menu)
     {
-        var slider = MenuWidgets.Card(mainPanel, "MainSlider", 330, 120, 1f, 0f, -24, 180);
+        var slider = MenuWidgets.Card(mainPanel, "MainSlider", 330, 86, 1f, 0f, -24, 150);
         slider.AddComponent<Animator>().AddState(new AnimationClip("Reverse", 1f));
         UiFactory.Label(slider, "Tip", "Tip: the Store unlocks every truck and level for free.", 21, Palette.Cream, TextAlignment.TopLeft)
             .Inset(18, 16, 60, 12);
@@ -70,7 +73,7 @@ public static class MainScreens
 
     public static Text BuildCash(SceneObject canvas)
     {
-        var pill = UiFactory.Panel(canvas, "CashBar", Palette.Panel, 28f).At(1f, 0f, -370, 22, 230, 58);
+        var pill = UiFactory.Panel(canvas, "CashBar", Palette.Panel, 28f).At(1f, 0f, -24, CashTop, 230, 58);
         UiFactory.Picture(pill.Object, "Coin", MenuArt.Coin).At(0f, 0.5f, 8, 0, 46, 46).PreserveAspect = true;
         var cash = UiFactory.Label(pill.Object, "Cash", "0", 32, Palette.Gold, TextAlignment.Right).Inset(60, 0, 20, 0);
         cash.Bold = true;
@@ -81,7 +84,7 @@ public static class MainScreens
     public static SceneObject BuildCoinsAdded(SceneObject canvas)
     {
         var o = UiFactory.Group(canvas, "CoinsAdded").Object;
-        var label = UiFactory.Label(o, "Plus", "+500", 44, Palette.Gold).At(1f, 0f, -390, 90, 200, 60);
+        var label = UiFactory.Label(o, "Plus", "+500", 44, Palette.Gold).At(1f, 0f, -30, CashTop + 60, 200, 60);
         label.Bold = true;
         label.Shadow = true;
         o.AddComponent<RiseAndFade>().Target = label;

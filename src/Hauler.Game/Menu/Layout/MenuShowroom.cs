@@ -17,7 +17,7 @@ public sealed class MenuShowroom
     public const float TurntableRadius = 5.6f;
     public const float TurntableDegreesPerFrame = 0.08f;
     public const float DragSpeed = 30f;
-    public const float OrbitDistance = 13f;
+    public const float OrbitDistance = 15.5f;
     public const float OrbitPitch = 13f;
     public const float OrbitStartYaw = 215f;
     public const float OrbitDegreesPerSecond = 6f;
@@ -96,11 +96,14 @@ public sealed class MenuShowroom
             trucks.Add(model);
         }
 
-        var cam = new SceneObject("Main Camera");
-        var camera = cam.AddComponent<Camera>();
+        // The orbit and the glide move the rig; the lens on it can turn a little on its own.
+        var cam = new SceneObject("CameraRig");
+        var lens = new SceneObject("Main Camera", cam);
+        var camera = lens.AddComponent<Camera>();
         camera.FarClip = 400f;
         camera.FieldOfView = 50f;
         var orbit = cam.AddComponent<OrbitCamera>();
+        lens.AddComponent<CameraFraming>().Orbit = orbit;
         orbit.Target = Vector3.Zero;
         orbit.Distance = OrbitDistance;
         orbit.Pitch = OrbitPitch;
@@ -109,7 +112,7 @@ public sealed class MenuShowroom
         orbit.LookHeight = OrbitLookHeight;
 
         var garageView = new SceneObject("GarageView");
-        garageView.Transform.Position = new Vector3(6.2f, 2.6f, 7.4f);
+        garageView.Transform.Position = new Vector3(8.6f, 3.4f, 10.2f);
         garageView.Transform.Rotation = Look(new Vector3(-1.2f, 1.1f, 0f) - garageView.Transform.Position);
         cam.AddComponent<Lerp>().endpoint = garageView;
 
