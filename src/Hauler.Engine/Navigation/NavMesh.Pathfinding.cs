@@ -1,0 +1,359 @@
+using System.Numerics;
+
+namespace Hauler.Engine.Navigation;
+
+/// <summary>
+/// Path queries: A* from the start's triangle to the goal's through shared edges, then the
+/// corridor of edges is pulled tight (the funnel) into the few corners a driver would aim for.
+/// Scratch arrays live on the mesh, so a query allocates nothing once they have grown.
+/// </summary>
+public sealed partial class NavMesh
+{
+    /// <summary>How far a start or destination may be from the mesh and still be snapped onto it.</summary>
+    public const float DefaultSnapDistance = 25f;
+
+    private float[] cost = [];
+    private Vector3[] entry = [];
+    private readonly NavMeshPath pulled = new();
+    private int[] parent = [];
+    private int[] stamp = [];
+    private int generation;
+    private int[] heapTriangle = [];
+    private float[] heapKey = [];
+    private int heapCount;
+    private int[] corridor = [];
+    private Vector3[] portalLeft = [];
+    private Vector3[] portalRight = [];
+
+    private void InitialiseSearch()
+    {
+        int n = TriangleCount;
+        cost = new float[n];
+        entry = new Vector3[n];
+        parent = new int[n];
+        stamp = new int[n];
+        heapTriangle = new int[Math.Max(16, n)];
+        heapKey = new float[heapTriangle.Length];
+        corridor = new int[Math.Max(16, n)];
+        portalLeft = new Vector3[corridor.Length + 1];
+        portalRight = new Vector3[corridor.Length + 1];
+    }
+
+    /// <summary>
+    /// Finds a path between two points on (or near) the mesh. When the destination is cut off
+    /// from the start, the path leads to the reachable place nearest to it and is partial.
+    /// </summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path, float snapDistance = DefaultSnapDistance)
+    {
+        path.Clear();
+        int start = FindTriangle(from, snapDistance, out var startPoint);
+        if (start < 0) return false;
+        int goal = FindTriangle(to, snapDistance, out var goalPoint);
+        var status = NavMeshPathStatus.Complete;
+        if (goal < 0 || components[goal] != components[start])
+        {
+            goal = NearestInComponent(components[start], to, out goalPoint);
+            status = NavMeshPathStatus.Partial;
+        }
+
+        // In plain sight of each other: one straight leg, whatever the triangles look like.
+        if (Visible(startPoint, start, goalPoint, goal))
+        {
+            path.Add(startPoint);
+            path.Add(goalPoint);
+            path.Status = status;
+            return status == NavMeshPathStatus.Complete;
+        }
+
+        int length = Search(start, startPoint, goal, goalPoint);
+        if (length == 0) return false;
+        pulled.Clear();
+        Funnel(length, startPoint, goalPoint, pulled);
+        Smooth(pulled, path);
+        path.Status = status;
+        return status == NavMeshPathStatus.Complete;
+    }
+
+    private int NearestInComponent(int component, Vector3 target, out Vector3 closest)
+    {
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        closest = target;
+        for (int t = 0; t < TriangleCount; t++)
+        {
+            if (components[t] != component) continue;
+            float rough = Vector3.DistanceSquared(centroids[t], target);
+            if (rough > bestDistance * 4f + 1e3f) continue;
+            var p = ClosestOnTriangle(t, target);
+            float d = Vector3.DistanceSquared(p, target);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = t;
+                closest = p;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>A* over triangles; writes the corridor start..goal and returns its length.</summary>
+    private int Search(int start, Vector3 startPoint, int goal, Vector3 goalPoint)
+    {
+        if (++generation == int.MaxValue)
+        {
+            Array.Clear(stamp);
+            generation = 1;
+        }
+        heapCount = 0;
+        Visit(start, 0f, -1, startPoint);
+        Push(start, Vector3.Distance(startPoint, goalPoint));
+
+        bool found = start == goal;
+        while (!found && heapCount > 0)
+        {
+            Pop(out int current, out float key);
+            float known = cost[current];
+            // Lazy deletion: a stale heap entry has a key above the best cost to its triangle.
+            var at = entry[current];
+            if (key - Vector3.Distance(at, goalPoint) > known + 1e-3f) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int next = neighbours[current * 3 + k];
+                if (next < 0) continue;
+                // Triangles are reached at the middle of the edge crossed, which tracks real distance
+                // far better than hopping between centres on long thin road triangles.
+                var door = (vertices[triangles[current * 3 + k]] + vertices[triangles[current * 3 + (k + 1) % 3]]) * 0.5f;
+                float g = known + Vector3.Distance(at, door);
+                if (stamp[next] == generation && cost[next] <= g) continue;
+                Visit(next, g, current, door);
+                if (next == goal)
+                {
+                    found = true;
+                    break;
+                }
+                Push(next, g + Vector3.Distance(door, goalPoint));
+            }
+        }
+        if (!found) return 0;
+
+        int length = 0;
+        for (int t = goal; t >= 0; t = parent[t]) corridor[length++] = t;
+        Array.Reverse(corridor, 0, length);
+        return length;
+    }
+
+    private void Visit(int t, float g, int from, Vector3 at)
+    {
+        stamp[t] = generation;
+        cost[t] = g;
+        parent[t] = from;
+        entry[t] = at;
+    }
+
+    /// <summary>Drops corners that the leg before them can see past: from each corner, aim for the farthest one in view.</summary>
+    private void Smooth(NavMeshPath corners, NavMeshPath path)
+    {
+        int n = corners.CornerCount;
+        int i = 0;
+        path.Add(corners[0]);
+        while (i < n - 1)
+        {
+            int next = i + 1;
+            for (int j = n - 1; j > i + 1; j--)
+            {
+                // Corners sit on vertices shared by many triangles; step a centimetre inwards
+                // along the leg so the walk starts and ends in the triangles the leg crosses.
+                var leg = corners[j] - corners[i];
+                float length = leg.Length();
+                if (length < 0.05f) continue;
+                var nudge = leg / length * 0.01f;
+                var a = corners[i] + nudge;
+                var b = corners[j] - nudge;
+                int from = FindTriangle(a, 1f, out _);
+                int to = FindTriangle(b, 1f, out _);
+                if (from >= 0 && to >= 0 && Visible(a, from, b, to))
+                {
+                    next = j;
+                    break;
+                }
+            }
+            path.Add(corners[next]);
+            i = next;
+        }
+    }
+
+    /// <summary>Whether a straight line over the ground stays on the mesh, walking it triangle by triangle.</summary>
+    private bool Visible(Vector3 from, int fromTriangle, Vector3 to, int toTriangle)
+    {
+        int t = fromTriangle;
+        int cameFrom = -1;
+        float progress = 0f;
+        var d = new Vector2(to.X - from.X, to.Z - from.Z);
+        for (int guard = 0; guard < TriangleCount; guard++)
+        {
+            if (t == toTriangle) return true;
+            int exitEdge = -1;
+            float exitAt = -1f;
+            for (int k = 0; k < 3; k++)
+            {
+                int n = neighbours[t * 3 + k];
+                if (n == cameFrom && n >= 0) continue;
+                var a = vertices[triangles[t * 3 + k]];
+                var b = vertices[triangles[t * 3 + (k + 1) % 3]];
+                var e = new Vector2(b.X - a.X, b.Z - a.Z);
+                float denom = d.X * e.Y - d.Y * e.X;
+                if (MathF.Abs(denom) < 1e-9f) continue;
+                var w = new Vector2(a.X - from.X, a.Z - from.Z);
+                float s = (w.X * e.Y - w.Y * e.X) / denom;
+                float u = (w.X * d.Y - w.Y * d.X) / denom;
+                if (u < -1e-4f || u > 1f + 1e-4f || s < progress - 1e-4f) continue;
+                if (s > exitAt)
+                {
+                    exitAt = s;
+                    exitEdge = k;
+                }
+            }
+            if (exitEdge < 0) return false;
+            // The line ends inside this triangle but it is not the goal's: a neighbouring copy of the same spot.
+            if (exitAt >= 1f) return FindTriangleNear(t, to);
+            int next = neighbours[t * 3 + exitEdge];
+            if (next < 0) return false;
+            cameFrom = t;
+            progress = exitAt;
+            t = next;
+        }
+        return false;
+    }
+
+    private bool FindTriangleNear(int t, Vector3 p) =>
+        FlatDistance(ClosestOnTriangle(t, p), p) < 1e-4f;
+
+    private void Push(int t, float key)
+    {
+        if (heapCount == heapTriangle.Length)
+        {
+            Array.Resize(ref heapTriangle, heapTriangle.Length * 2);
+            Array.Resize(ref heapKey, heapKey.Length * 2);
+        }
+        int i = heapCount++;
+        while (i > 0)
+        {
+            int up = (i - 1) / 2;
+            if (heapKey[up] <= key) break;
+            heapTriangle[i] = heapTriangle[up];
+            heapKey[i] = heapKey[up];
+            i = up;
+        }
+        heapTriangle[i] = t;
+        heapKey[i] = key;
+    }
+
+    private void Pop(out int t, out float key)
+    {
+        t = heapTriangle[0];
+        key = heapKey[0];
+        int lastT = heapTriangle[--heapCount];
+        float lastKey = heapKey[heapCount];
+        int i = 0;
+        while (true)
+        {
+            int child = i * 2 + 1;
+            if (child >= heapCount) break;
+            if (child + 1 < heapCount && heapKey[child + 1] < heapKey[child]) child++;
+            if (heapKey[child] >= lastKey) break;
+            heapTriangle[i] = heapTriangle[child];
+            heapKey[i] = heapKey[child];
+            i = child;
+        }
+        heapTriangle[i] = lastT;
+        heapKey[i] = lastKey;
+    }
+
+    /// <summary>Pulls the corridor tight into corners through the left and right ends of its shared edges.</summary>
+    private void Funnel(int length, Vector3 start, Vector3 end, NavMeshPath path)
+    {
+        int portals = 0;
+        portalLeft[portals] = start;
+        portalRight[portals] = start;
+        portals++;
+        for (int i = 0; i + 1 < length; i++)
+        {
+            int t = corridor[i], next = corridor[i + 1];
+            int k = 0;
+            while (k < 3 && neighbours[t * 3 + k] != next) k++;
+            var p = vertices[triangles[t * 3 + k]];
+            var q = vertices[triangles[t * 3 + (k + 1) % 3]];
+            var mid = (p + q) * 0.5f;
+            var heading = mid - centroids[t];
+            // Seen from above with the heading up the page, the left end has the positive cross product.
+            if (Cross2(heading, p - mid) > 0f) { portalLeft[portals] = p; portalRight[portals] = q; }
+            else { portalLeft[portals] = q; portalRight[portals] = p; }
+            portals++;
+        }
+        portalLeft[portals] = end;
+        portalRight[portals] = end;
+        portals++;
+
+        path.Add(start);
+        var apex = start;
+        var left = portalLeft[0];
+        var right = portalRight[0];
+        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        for (int i = 1; i < portals; i++)
+        {
+            var l = portalLeft[i];
+            var r = portalRight[i];
+
+            if (TriArea2(apex, right, r) <= 0f)
+            {
+                if (SamePoint(apex, right) || TriArea2(apex, left, r) > 0f)
+                {
+                    right = r;
+                    rightIndex = i;
+                }
+                else
+                {
+                    // The right side crossed the left: the left end is a corner.
+                    path.Add(left);
+                    apex = left;
+                    apexIndex = leftIndex;
+                    right = left = apex;
+                    rightIndex = leftIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+
+            if (TriArea2(apex, left, l) >= 0f)
+            {
+                if (SamePoint(apex, left) || TriArea2(apex, right, l) < 0f)
+                {
+                    left = l;
+                    leftIndex = i;
+                }
+                else
+                {
+                    path.Add(right);
+                    apex = right;
+                    apexIndex = rightIndex;
+                    right = left = apex;
+                    rightIndex = leftIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+        }
+        path.Add(end);
+    }
+
+    private static float Cross2(Vector3 a, Vector3 b) => a.X * b.Z - a.Z * b.X;
+
+    private static float TriArea2(Vector3 a, Vector3 b, Vector3 c)
+    {
+        float abx = b.X - a.X, abz = b.Z - a.Z;
+        float acx = c.X - a.X, acz = c.Z - a.Z;
+        return acx * abz - abx * acz;
+    }
+
+    private static bool SamePoint(Vector3 a, Vector3 b) => Vector2.DistanceSquared(new(a.X, a.Z), new(b.X, b.Z)) < 1e-6f;
+}

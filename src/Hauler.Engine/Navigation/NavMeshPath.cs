@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Hauler.Engine.Navigation;
+
+/// <summary>A path from a query: its corners from start to end and its status. Reused between queries.</summary>
+public sealed class NavMeshPath
+{
+    private Vector3[] corners = new Vector3[32];
+
+    public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;
+    public int CornerCount { get; private set; }
+    public ReadOnlySpan<Vector3> Corners => corners.AsSpan(0, CornerCount);
+
+    public Vector3 this[int index] => corners[index];
+
+    /// <summary>Length along the corners in metres.</summary>
+    public float Length
+    {
+        get
+        {
+            float length = 0f;
+            for (int i = 1; i < CornerCount; i++) length += Vector3.Distance(corners[i - 1], corners[i]);
+            return length;
+        }
+    }
+
+    public void Clear()
+    {
+        CornerCount = 0;
+        Status = NavMeshPathStatus.Invalid;
+    }
+
+    internal void Add(Vector3 corner)
+    {
+        if (CornerCount > 0 && Vector3.DistanceSquared(corners[CornerCount - 1], corner) < 1e-6f) return;
+        if (CornerCount == corners.Length) Array.Resize(ref corners, corners.Length * 2);
+        corners[CornerCount++] = corner;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Hauler.Engine.Navigation;
+
+namespace Hauler.Engine.Tests.Navigation;
+
+public sealed class NavMeshTests
+{
+    private const float Cell = 2f;
+
+    [Fact]
+    public void Open_ground_gives_a_straight_two_corner_path()
+    {
+        var mesh = GridGround.Build(50, 50, Cell, (_, _) => true);
+        var path = new NavMeshPath();
+
+        Assert.True(mesh.CalculatePath(new Vector3(3, 0, 3), new Vector3(91, 0, 77), path));
+
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.Equal(2, path.CornerCount);
+        Assert.Equal(new Vector3(3, 0, 3), path[0]);
+        Assert.Equal(new Vector3(91, 0, 77), path[1]);
+    }
+
+    [Fact]
+    public void A_path_goes_round_an_obstacle_by_its_corners_without_cutting_through()
+    {
+        // A 40 m x 20 m block in the middle of a 100 m square.
+        static bool Blocked(int x, int z) => x >= 15 && x < 35 && z >= 20 && z < 30;
+        var mesh = GridGround.Build(50, 50, Cell, (x, z) => !Blocked(x, z));
+        var path = new NavMeshPath();
+        var from = new Vector3(50, 0, 10);
+        var to = new Vector3(52, 0, 90);
+
+        Assert.True(mesh.CalculatePath(from, to, path));
+
+        Assert.Equal(4, path.CornerCount);
+        var corners = path.Corners.ToArray();
+        // It turns at two corners of the block on the same side.
+        Assert.Contains(corners, c => Vector3.Distance(c, new Vector3(30, 0, 40)) < 0.01f || Vector3.Distance(c, new Vector3(70, 0, 40)) < 0.01f);
+        for (int i = 1; i < corners.Length; i++)
+            for (float t = 0.05f; t < 1f; t += 0.05f)
+            {
+                var p = Vector3.Lerp(corners[i - 1], corners[i], t);
+                bool inside = p.X > 30.01f && p.X < 69.99f && p.Z > 40.01f && p.Z < 59.99f;
+                Assert.False(inside, $"segment {i} passes through the block at {p}");
+            }
+        float straight = Vector3.Distance(from, to);
+        Assert.InRange(path.Length, straight, straight * 1.5f);
+    }
+
+    [Theory]
+    [InlineData("L", 3)]
+    [InlineData("U", 4)]
+    [InlineData("S", 4)]
+    public void Winding_corridors_turn_once_per_bend(string shape, int corners)
+    {
+        // 4-cell-wide corridors on a 30 x 30 cell map.
+        Func<int, int, bool> open = shape switch
+        {
+            "L" => (x, z) => x < 4 || z >= 26,
+            "U" => (x, z) => x < 4 || z >= 26 || x >= 26,
+            _ => (x, z) => z < 4 || (x >= 26 && z < 17) || (z >= 13 && z < 17) || (x < 4 && z >= 13),
+        };
+        var mesh = GridGround.Build(30, 30, Cell, open);
+        var (from, to) = shape switch
+        {
+            "L" => (new Vector3(4, 0, 2), new Vector3(58, 0, 56)),
+            "U" => (new Vector3(4, 0, 2), new Vector3(56, 0, 2)),
+            _ => (new Vector3(2, 0, 4), new Vector3(4, 0, 33)),
+        };
+        var path = new NavMeshPath();
+
+        Assert.True(mesh.CalculatePath(from, to, path));
+        Assert.Equal(corners, path.CornerCount);
+    }
+
+    [Fact]
+    public void An_unreachable_destination_gives_a_partial_path_to_the_nearest_reachable_place()
+    {
+        // Two islands with a 20 m gap of water between them.
+        var mesh = GridGround.Build(40, 10, Cell, (x, _) => x < 15 || x >= 25);
+        var path = new NavMeshPath();
+
+        Assert.Equal(2, mesh.ComponentCount);
+        Assert.False(mesh.CalculatePath(new Vector3(5, 0, 10), new Vector3(70, 0, 10), path));
+
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+        Assert.True(path.CornerCount >= 2);
+        var end = path[path.CornerCount - 1];
+        Assert.InRange(end.X, 29.9f, 30.01f);
+        Assert.InRange(end.Z, 9.9f, 10.1f);
+    }
+
+    [Fact]
+    public void A_start_off_the_mesh_has_no_path()
+    {
+        var mesh = GridGround.Build(10, 10, Cell, (_, _) => true);
+        var path = new NavMeshPath();
+
+        Assert.False(mesh.CalculatePath(new Vector3(500, 0, 500), new Vector3(5, 0, 5), path));
+        Assert.Equal(NavMeshPathStatus.Invalid, path.Status);
+        Assert.Equal(0, path.CornerCount);
+    }
+
+    [Theory]
+    [InlineData(10f, NavMeshPathStatus.Complete)]
+    [InlineData(35f, NavMeshPathStatus.Partial)]
+    public void Ramps_steeper_than_the_slope_limit_are_not_drivable(float rampDegrees, NavMeshPathStatus expected)
+    {
+        // Flat ground, a ramp up to a plateau, nothing else leads up there.
+        float rise = MathF.Tan(rampDegrees * MathF.PI / 180f);
+        float Height(float x, float z) => z < 20f ? 0f : z < 40f ? (z - 20f) * rise : 20f * rise;
+        var mesh = GridGround.Build(10, 40, Cell, (_, _) => true, Height);
+        var path = new NavMeshPath();
+
+        mesh.CalculatePath(new Vector3(10, 0, 5), new Vector3(10, 20f * rise, 70), path);
+
+        Assert.Equal(expected, path.Status);
+    }
+
+    [Fact]
+    public void A_destination_beside_the_road_snaps_onto_it()
+    {
+        var mesh = GridGround.Build(50, 3, Cell, (_, _) => true);
+
+        Assert.True(mesh.SamplePosition(new Vector3(40, 3, 20), 25f, out var onRoad));
+        Assert.Equal(new Vector3(40, 0, 6), onRoad);
+        Assert.False(mesh.SamplePosition(new Vector3(40, 0, 80), 25f, out _));
+    }
+}
