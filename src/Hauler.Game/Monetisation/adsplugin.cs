@@ -66,6 +66,9 @@ public class adsplugin : Component
         {
             instance = this;
             Object.KeepAcrossLoads();
+            // Made now rather than on the first frame, so a screen that asks for an ad in the
+            // same frame finds a network to ask; it starts working once initialised below.
+            AdNetwork.Create(KnownUnits(), AdNetworkSettings.Current, AdArt.Catalog);
         }
         else
         {
@@ -91,8 +94,7 @@ public class adsplugin : Component
             rewarded_AdId = test_rewarded_AdId;
         }
         Runtime.Clock.Scale = 1f;
-        var network = AdNetwork.Create(KnownUnits(), AdNetworkSettings.Current, AdArt.Catalog);
-        network.Initialize(_ => InitAds());
+        AdNetwork.Current?.Initialize(_ => InitAds());
     }
 
     /// <summary>The ad units this build may ask for: the test units while the build's test switch is on.</summary>
