@@ -51,8 +51,8 @@ public static class AdArt
         Crane(c, 740, horizon + 10, 0.8f, Gold);
         Containers(c, 40, horizon + 6, 1f);
         c.FillRect(0, horizon, FullWidth, FullHeight - horizon, PixelCanvas.Paint.Vertical(C("#5b6470"), C("#262a31"), horizon, FullHeight));
-        for (int i = 0; i < 12; i++) c.FillRect(i * 90 + 10, 412, 50, 6, C("#f5d36b"));
-        Truck(c, 250, 402, 1.2f, C("#1f6fd1"), C("#e94f37"), Ink, Glass);
+        for (int i = 0; i < 12; i++) c.FillRect(i * 90 + 10, 362, 50, 6, C("#f5d36b"));
+        Truck(c, 250, 396, 1.2f, C("#1f6fd1"), C("#e94f37"), Ink, Glass);
         TopShade(c, 170);
         Band(c, C("#1f6fd1"), C("#49a6ff"));
     });
@@ -75,9 +75,9 @@ public static class AdArt
         c.FillRect(0, 380, FullWidth, 160, PixelCanvas.Paint.Vertical(C("#50586a"), C("#22252e"), 380, FullHeight));
         foreach (var x in new[] { 160f, 480f, 800f })
             c.FillPolygon(C("#fff3c026"), new(x - 30, 150), new(x + 30, 150), new(x + 170, 430), new(x - 170, 430));
-        Truck(c, 20, 392, 0.72f, C("#d8332f"), C("#d8332f"), Ink, Glass);
-        Truck(c, 345, 402, 0.8f, C("#ffb627"), C("#ffb627"), Ink, Glass);
-        Truck(c, 690, 392, 0.72f, C("#2fb166"), C("#2fb166"), Ink, Glass);
+        Truck(c, 20, 376, 0.72f, C("#d8332f"), C("#d8332f"), Ink, Glass);
+        Truck(c, 345, 390, 0.8f, C("#ffb627"), C("#ffb627"), Ink, Glass);
+        Truck(c, 690, 372, 0.72f, C("#2fb166"), C("#2fb166"), Ink, Glass);
         TopShade(c, 170);
         Band(c, C("#d8332f"), C("#ff6b5e"));
     });
