@@ -19,6 +19,9 @@ public static class LevelScreens
     private const float TileHeight = 250f;
     private const float TileGap = 26f;
     private const float ListWidth = 1180f;
+    private const float ListMargin = 50f;
+    private const float CardWidth = 300f;
+    private const float CardSpacing = 316f;
 
     private static readonly Sprite CareerTile = MenuArt.LevelTile("CareerTile", ColorRgba.Hex("#f08a4b"), ColorRgba.Hex("#b4451f"), 0);
     private static readonly Sprite CargoTile = MenuArt.LevelTile("CargoTile", ColorRgba.Hex("#4f9ef0"), ColorRgba.Hex("#1d5aa8"), 1);
@@ -29,9 +32,9 @@ public static class LevelScreens
         var panel = MenuWidgets.Screen(canvas, "Modeselection");
         MenuWidgets.Back(panel, "ModesBack", menu.BackFromModes);
         MenuWidgets.Heading(panel, "CHOOSE A MODE", 50, 0.5f, 0f, 0, 26, 800, 64, Palette.Accent);
-        ModeCard(panel, "CareerMode", "Career", "8 off-road levels", MenuArt.CareerCard, Palette.Career, -390, () => menu.SelectMode(GameModes.Career));
+        ModeCard(panel, "CareerMode", "Career", "8 off-road levels", MenuArt.CareerCard, Palette.Career, -CardSpacing, () => menu.SelectMode(GameModes.Career));
         ModeCard(panel, "CargoMode", "Cargo", "5 delivery levels", MenuArt.CargoCard, Palette.CargoBlue, 0, () => menu.SelectMode(GameModes.Cargo));
-        ModeCard(panel, "DriveMode", "Drive", "5 collecting levels", MenuArt.DriveCard, Palette.DrivePurple, 390, () => menu.SelectMode(GameModes.Drive));
+        ModeCard(panel, "DriveMode", "Drive", "5 collecting levels", MenuArt.DriveCard, Palette.DrivePurple, CardSpacing, () => menu.SelectMode(GameModes.Drive));
         return panel;
     }
 
@@ -42,13 +45,13 @@ public static class LevelScreens
         b.Color = color;
         b.CornerRadius = 22f;
         b.OnClick.AddListener(onClick);
-        b.At(0.5f, 0.5f, x, 40, 360, 420);
+        b.At(0.5f, 0.5f, x, 40, CardWidth, 400);
         b.WithFeedback();
-        var label = UiFactory.Label(o, "Label", title, 46, ColorRgba.White).At(0.5f, 0f, 0, 234, 340, 58);
+        var label = UiFactory.Label(o, "Label", title, 44, ColorRgba.White).At(0.5f, 0f, 0, 196, CardWidth, 56);
         label.Bold = true;
         label.Shadow = true;
-        UiFactory.Picture(o, "Picture", picture).At(0.5f, 0f, 0, 10, 340, 212);
-        UiFactory.Label(o, "Subtitle", subtitle, 24, Palette.Cream).At(0.5f, 0f, 0, 292, 340, 34).Shadow = true;
+        UiFactory.Picture(o, "Picture", picture).At(0.5f, 0f, 0, 10, CardWidth - 20, (CardWidth - 20) * 0.625f);
+        UiFactory.Label(o, "Subtitle", subtitle, 24, Palette.Cream).At(0.5f, 0f, 0, 252, CardWidth, 34).Shadow = true;
         UiFactory.Panel(o, "PlayPill", Palette.Shade, 20f).At(0.5f, 1f, 0, -18, 200, 48);
         var play = UiFactory.Label(o, "Play", "PLAY", 26, ColorRgba.White).At(0.5f, 1f, 0, -18, 200, 48);
         play.Bold = true;
@@ -69,15 +72,22 @@ public static class LevelScreens
         var scroll = scrollObject.AddComponent<ScrollView>();
         scroll.Horizontal = true;
         scroll.Vertical = false;
+        // The list spans the screen less a margin, so narrow windows scroll rather than cut tiles off.
         scroll.At(0.5f, 0.5f, 0, 40, ListWidth, TileHeight + 40);
+        scroll.StretchX = true;
+        scroll.Margins = new System.Numerics.Vector4(ListMargin, 0, ListMargin, 0);
         float total = count * TileWidth + (count - 1) * TileGap + 40f;
         scroll.ContentSize = new System.Numerics.Vector2(total, TileHeight + 40);
-        float start = total < ListWidth ? (ListWidth - total) / 2f + 20f : 20f;
+        var content = UiFactory.Group(scrollObject, "Content");
+        content.Anchor = content.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        content.StretchX = false;
+        content.Size = new System.Numerics.Vector2(total, TileHeight + 40);
+        float start = 20f;
 
         for (int i = 0; i < count; i++)
         {
             int index = i;
-            levels.Add(LevelButton(scrollObject, prefix + (i + 1).ToString(CultureInfo.InvariantCulture), i, tile, color,
+            levels.Add(LevelButton(content.Object, prefix + (i + 1).ToString(CultureInfo.InvariantCulture), i, tile, color,
                 start + i * (TileWidth + TileGap), () => menu.SelectLevel(index)));
         }
         return (panel, scroll);

@@ -1,0 +1,95 @@
+using Hauler.Engine;
+using Hauler.Engine.Objects;
+using Hauler.Engine.UI;
+using Hauler.Game.Menu;
+
+namespace Hauler.Game.Tests.Menu;
+
+/// <summary>Every screen of the menu fits and stays tappable from narrow 4:3 to wide 21:9 windows.</summary>
+public class MenuLayoutTests
+{
+    public static TheoryData<int, int, string> Screens()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (2560, 1080), (1920, 1200) })
+            foreach (var screen in new[] { "MainMenu", "TruckSelection", "Modeselection", "LevelselectionOffRoad", "LevelselectionCargo", "SettingsPanel", "StorePanel", "FreeCashPanel", "ExitPanel" })
+                data.Add(w, h, screen);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Buttons_sit_inside_the_window_and_do_not_overlap(int width, int height, string screen)
+    {
+        var oldWidth = Screen.Width;
+        var oldHeight = Screen.Height;
+        try
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+            var runtime = InProcessGame.Start("MainMenu");
+            runtime.Frames(2);
+            var menu = FindMenu(runtime);
+            Show(menu, screen);
+            runtime.Frames(2);
+
+            var canvasWidth = Canvas.ReferenceHeight * width / height;
+            var rects = new List<(string Name, RectF Rect)>();
+            var items = runtime.Ui.Items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (items[i].Widget is not Button b || !b.Interactable) continue;
+                var rect = items[i].Rect.Intersect(items[i].Clip);
+                if (rect.Width < 1f || !IsOnTop(runtime, b, rect)) continue;
+                // A tile in a scroll view may run past the view; the view itself must fit.
+                var scroll = b.Object.GetComponentInParent<ScrollView>();
+                rects.Add((b.Name, scroll is null ? items[i].Rect : rect));
+                if (scroll is not null) rects.Add((scroll.Name, scroll.Rect));
+            }
+
+            Assert.NotEmpty(rects);
+            foreach (var (name, r) in rects)
+            {
+                Assert.True(r.X >= 0 && r.Right <= canvasWidth + 0.5f && r.Y >= 0 && r.Bottom <= Canvas.ReferenceHeight + 0.5f,
+                    $"{name} at {r} leaves the {canvasWidth:0}x720 canvas");
+                Assert.True(r.Width >= 40f && r.Height >= 40f, $"{name} is too small to hit: {r}");
+            }
+            for (int i = 0; i < rects.Count; i++)
+                for (int j = i + 1; j < rects.Count; j++)
+                {
+                    if (rects[i].Name.EndsWith("Scroll") || rects[j].Name.EndsWith("Scroll")) continue;
+                    var overlap = rects[i].Rect.Intersect(rects[j].Rect);
+                    Assert.True(overlap.Width * overlap.Height < 1f, $"{rects[i].Name} overlaps {rects[j].Name}");
+                }
+        }
+        finally
+        {
+            Screen.Width = oldWidth;
+            Screen.Height = oldHeight;
+        }
+    }
+
+    private static void Show(MenuManager menu, string screen)
+    {
+        if (screen == "MainMenu") return;
+        var target = menu.Object.Scene.FindObject("MenuCanvas")!.FindDescendant(screen)!;
+        bool overlay = screen is "SettingsPanel" or "StorePanel" or "FreeCashPanel" or "ExitPanel";
+        if (!overlay) menu.MainMenu!.SetActive(false);
+        target.SetActive(true);
+    }
+
+    private static bool IsOnTop(GameRuntime runtime, Button b, RectF rect)
+    {
+        var hit = runtime.Ui.HitTest(rect.Center);
+        for (var o = hit?.Object; o is not null; o = o.Parent)
+            if (o == b.Object) return true;
+        return false;
+    }
+
+    private static MenuManager FindMenu(GameRuntime runtime)
+    {
+        foreach (var root in runtime.Scenes.Active.Roots)
+            if (root.GetComponent<MenuManager>() is { } m) return m;
+        throw new InvalidOperationException("no menu");
+    }
+}
