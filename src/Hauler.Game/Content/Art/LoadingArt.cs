@@ -19,7 +19,7 @@ public static class LoadingArt
         Ridge(c, horizon + 10, 70, 7, 8, C("#a4513f"));
         c.FillRect(0, horizon, Width, Height - horizon, PixelCanvas.Paint.Vertical(C("#c9793f"), C("#8a4a2a"), horizon, Height));
         Road(c, horizon, 600, C("#3a3236"), C("#6b5a52"), C("#f5d36b"));
-        Truck(c, 130, 470, 1.0f, C("#d8332f"), C("#eeeeee"), C("#1d1b22"), C("#7fb6d8"));
+        Truck(c, 24, 470, 1.0f, C("#d8332f"), C("#eeeeee"), C("#1d1b22"), C("#7fb6d8"));
         BottomShade(c, 360, 200);
     });
 
@@ -37,7 +37,7 @@ public static class LoadingArt
             c.FillPolygon(C("#2f5a45"), new(x, y - 60), new(x + 22, y), new(x - 22, y));
         }
         Road(c, horizon, 420, C("#4a4f57"), C("#e9eff5"), C("#ffffff"));
-        Truck(c, 420, 480, 0.95f, C("#f2b531"), C("#3c78c8"), C("#1e2329"), C("#a9d6f0"));
+        Truck(c, 600, 480, 0.95f, C("#f2b531"), C("#3c78c8"), C("#1e2329"), C("#a9d6f0"));
         BottomShade(c, 360, 200);
     });
 
@@ -57,11 +57,15 @@ public static class LoadingArt
         }
         c.FillRect(0, horizon, Width, Height - horizon, PixelCanvas.Paint.Vertical(C("#151a2b"), C("#07090f"), horizon, Height));
         Road(c, horizon, 480, C("#22252e"), C("#3a3f4e"), C("#e9e2b0"));
-        Truck(c, 90, 478, 1.0f, C("#2f6fd6"), C("#c7ccd6"), C("#0b0c10"), C("#3b4f66"), lights: true);
+        Truck(c, 20, 478, 1.0f, C("#2f6fd6"), C("#c7ccd6"), C("#0b0c10"), C("#3b4f66"), lights: true);
         BottomShade(c, 360, 210);
     });
 
     public static readonly Sprite[] Pictures = [DesertRun, MountainPass, NightHaul];
+
+    /// <summary>A soft dark fade from the top edge, behind the title.</summary>
+    public static readonly Sprite TopFade = new("TopFade", 4, 128, c =>
+        c.Clear(PixelCanvas.Paint.Vertical(new ColorRgba(0, 0, 0, 170), new ColorRgba(0, 0, 0, 0), 0, 128)));
 
     /// <summary>The small truck badge beside the title.</summary>
     public static readonly Sprite TruckBadge = new("TruckBadge", 256, 160, c =>

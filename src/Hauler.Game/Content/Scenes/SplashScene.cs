@@ -65,7 +65,7 @@ public static class SplashScene
         swap.sourceImg = picture;
         swap.renders.AddRange(LoadingArt.Pictures);
 
-        UiFactory.Panel(panel, "TopShade", Palette.Shade).At(0.5f, 0f, 0, 0, 4000, 190);
+        UiFactory.Picture(panel, "TopShade", LoadingArt.TopFade).At(0.5f, 0f, 0, 0, 4000, 230);
         var logo = UiFactory.Label(panel, "Logo", "HAULER", 112, Palette.Accent).At(0.5f, 0f, 0, 18, 900, 130);
         logo.Bold = true;
         logo.Shadow = true;
