@@ -12,6 +12,9 @@ public sealed partial class NavMesh
     /// <summary>How far a start or destination may be from the mesh and still be snapped onto it.</summary>
     public const float DefaultSnapDistance = 25f;
 
+    // A slightly greedy search: paths within a few per cent of the shortest, found in far fewer steps.
+    private const float HeuristicWeight = 1.25f;
+
     private float[] cost = [];
     private Vector3[] entry = [];
     private readonly NavMeshPath pulled = new();
@@ -106,7 +109,7 @@ public sealed partial class NavMesh
         }
         heapCount = 0;
         Visit(start, 0f, -1, startPoint);
-        Push(start, Vector3.Distance(startPoint, goalPoint));
+        Push(start, Vector3.Distance(startPoint, goalPoint) * HeuristicWeight);
 
         bool found = start == goal;
         while (!found && heapCount > 0)
@@ -115,7 +118,7 @@ public sealed partial class NavMesh
             float known = cost[current];
             // Lazy deletion: a stale heap entry has a key above the best cost to its triangle.
             var at = entry[current];
-            if (key - Vector3.Distance(at, goalPoint) > known + 1e-3f) continue;
+            if (key - Vector3.Distance(at, goalPoint) * HeuristicWeight > known + 1e-3f) continue;
             for (int k = 0; k < 3; k++)
             {
                 int next = neighbours[current * 3 + k];
@@ -131,7 +134,7 @@ public sealed partial class NavMesh
                     found = true;
                     break;
                 }
-                Push(next, g + Vector3.Distance(door, goalPoint));
+                Push(next, g + Vector3.Distance(door, goalPoint) * HeuristicWeight);
             }
         }
         if (!found) return 0;
@@ -159,23 +162,21 @@ public sealed partial class NavMesh
         while (i < n - 1)
         {
             int next = i + 1;
-            for (int j = n - 1; j > i + 1; j--)
+            // Forward, not from the far end: funnel corners are mostly needed, so this stays linear.
+            for (int j = i + 2; j < n; j++)
             {
                 // Corners sit on vertices shared by many triangles; step a centimetre inwards
                 // along the leg so the walk starts and ends in the triangles the leg crosses.
                 var leg = corners[j] - corners[i];
                 float length = leg.Length();
-                if (length < 0.05f) continue;
+                if (length < 0.05f) { next = j; continue; }
                 var nudge = leg / length * 0.01f;
                 var a = corners[i] + nudge;
                 var b = corners[j] - nudge;
                 int from = FindTriangle(a, 1f, out _);
                 int to = FindTriangle(b, 1f, out _);
-                if (from >= 0 && to >= 0 && Visible(a, from, b, to))
-                {
-                    next = j;
-                    break;
-                }
+                if (from < 0 || to < 0 || !Visible(a, from, b, to)) break;
+                next = j;
             }
             path.Add(corners[next]);
             i = next;

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Physics;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Scenes;
+
+namespace Hauler.Game.Content.World;
+
+/// <summary>
+/// Low-poly scenery pieces: rocks, trees, buildings and street lamps. Many of a kind go into
+/// one static mesh (one draw call) with a simple collider each, so a forest costs little to draw.
+/// </summary>
+public static class SceneryKit
+{
+    /// <summary>Adds a lumpy rock: a coarse ball pushed in and out at random.</summary>
+    public static void Rock(MeshBuilder mb, Vector3 at, float size, Random random)
+    {
+        const int bands = 3;
+        var jitter = new float[(bands + 1) * (bands * 2 + 1)];
+        for (int i = 0; i < jitter.Length; i++) jitter[i] = 0.75f + (float)random.NextDouble() * 0.5f;
+        Vector3 P(int lat, int lon)
+        {
+            float theta = lat * MathF.PI / bands, phi = (lon % (bands * 2)) * MathF.Tau / (bands * 2);
+            float j = lat == 0 || lat == bands ? 1f : jitter[lat * (bands * 2 + 1) + lon % (bands * 2)];
+            return at + size * j * new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta) * 0.7f, MathF.Sin(theta) * MathF.Sin(phi));
+        }
+        var color = WorldColors.Rock.Scale(0.85f + (float)random.NextDouble() * 0.3f);
+        for (int lat = 0; lat < bands; lat++)
+            for (int lon = 0; lon < bands * 2; lon++)
+            {
+                var a = P(lat, lon); var b = P(lat + 1, lon); var c = P(lat + 1, lon + 1); var d = P(lat, lon + 1);
+                if (lat > 0) mb.Triangle(a, d, b, color);
+                if (lat < bands - 1) mb.Triangle(b, d, c, color);
+            }
+    }
+
+    public static void BroadleafTree(MeshBuilder mb, Vector3 at, float height)
+    {
+        mb.Cylinder(at + new Vector3(0, height * 0.25f, 0), height * 0.05f, height * 0.5f, 6, WorldColors.Bark);
+        mb.Sphere(at + new Vector3(0, height * 0.68f, 0), height * 0.3f, 3, WorldColors.Leaves);
+    }
+
+    public static void PineTree(MeshBuilder mb, Vector3 at, float height)
+    {
+        mb.Cylinder(at + new Vector3(0, height * 0.12f, 0), height * 0.045f, height * 0.24f, 6, WorldColors.Bark);
+        mb.Cone(at + new Vector3(0, height * 0.2f, 0), height * 0.26f, height * 0.5f, 7, WorldColors.Pine);
+        mb.Cone(at + new Vector3(0, height * 0.5f, 0), height * 0.19f, height * 0.5f, 7, WorldColors.Pine.Scale(1.08f));
+    }
+
+    /// <summary>A house or shed: walls, a pitched roof, windows and a door, facing +z.</summary>
+    public static void Building(MeshBuilder mb, Vector3 at, Vector3 size, float yawDegrees, ColorRgba wall, ColorRgba roof)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
+        Vector3 P(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z), q);
+        mb.Box(P(0, size.Y / 2f, 0), size, wall, q);
+        float hx = size.X / 2f + 0.3f, hz = size.Z / 2f + 0.3f, top = size.Y, ridge = size.Y + size.X * 0.35f;
+        mb.Quad(P(-hx, top, hz), P(0, ridge, hz), P(0, ridge, -hz), P(-hx, top, -hz), roof);
+        mb.Quad(P(0, ridge, hz), P(hx, top, hz), P(hx, top, -hz), P(0, ridge, -hz), roof.Scale(0.88f));
+        mb.Triangle(P(-hx + 0.3f, top, size.Z / 2f), P(hx - 0.3f, top, size.Z / 2f), P(0, ridge - 0.2f, size.Z / 2f), wall.Scale(0.95f));
+        mb.Triangle(P(hx - 0.3f, top, -size.Z / 2f), P(-hx + 0.3f, top, -size.Z / 2f), P(0, ridge - 0.2f, -size.Z / 2f), wall.Scale(0.95f));
+        for (float y = 1.6f; y < size.Y - 0.8f; y += 3f)
+            for (float x = -size.X / 2f + 1.5f; x < size.X / 2f - 1f; x += 2.5f)
+                mb.Box(P(x, y, size.Z / 2f + 0.02f), new Vector3(1.1f, 1.2f, 0.05f), WorldColors.Window, q);
+        mb.Box(P(size.X / 2f - 1.2f, 1.1f, size.Z / 2f + 0.03f), new Vector3(1f, 2.2f, 0.05f), roof.Scale(0.6f), q);
+    }
+
+    public static void StreetLamp(MeshBuilder mb, Vector3 at)
+    {
+        mb.Cylinder(at + new Vector3(0, 3f, 0), 0.09f, 6f, 6, WorldColors.Steel);
+        mb.Box(at + new Vector3(0.6f, 6f, 0), new Vector3(1.4f, 0.12f, 0.25f), WorldColors.Steel);
+        mb.Box(at + new Vector3(1.1f, 5.9f, 0), new Vector3(0.5f, 0.1f, 0.3f), new ColorRgba(255, 240, 200));
+    }
+
+    /// <summary>Scatters trees onto the ground (away from the keep-out test) as one mesh with trunk colliders.</summary>
+    public static SceneObject Forest(Scene? scene, Terrain terrain, int count, Random random, Func<float, float, bool> keepOut, string name = "Forest")
+    {
+        var root = Create(scene, name);
+        var mb = new MeshBuilder();
+        int placed = 0;
+        for (int attempt = 0; attempt < count * 4 && placed < count; attempt++)
+        {
+            float x = terrain.Origin.X + (float)random.NextDouble() * terrain.Size;
+            float z = terrain.Origin.Z + (float)random.NextDouble() * terrain.Size;
+            if (keepOut(x, z)) continue;
+            var at = terrain.OnGround(x, z, -0.1f);
+            float height = 6f + (float)random.NextDouble() * 6f;
+            if (random.Next(3) == 0) BroadleafTree(mb, at, height);
+            else PineTree(mb, at, height);
+            var trunk = new SceneObject("Trunk", root) { Tag = "Tree" };
+            trunk.Transform.LocalPosition = at + new Vector3(0, 1.5f, 0);
+            var capsule = trunk.AddComponent<CapsuleCollider>();
+            capsule.Radius = MathF.Max(0.25f, height * 0.05f);
+            capsule.Height = 3f;
+            placed++;
+        }
+        Finish(root, mb, name);
+        return root;
+    }
+
+    /// <summary>Scatters rocks as one mesh with a ball collider each.</summary>
+    public static SceneObject Rocks(Scene? scene, Terrain terrain, int count, Random random, Func<float, float, bool> keepOut, string name = "Rocks")
+    {
+        var root = Create(scene, name);
+        var mb = new MeshBuilder();
+        int placed = 0;
+        for (int attempt = 0; attempt < count * 4 && placed < count; attempt++)
+        {
+            float x = terrain.Origin.X + (float)random.NextDouble() * terrain.Size;
+            float z = terrain.Origin.Z + (float)random.NextDouble() * terrain.Size;
+            if (keepOut(x, z)) continue;
+            float size = 0.6f + (float)random.NextDouble() * 1.6f;
+            var at = terrain.OnGround(x, z, size * 0.2f);
+            Rock(mb, at, size, random);
+            var rock = new SceneObject("Rock", root) { Tag = "Rock" };
+            rock.Transform.LocalPosition = at;
+            rock.AddComponent<SphereCollider>().Radius = size * 0.8f;
+            placed++;
+        }
+        Finish(root, mb, name);
+        return root;
+    }
+
+    /// <summary>One building on the ground with a box collider.</summary>
+    public static SceneObject House(Scene? scene, Terrain terrain, float x, float z, Vector3 size, float yawDegrees, ColorRgba? wall = null, ColorRgba? roof = null)
+    {
+        var at = terrain.OnGround(x, z, -0.2f);
+        var root = Create(scene, "House");
+        root.Tag = "Building";
+        var mb = new MeshBuilder();
+        Building(mb, Vector3.Zero, size, yawDegrees, wall ?? WorldColors.Wall, roof ?? WorldColors.Roof);
+        root.Transform.LocalPosition = at;
+        Finish(root, mb, "House");
+        var body = new SceneObject("Walls", root) { Tag = "Building" };
+        body.Transform.LocalPosition = new Vector3(0, size.Y / 2f, 0);
+        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
+        body.AddComponent<BoxCollider>().Size = size;
+        return root;
+    }
+
+    /// <summary>A row of street lamps along a road, with point lights that the night sky switches on.</summary>
+    public static SceneObject Lamps(Scene? scene, RoadPath road, float spacing, float side = 1f, string name = "Lamps")
+    {
+        var root = Create(scene, name);
+        var mb = new MeshBuilder();
+        for (float d = spacing / 2f; d < road.Length; d += spacing)
+        {
+            var p = road.PointAtDistance(d);
+            int i = Math.Clamp((int)(d / RoadPath.SampleSpacing), 0, road.SampleCount - 1);
+            var right = road.RightAt(i) * side;
+            var at = p + right * (road.HalfWidth + 1.2f);
+            var yaw = MathF.Atan2(-right.X, -right.Z);
+            var local = new MeshBuilder();
+            StreetLamp(local, Vector3.Zero);
+            var lampMesh = local.Build("lamp");
+            var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw + MathF.PI / 2f);
+            for (int t = 0; t < lampMesh.Indices.Length; t += 3)
+                mb.Triangle(at + Vector3.Transform(lampMesh.Positions[lampMesh.Indices[t]], q),
+                    at + Vector3.Transform(lampMesh.Positions[lampMesh.Indices[t + 1]], q),
+                    at + Vector3.Transform(lampMesh.Positions[lampMesh.Indices[t + 2]], q), lampMesh.Colors[lampMesh.Indices[t]]);
+            var bulb = new SceneObject("Lamp", root);
+            bulb.Transform.LocalPosition = at + new Vector3(0, 5.8f, 0) - right * 1.1f;
+            var light = bulb.AddComponent<Light>();
+            light.Kind = LightKind.Point;
+            light.Color = new ColorRgba(255, 226, 170);
+            light.Range = 18f;
+            light.Intensity = 1.4f;
+            light.Enabled = false;
+            var pole = new SceneObject("Pole", root) { Tag = "Lamp" };
+            pole.Transform.LocalPosition = at + new Vector3(0, 3f, 0);
+            var capsule = pole.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.15f;
+            capsule.Height = 6f;
+        }
+        Finish(root, mb, name);
+        return root;
+    }
+
+    private static SceneObject Create(Scene? scene, string name) => scene is null ? new SceneObject(name) : new SceneObject(name, scene);
+
+    private static void Finish(SceneObject root, MeshBuilder mb, string name)
+    {
+        if (mb.VertexCount == 0) return;
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = mb.Build(name);
+        renderer.Material = WorldMaterials.Scenery;
+        renderer.IsStatic = true;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Physics;
+
+namespace Hauler.Game.Content.World;
+
+/// <summary>A built terrain: its object, its collider, and its height grid for placing things on it.</summary>
+public sealed class Terrain
+{
+    internal Terrain(SceneObject obj, MeshCollider collider, float[] heights, Vector3 origin, float cellSize, int cells, Vector3[] vertices, int[] indices)
+    {
+        Object = obj;
+        Collider = collider;
+        Heights = heights;
+        Origin = origin;
+        CellSize = cellSize;
+        Cells = cells;
+        Vertices = vertices;
+        Indices = indices;
+    }
+
+    public SceneObject Object { get; }
+    public MeshCollider Collider { get; }
+    public Vector3 Origin { get; }
+    public float CellSize { get; }
+    public int Cells { get; }
+    public float Size => CellSize * Cells;
+
+    /// <summary>The welded grid, wound counter-clockwise from above (the collider's and the navigation mesh's source).</summary>
+    public Vector3[] Vertices { get; }
+    public int[] Indices { get; }
+
+    internal float[] Heights { get; }
+
+    /// <summary>Ground height at a point, interpolated across the triangle under it.</summary>
+    public float HeightAt(float x, float z)
+    {
+        float fx = Math.Clamp((x - Origin.X) / CellSize, 0f, Cells - 1e-4f);
+        float fz = Math.Clamp((z - Origin.Z) / CellSize, 0f, Cells - 1e-4f);
+        int ix = (int)fx, iz = (int)fz;
+        float u = fx - ix, v = fz - iz;
+        int row = Cells + 1;
+        float h00 = Heights[iz * row + ix], h10 = Heights[iz * row + ix + 1];
+        float h01 = Heights[(iz + 1) * row + ix], h11 = Heights[(iz + 1) * row + ix + 1];
+        // The cells are split along the diagonal from (0,0) to (1,1).
+        return v >= u ? h00 + (h11 - h01) * u + (h01 - h00) * v : h00 + (h10 - h00) * u + (h11 - h10) * v;
+    }
+
+    public Vector3 OnGround(float x, float z, float lift = 0f) => new(x, HeightAt(x, z) + lift, z);
+}
