@@ -13,11 +13,15 @@ namespace Hauler.Game.Tests.Menu;
 /// <summary>The menu controller and its scene effects inside one running game.</summary>
 public class MenuInProcessTests
 {
-    [Fact]
-    public void The_idle_menu_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_idle_menu_allocates_nothing_per_frame(bool inGarage)
     {
         var runtime = InProcessGame.Start("MainMenu");
-        runtime.Frames(240);
+        runtime.Frames(2);
+        if (inGarage) Live<MenuManager>(runtime).OnPlayClick();
+        runtime.Frames(360);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) runtime.Tick(1f / 60f);
