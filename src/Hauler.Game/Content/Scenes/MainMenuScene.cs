@@ -17,6 +17,7 @@ public static class MainMenuScene
     public const string Name = "MainMenu";
     public const float MusicVolume = SettingsScreen.StartVolume;
     public const int FocusCanvasOrder = 40;
+    public const float FocusEdge = 5f;
 
     /// <summary>The trucks the garage offers, in the gameplay order.</summary>
     public static IGarageCatalogue Catalogue { get; set; } = new VehicleGarageCatalogue();
@@ -86,11 +87,25 @@ public static class MainMenuScene
         sounds.Roots.Add(canvas);
 
         var focusCanvas = UiFactory.Canvas("FocusCanvas", FocusCanvasOrder).Object;
-        var frame = UiFactory.Panel(focusCanvas, "FocusFrame", Palette.Accent.WithAlpha(0.35f), 18f);
+        var frame = UiFactory.Group(focusCanvas, "FocusFrame");
         frame.StretchX = frame.StretchY = false;
+        Edge(frame.Object, "Top", 0.5f, 0f, horizontal: true);
+        Edge(frame.Object, "Bottom", 0.5f, 1f, horizontal: true);
+        Edge(frame.Object, "Left", 0f, 0.5f, horizontal: false);
+        Edge(frame.Object, "Right", 1f, 0.5f, horizontal: false);
         frame.Object.SetActive(false);
         var keys = controller.AddComponent<MenuKeys>();
         keys.menu = menu;
         keys.FocusFrame = frame;
+    }
+
+    /// <summary>One side of the keyboard focus frame: a bright bar along an edge of the framed button.</summary>
+    private static void Edge(SceneObject frame, string name, float ax, float ay, bool horizontal)
+    {
+        var edge = UiFactory.Panel(frame, name, Palette.Accent, FocusEdge / 2f);
+        edge.Anchor = edge.Pivot = new System.Numerics.Vector2(ax, ay);
+        edge.StretchX = horizontal;
+        edge.StretchY = !horizontal;
+        edge.Size = new System.Numerics.Vector2(FocusEdge, FocusEdge);
     }
 }
