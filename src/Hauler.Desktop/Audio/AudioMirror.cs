@@ -1,4 +1,5 @@
 using Hauler.Engine.Audio;
+using Hauler.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Hauler.Desktop.Audio;
@@ -26,8 +27,11 @@ internal sealed class AudioMirror : IDisposable
 
     public AudioMirror()
     {
-        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        QuietNativeErrors.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
+        if (!ready) DebugLog.Log("audio: no sound device; the game plays silently");
     }
 
     public bool Ready => ready;

@@ -20,13 +20,15 @@ internal sealed class FrameDrawer : IDisposable
     public int DrawCalls => world.LastDrawCalls;
     public int Visible => world.LastVisible;
 
-    /// <summary>Draws into the current frame (between BeginDrawing and EndDrawing).</summary>
-    public void Draw(GameRuntime runtime, SceneCollector scene, int width, int height, long frame)
+    /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void DrawWorld(GameRuntime runtime, SceneCollector scene, int width, int height, long frame)
     {
         Raylib.ClearBackground(Color.Black);
         world.Draw(runtime, scene, width, height, frame);
-        ui.Draw(runtime.Ui.Items, width, height);
     }
+
+    /// <summary>Draws the interface over the world.</summary>
+    public void DrawInterface(GameRuntime runtime, int width, int height) => ui.Draw(runtime.Ui.Items, width, height);
 
     public void Dispose()
     {

@@ -4,25 +4,25 @@ using Raylib_cs;
 namespace Hauler.Desktop.Rendering;
 
 /// <summary>
-/// One variant of the lit vertex-colour program (plain or instanced) with its uniform locations
+/// One variant of the lit vertex-colour program (plain or instanced, for a number of lamps) with its uniform locations
 /// and a material that draws with it. Frame values are set once a frame, surface values per draw.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int sunDir, sunColor, ambient, viewPos, lightCount, lightPos, lightDir, lightColor, lightParams;
+    private readonly int sunDir, sunColor, ambient, viewPos, lightPos, lightDir, lightColor, lightParams;
     private readonly int fogParams, fogColor, surface, uvTransform;
     private Material material;
 
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, int lights)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Lights = lights;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex, ShaderSources.LitFragmentFor(lights));
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
         lightPos = Raylib.GetShaderLocation(Shader, "lightPos");
         lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -34,6 +34,9 @@ internal sealed unsafe class LitShader : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
     }
+
+    /// <summary>How many lamps this variant lights with.</summary>
+    public int Lights { get; }
 
     public Shader Shader { get; }
 
@@ -49,12 +52,12 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogParams, f.Fog, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, fogColor, f.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightCount, f.LightCount, ShaderUniformDataType.Int);
-        if (f.LightCount <= 0) return;
-        Raylib.SetShaderValueV(Shader, lightPos, f.LightPositions, ShaderUniformDataType.Vec3, f.LightCount);
-        Raylib.SetShaderValueV(Shader, lightDir, f.LightDirections, ShaderUniformDataType.Vec3, f.LightCount);
-        Raylib.SetShaderValueV(Shader, lightColor, f.LightColors, ShaderUniformDataType.Vec3, f.LightCount);
-        Raylib.SetShaderValueV(Shader, lightParams, f.LightParams, ShaderUniformDataType.Vec2, f.LightCount);
+        int n = Math.Min(Lights, f.LightCount);
+        if (n <= 0) return;
+        Raylib.SetShaderValueV(Shader, lightPos, f.LightPositions, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, lightDir, f.LightDirections, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, lightColor, f.LightColors, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, lightParams, f.LightParams, ShaderUniformDataType.Vec2, n);
     }
 
     /// <summary>Sets what one draw looks like: colour, texture, offset, lit or not, glow.</summary>

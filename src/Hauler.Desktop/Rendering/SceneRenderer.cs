@@ -21,8 +21,9 @@ internal sealed class SceneRenderer : IDisposable
     // Static scenery keeps its matrix once it has stood still for these first frames.
     private const int StaticSettleFrames = 3;
 
-    private readonly LitShader plain = new(instanced: false);
-    private readonly LitShader instanced = new(instanced: true);
+    private readonly LitShaderSet shaders = new();
+    private LitShader plain = null!;
+    private LitShader instanced = null!;
     private readonly SkyPass sky = new();
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextures textures;
@@ -74,14 +75,15 @@ internal sealed class SceneRenderer : IDisposable
         var settings = runtime.Render;
         var view = CameraView.From(camera, width / (float)height, camera.FarClip * profile.ViewDistance);
         GatherLighting(scene, settings, in view, profile);
-        sky.Draw(in view, settings.Sky, lighting.SunDirection, profile.Stars, width, height);
-
         Begin3D(in view);
+        plain = shaders.Plain(lighting.LightCount);
+        instanced = shaders.Instanced(lighting.LightCount);
         plain.SetFrame(lighting);
         instanced.SetFrame(lighting);
         ForgetStaticsOnSceneChange(runtime.Scenes.Active);
         DrawOpaque(scene, in view, frame);
-        DrawTransparent(in view);
+        DrawSky(in view, settings.Sky, profile.Stars, width, height);
+        DrawTransparent();
         RibbonPass.Draw(scene.Lines);
         End3D();
 
@@ -112,6 +114,20 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         // Our world is left-handed (+Z forward), so faces wound clockwise on screen are the front.
         Rlgl.SetCullFace(0);
+    }
+
+    private void DrawSky(in CameraView view, SkyMaterial skyMaterial, bool stars, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthMask();
+        sky.Draw(in view, skyMaterial, lighting.SunDirection, stars, width, height);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(0);
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
     }
 
     private void End3D()
@@ -246,7 +262,7 @@ internal sealed class SceneRenderer : IDisposable
         transparentCount++;
     }
 
-    private void DrawTransparent(in CameraView view)
+    private void DrawTransparent()
     {
         if (transparentCount == 0) return;
         Array.Sort(transparentDepth, transparentOrder, 0, transparentCount);
@@ -304,8 +320,7 @@ internal sealed class SceneRenderer : IDisposable
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         meshes.Dispose();
         sky.Dispose();
-        plain.Dispose();
-        instanced.Dispose();
+        shaders.Dispose();
     }
 
     private readonly record struct StaticPlacement(Matrix4x4 World, long FirstFrame);

@@ -48,9 +48,14 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        #define MAX_LIGHTS 8
+    /// <summary>
+    /// The lit fragment program for a fixed number of lamps: a loop with a constant bound is
+    /// unrolled by the driver, where a loop over a uniform count costs dearly on software GL.
+    /// </summary>
+    public static string LitFragmentFor(int lights) =>
+        "#version 330\n#define LIGHT_COUNT " + lights + "\n#define LIGHT_SLOTS " + Math.Max(1, lights) + "\n" + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -61,11 +66,10 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform int lightCount;
-        uniform vec3 lightPos[MAX_LIGHTS];
-        uniform vec3 lightDir[MAX_LIGHTS];
-        uniform vec3 lightColor[MAX_LIGHTS];
-        uniform vec2 lightParams[MAX_LIGHTS];
+        uniform vec3 lightPos[LIGHT_SLOTS];
+        uniform vec3 lightDir[LIGHT_SLOTS];
+        uniform vec3 lightColor[LIGHT_SLOTS];
+        uniform vec2 lightParams[LIGHT_SLOTS];
         uniform vec4 fogParams;
         uniform vec3 fogColor;
         uniform vec2 surface;
@@ -81,13 +85,14 @@ internal static class ShaderSources
                 // Sky light from above, bounce from below: flat faces still read as shapes.
                 vec3 light = ambient * (0.82 + 0.18 * n.y);
                 light += sunColor * max(dot(n, -sunDir), 0.0);
-                for (int i = 0; i < lightCount; i++)
+                for (int i = 0; i < LIGHT_COUNT; i++)
                 {
                     vec3 toLight = lightPos[i] - fragPos;
                     float d = length(toLight);
                     vec3 l = toLight / max(d, 1e-4);
-                    float fall = clamp(1.0 - d / lightParams[i].x, 0.0, 1.0);
-                    fall *= fall;
+                    // Falls off like a real lamp near by and reaches exactly zero at its range.
+                    float r = d / lightParams[i].x;
+                    float fall = clamp(1.0 - r * r * r * r, 0.0, 1.0) / (1.0 + 25.0 * r * r);
                     float cone = 1.0;
                     if (lightParams[i].y > -1.5)
                         cone = smoothstep(lightParams[i].y, lightParams[i].y + 0.06, dot(-l, lightDir[i]));
@@ -123,10 +128,20 @@ internal static class ShaderSources
         }
         """;
 
+    // The sky sits on the far plane, so after the world is drawn only the pixels still empty are shaded.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w, p.w);
+        }
+        """;
+
     public const string SkyFragment = """
         #version 330
-        in vec2 localPos;
-        in vec4 fragColor;
         uniform vec2 resolution;
         uniform vec3 camRight;
         uniform vec3 camUp;

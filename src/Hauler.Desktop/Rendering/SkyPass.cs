@@ -7,7 +7,8 @@ namespace Hauler.Desktop.Rendering;
 /// <summary>
 /// The sky behind everything: a full-screen gradient from the scene's sky material (zenith,
 /// horizon, ground), with a sun disc and glow and, at night, stars, worked out per pixel from
-/// the view direction so it never shows seams.
+/// the view direction so it never shows seams. It is drawn after the opaque world on the far
+/// plane, so the pixels the ground already covers cost nothing.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
@@ -16,7 +17,7 @@ internal sealed class SkyPass : IDisposable
 
     public SkyPass()
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.ScreenVertex, ShaderSources.SkyFragment);
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         resolution = Raylib.GetShaderLocation(shader, "resolution");
         camRight = Raylib.GetShaderLocation(shader, "camRight");
         camUp = Raylib.GetShaderLocation(shader, "camUp");
@@ -30,6 +31,7 @@ internal sealed class SkyPass : IDisposable
         sunParams = Raylib.GetShaderLocation(shader, "sunParams");
     }
 
+    /// <summary>Draws the sky where nothing was drawn yet; call in screen space with the depth test on.</summary>
     public void Draw(in CameraView view, SkyMaterial sky, Vector3 sunDirection, bool stars, int width, int height)
     {
         Raylib.SetShaderValue(shader, resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);

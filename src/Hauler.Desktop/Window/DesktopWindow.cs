@@ -76,14 +76,22 @@ public static class DesktopWindow
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshots.RequestInDataFolder();
 
                 float dt = Raylib.GetFrameTime();
+                fps.Begin();
                 runtime.Tick(dt > 0f ? MathF.Min(dt, Clock.MaxFrame) : FirstFrameSeconds);
+                fps.Mark(FrameRateLog.Phase.Game);
 
                 frame++;
                 scene.Collect(runtime);
                 Raylib.BeginDrawing();
-                drawer.Draw(runtime, scene, width, height, frame);
+                drawer.DrawWorld(runtime, scene, width, height, frame);
+                if (fps.Enabled) Rlgl.DrawRenderBatchActive();
+                fps.Mark(FrameRateLog.Phase.World);
+                drawer.DrawInterface(runtime, width, height);
+                if (fps.Enabled) Rlgl.DrawRenderBatchActive();
+                fps.Mark(FrameRateLog.Phase.Interface);
                 screenshots.WriteIfRequested();
                 Raylib.EndDrawing();
+                fps.Mark(FrameRateLog.Phase.Present);
                 audio.Mirror(scene.AudioSources, frame);
                 fps.Frame(drawer.DrawCalls, drawer.Visible);
             }

@@ -5,16 +5,24 @@ using Hauler.Engine.Diagnostics;
 namespace Hauler.Desktop.Window;
 
 /// <summary>
-/// With HAULER_FPS_LOG set, logs the average frame rate and the slowest frame every few seconds
-/// and once more at the end, so performance can be measured on any machine.
+/// With HAULER_FPS_LOG set, logs the average frame rate, the slowest frame and where the time
+/// went (game frame, world, interface, presenting) every few seconds and once more at the end,
+/// so performance can be measured on any machine.
 /// </summary>
 internal sealed class FrameRateLog
 {
     public const string Variable = "HAULER_FPS_LOG";
     private const double IntervalSeconds = 5.0;
 
+    // The first second loads fonts and paints pictures; it is not what a player sees later.
+    private const double WarmUpSeconds = 1.0;
+
+    public enum Phase { Game, World, Interface, Present }
+
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool enabled = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable));
+    private readonly double[] phaseTotals = new double[4];
+    private double phaseStart;
     private double windowStart;
     private double lastFrame;
     private int frames;
@@ -22,23 +30,41 @@ internal sealed class FrameRateLog
     private int totalFrames;
     private double totalStart = -1;
 
+    public bool Enabled => enabled;
+
+    /// <summary>Starts timing a frame's phases.</summary>
+    public void Begin()
+    {
+        if (enabled) phaseStart = clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Ends a phase and starts the next.</summary>
+    public void Mark(Phase phase)
+    {
+        if (!enabled) return;
+        double now = clock.Elapsed.TotalSeconds;
+        phaseTotals[(int)phase] += now - phaseStart;
+        phaseStart = now;
+    }
+
     public void Frame(int drawCalls, int visible)
     {
         if (!enabled) return;
         double now = clock.Elapsed.TotalSeconds;
-        if (frames > 0 || totalFrames > 0) worst = Math.Max(worst, now - lastFrame);
+        if (lastFrame > 0) worst = Math.Max(worst, now - lastFrame);
         lastFrame = now;
-        // The first frames load fonts and paint pictures; they are not what a player sees later.
-        if (totalStart < 0 && now > 1.0) totalStart = now;
+        if (totalStart < 0 && now > WarmUpSeconds) totalStart = now;
         if (totalStart >= 0) totalFrames++;
         frames++;
         if (now - windowStart < IntervalSeconds) return;
         double span = now - windowStart;
+        double ms = 1000.0 / Math.Max(1, frames);
         DebugLog.Log(string.Create(CultureInfo.InvariantCulture,
-            $"fps: {frames / span:F1} average over {span:F1} s, slowest frame {worst * 1000:F1} ms, {drawCalls} draw calls, {visible} meshes visible"));
+            $"fps: {frames / span:F1} average over {span:F1} s, slowest frame {worst * 1000:F1} ms; per frame: game {phaseTotals[0] * ms:F1} ms, world {phaseTotals[1] * ms:F1} ms, interface {phaseTotals[2] * ms:F1} ms, present {phaseTotals[3] * ms:F1} ms; {drawCalls} draw calls, {visible} meshes visible"));
         windowStart = now;
         frames = 0;
         worst = 0;
+        Array.Clear(phaseTotals);
     }
 
     public void Finish()

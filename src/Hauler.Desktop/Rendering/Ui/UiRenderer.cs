@@ -199,37 +199,69 @@ internal sealed class UiRenderer : IDisposable
     private void DrawImageBody(UiImage image, RectF rect, ColorRgba color, float alpha)
     {
         if (color.A == 0) return;
-        uint texture = white;
+        Texture2D texture = default;
         var sprite = image.Sprite;
         if (sprite is not null)
         {
-            texture = textures.ForUi(sprite).Id;
+            texture = textures.ForUi(sprite);
             if (image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0) rect = Fit(rect, sprite.Width / (float)sprite.Height);
+        }
+        float fill = image.FillAmount;
+        var method = image.FillMethod;
+        if (method != FillMethod.None && fill <= 0.001f) return;
+        var tint = ColorMath.ToRaylib(color, alpha);
+        if (image.CornerRadius * scale < 0.5f && method != FillMethod.Radial)
+        {
+            // Square corners need no distance field: the plain batch draws them far cheaper.
+            PlainQuad(rect, method, fill, texture, tint);
+            return;
         }
         float hx = rect.Width * scale / 2f, hy = rect.Height * scale / 2f;
         if (hx <= 0f || hy <= 0f) return;
         float cx = (rect.X + rect.Width / 2f) * scale, cy = (rect.Y + rect.Height / 2f) * scale;
         var cut = ShapePainter.NoCut;
         var radial = Vector4.Zero;
-        float fill = image.FillAmount;
-        switch (image.FillMethod)
+        switch (method)
         {
             case FillMethod.Horizontal:
-                if (fill <= 0f) return;
                 cut = new Vector4(-hx - 2f, -hy - 2f, -hx + 2f * hx * fill, hy + 2f);
                 break;
             case FillMethod.Vertical:
-                if (fill <= 0f) return;
                 cut = new Vector4(-hx - 2f, hy - 2f * hy * fill, hx + 2f, hy + 2f);
                 break;
             case FillMethod.Radial:
-                if (fill <= 0.001f) return;
                 radial = image.RingThickness > 0f
                     ? new Vector4(2f, fill, image.RingThickness * scale, image.Clockwise ? 1f : -1f)
                     : new Vector4(1f, fill, 0f, image.Clockwise ? 1f : -1f);
                 break;
         }
-        shapes.Draw(cx, cy, hx, hy, image.CornerRadius * scale, 1f, ColorMath.ToRaylib(color, alpha), texture, ShapePainter.FullUv, cut, radial);
+        shapes.Draw(cx, cy, hx, hy, image.CornerRadius * scale, 1f, tint, texture.Id != 0 ? texture.Id : white, ShapePainter.FullUv, cut, radial);
+    }
+
+    private void PlainQuad(RectF rect, FillMethod method, float fill, Texture2D texture, Color tint)
+    {
+        float x = rect.X * scale, y = rect.Y * scale, w = rect.Width * scale, h = rect.Height * scale;
+        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
+        if (method == FillMethod.Horizontal)
+        {
+            w *= fill;
+            u1 = fill;
+        }
+        else if (method == FillMethod.Vertical)
+        {
+            y += h * (1f - fill);
+            h *= fill;
+            v0 = 1f - fill;
+        }
+        if (w <= 0f || h <= 0f) return;
+        shapes.End();
+        if (texture.Id == 0)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint);
+            return;
+        }
+        var source = new Rectangle(u0 * texture.Width, v0 * texture.Height, (u1 - u0) * texture.Width, (v1 - v0) * texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, tint);
     }
 
     private static RectF Fit(RectF r, float aspect)
