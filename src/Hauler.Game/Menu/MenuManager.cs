@@ -80,9 +80,6 @@ public class MenuManager : Component
     /// <summary>Panels of our own that Esc closes: settings, store, free cash (topmost first).</summary>
     public List<SceneObject> Overlays = new();
 
-    /// <summary>Raised after the garage or the store changed which trucks are owned, so the showroom redraws.</summary>
-    public event Action? TrucksChanged;
-
     protected override void Awake()
     {
         if (adsplugin.instance != null)
@@ -407,13 +404,9 @@ public class MenuManager : Component
     public void UnlockAlltrucks()
     {
         PrefsStore.SetInt(PrefKeys.AllTrucks, 1);
-        TrucksChanged?.Invoke();
     }
 
     public void RemoveAds() => PrefsStore.SetInt(PrefKeys.RemoveAds, 1);
-
-    /// <summary>Lets the garage tell the showroom that a truck was bought.</summary>
-    internal void NotifyTrucksChanged() => TrucksChanged?.Invoke();
 
     // ---- Exit and links ----
 

@@ -156,7 +156,6 @@ public class TruckSelection : Component
         truckPurchased?.SetActive(true);
         Invoke(nameof(Disablepurchased), PurchasedMessageSeconds);
         AnalyticsInitialization.LogEvent(AnalyticsEvents.TruckBought(CheckTruck));
-        menuScript?.NotifyTrucksChanged();
     }
 
     private void Disablepurchased() => truckPurchased?.SetActive(false);

@@ -1,8 +1,10 @@
 using Hauler.Engine.Animation;
+using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
+using Hauler.Game.Content.Audio;
 using Hauler.Game.Content.Ui;
 
 namespace Hauler.Game.Menu.Layout;
@@ -88,7 +90,11 @@ public static class MainScreens
         label.Bold = true;
         label.Shadow = true;
         o.AddComponent<RiseAndFade>().Target = label;
+        // The chime plays each time the counter shows, so every payout is heard as well as seen.
         o.SetActive(false);
+        var chime = o.AddComponent<AudioSource>();
+        chime.Clip = UiSounds.Coins;
+        chime.PlayOnEnable = true;
         return o;
     }
 
