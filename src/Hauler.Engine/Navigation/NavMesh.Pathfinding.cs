@@ -126,7 +126,7 @@ public sealed partial class NavMesh
                 // Triangles are reached at the middle of the edge crossed, which tracks real distance
                 // far better than hopping between centres on long thin road triangles.
                 var door = (vertices[triangles[current * 3 + k]] + vertices[triangles[current * 3 + (k + 1) % 3]]) * 0.5f;
-                float g = known + Vector3.Distance(at, door);
+                float g = known + Vector3.Distance(at, door) * areaCosts[current];
                 if (stamp[next] == generation && cost[next] <= g) continue;
                 Visit(next, g, current, door);
                 if (next == goal)
@@ -189,6 +189,8 @@ public sealed partial class NavMesh
         int t = fromTriangle;
         int cameFrom = -1;
         float progress = 0f;
+        // A straight line may not leave the road for a field: it stays on ground as cheap as its ends.
+        float allowed = MathF.Max(areaCosts[fromTriangle], areaCosts[toTriangle]);
         var d = new Vector2(to.X - from.X, to.Z - from.Z);
         for (int guard = 0; guard < TriangleCount; guard++)
         {
@@ -218,7 +220,7 @@ public sealed partial class NavMesh
             // The line ends inside this triangle but it is not the goal's: a neighbouring copy of the same spot.
             if (exitAt >= 1f) return FindTriangleNear(t, to);
             int next = neighbours[t * 3 + exitEdge];
-            if (next < 0) return false;
+            if (next < 0 || areaCosts[next] > allowed) return false;
             cameFrom = t;
             progress = exitAt;
             t = next;

@@ -21,19 +21,21 @@ public sealed partial class NavMesh
     private readonly int[] neighbours;
     private readonly Vector3[] centroids;
     private readonly int[] components;
+    private readonly float[] areaCosts;
     private readonly float cellSize;
     private readonly Vector2 gridOrigin;
     private readonly int gridWidth, gridHeight;
     private readonly int[] cellStart;
     private readonly int[] cellTriangles;
 
-    private NavMesh(Vector3[] vertices, int[] triangles, int[] neighbours, int[] components, float cellSize,
+    private NavMesh(Vector3[] vertices, int[] triangles, int[] neighbours, int[] components, float[] areaCosts, float cellSize,
         Vector2 gridOrigin, int gridWidth, int gridHeight, int[] cellStart, int[] cellTriangles)
     {
         this.vertices = vertices;
         this.triangles = triangles;
         this.neighbours = neighbours;
         this.components = components;
+        this.areaCosts = areaCosts;
         this.cellSize = cellSize;
         this.gridOrigin = gridOrigin;
         this.gridWidth = gridWidth;
@@ -54,8 +56,11 @@ public sealed partial class NavMesh
 
     public Vector3 GetVertex(int triangle, int corner) => vertices[triangles[triangle * 3 + corner]];
 
+    /// <summary>How much a metre over the triangle counts (1 on roads).</summary>
+    public float GetAreaCost(int triangle) => areaCosts[triangle];
+
     /// <summary>Builds the mesh from world-space triangles, dropping those steeper than the slope limit.</summary>
-    public static NavMesh Build(Vector3[] positions, int[] indices, float maxSlopeDegrees = NavMeshBuilder.DefaultMaxSlope, float weld = NavMeshBuilder.DefaultWeld)
+    public static NavMesh Build(Vector3[] positions, int[] indices, float maxSlopeDegrees = NavMeshBuilder.DefaultMaxSlope, float weld = NavMeshBuilder.DefaultWeld, float[]? triangleCosts = null)
     {
         if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in triangles.", nameof(indices));
         float minUp = MathF.Cos(maxSlopeDegrees * (MathF.PI / 180f));
@@ -79,6 +84,7 @@ public sealed partial class NavMesh
         }
 
         var kept = new List<int>();
+        var keptCosts = new List<float>();
         for (int t = 0; t < indices.Length; t += 3)
         {
             int a = remap[indices[t]], b = remap[indices[t + 1]], c = remap[indices[t + 2]];
@@ -89,6 +95,7 @@ public sealed partial class NavMesh
             // Either winding counts: what matters is how steep the ground is.
             if (MathF.Abs(n.Y) / len < minUp) continue;
             kept.Add(a); kept.Add(b); kept.Add(c);
+            keptCosts.Add(triangleCosts is not null && t / 3 < triangleCosts.Length ? MathF.Max(1f, triangleCosts[t / 3]) : 1f);
         }
 
         var tris = kept.ToArray();
@@ -140,7 +147,7 @@ public sealed partial class NavMesh
 
         var verts = welded.ToArray();
         BuildGrid(verts, tris, out var cell, out var origin, out var w, out var h, out var start, out var cellTris);
-        return new NavMesh(verts, tris, neighbours, components, cell, origin, w, h, start, cellTris) { ComponentCount = componentCount };
+        return new NavMesh(verts, tris, neighbours, components, keptCosts.ToArray(), cell, origin, w, h, start, cellTris) { ComponentCount = componentCount };
     }
 
     private static void BuildGrid(Vector3[] verts, int[] tris, out float cell, out Vector2 origin, out int width, out int height, out int[] start, out int[] cellTris)

@@ -91,6 +91,22 @@ public sealed class NavMeshTests
         Assert.InRange(end.Z, 9.9f, 10.1f);
     }
 
+    [Theory]
+    [InlineData(1f, 2)]
+    [InlineData(5f, 3)]
+    public void Routes_keep_to_a_cheap_road_round_a_costly_field(float fieldCost, int corners)
+    {
+        // An L of road (4 cells wide) along the west and north edges of an open field.
+        static bool OnRoad(Vector3 c) => c.X < 8f || c.Z > 52f;
+        var mesh = GridGround.Build(30, 30, Cell, (_, _) => true, cost: c => OnRoad(c) ? 1f : fieldCost);
+        var path = new NavMeshPath();
+
+        Assert.True(mesh.CalculatePath(new Vector3(4, 0, 2), new Vector3(58, 0, 56), path));
+
+        Assert.Equal(corners, path.CornerCount);
+        foreach (var c in path.Corners) Assert.True(fieldCost == 1f || OnRoad(c) || c.X <= 8f || c.Z >= 52f, $"corner {c} in the field");
+    }
+
     [Fact]
     public void A_start_off_the_mesh_has_no_path()
     {

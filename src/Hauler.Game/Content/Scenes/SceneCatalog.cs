@@ -12,5 +12,6 @@ public static class SceneCatalog
         scenes.Register(new SceneDefinition(0, SplashScene.Name, SplashScene.Build));
         scenes.Register(new SceneDefinition(1, MainMenuScene.Name, MainMenuScene.Build));
         scenes.Register(new SceneDefinition(2, GamePlay, GamePlayScene.Build));
+        scenes.Register(new SceneDefinition(3, TestTrackScene.Name, TestTrackScene.Build));
     }
 }

@@ -175,6 +175,24 @@ public static class SceneryKit
         return root;
     }
 
+    /// <summary>A gantry over the road (a checkpoint), posts with colliders, the banner out of reach.</summary>
+    public static SceneObject Gate(Scene? scene, Vector3 roadPoint, float span, string name = "Gate")
+    {
+        var root = Create(scene, name);
+        var mb = new MeshBuilder();
+        float half = span / 2f + 0.5f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            mb.Box(roadPoint + new Vector3(side * half, 3.2f, 0), new Vector3(0.4f, 6.4f, 0.4f), WorldColors.Steel);
+            var post = new SceneObject("Post", root) { Tag = "Building" };
+            post.Transform.LocalPosition = roadPoint + new Vector3(side * half, 3.2f, 0);
+            post.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 6.4f, 0.4f);
+        }
+        mb.Box(roadPoint + new Vector3(0, 6.2f, 0), new Vector3(span + 1.4f, 0.9f, 0.3f), new ColorRgba(40, 120, 200));
+        Finish(root, mb, name);
+        return root;
+    }
+
     private static SceneObject Create(Scene? scene, string name) => scene is null ? new SceneObject(name) : new SceneObject(name, scene);
 
     private static void Finish(SceneObject root, MeshBuilder mb, string name)

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Hauler.Engine.Navigation;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Physics;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Scenes;
+using Hauler.Game.Content.World;
+using Hauler.Vehicles.Cameras;
+using Hauler.Vehicles.Controls;
+using Hauler.Vehicles.Trucks;
+
+namespace Hauler.Game.Content.Scenes;
+
+/// <summary>
+/// The test track: a long road north over a hill, a rough field beside it for off-road
+/// driving, a checkpoint zone that logs the truck in and out, and a delivery point at the far
+/// end with the route drawn to it. The truck starts at the south end with a trailer on.
+/// </summary>
+public static class TestTrackScene
+{
+    public const string Name = "TestTrack";
+
+    // Layout: everything a designer would move sits here.
+    private const float TerrainSize = 700f;
+    private const int TerrainCells = 140;
+    private static readonly Vector3 TerrainOrigin = new(-350f, 0f, -60f);
+    private const float RoadWidth = 10f;
+    private const float HillHeight = 18f;
+    private static readonly Vector2 HillCentre = new(0f, 360f);
+    private const float HillRadius = 70f;
+    private static readonly Vector2 RoughMin = new(30f, 110f);
+    private static readonly Vector2 RoughMax = new(130f, 260f);
+    private const float RoughBumps = 0.45f;
+    private const float CheckpointZ = 200f;
+    private const float DestinationZ = 610f;
+    private const int TruckIndex = 0;
+    private const int TrailerIndex = 0;
+    private const int Trees = 220;
+    private const int RockCount = 60;
+    private const int Seed = 17;
+    private const float OffRoadCost = 4f;
+
+    private static readonly Vector2[] RoadPlan =
+    [
+        new(0f, -40f), new(0f, 60f), new(12f, 150f), new(-8f, 250f), new(0f, 330f),
+        new(10f, 400f), new(-4f, 500f), new(0f, 570f), new(0f, 640f),
+    ];
+
+    /// <summary>The natural ground before the road is cut in: gentle swells, the hill, the rough field.</summary>
+    public static float GroundHeight(float x, float z)
+    {
+        float h = 1.5f * MathF.Sin(x * 0.021f) * MathF.Cos(z * 0.017f) + 0.8f * MathF.Sin(z * 0.031f + 1f);
+        float d = Vector2.Distance(new Vector2(x, z), HillCentre);
+        h += HillHeight * MathF.Exp(-(d * d) / (2f * HillRadius * HillRadius));
+        if (x > RoughMin.X && x < RoughMax.X && z > RoughMin.Y && z < RoughMax.Y)
+        {
+            // Fade the bumps in from the field's edges so there is no step.
+            float edge = MathF.Min(MathF.Min(x - RoughMin.X, RoughMax.X - x), MathF.Min(z - RoughMin.Y, RoughMax.Y - z));
+            float fade = MathF.Min(1f, edge / 10f);
+            h += fade * RoughBumps * (MathF.Sin(x * 0.8f) * MathF.Sin(z * 0.55f) + 0.5f * MathF.Sin(x * 1.7f + z * 1.3f));
+        }
+        return h;
+    }
+
+    public static void Build(Scene scene)
+    {
+        var random = new Random(Seed);
+        SkySettings.Apply(SkyMode.Day, scene);
+
+        var controlPoints = new List<Vector3>();
+        foreach (var p in RoadPlan) controlPoints.Add(new Vector3(p.X, GroundHeight(p.X, p.Y) + 0.3f, p.Y));
+        var road = new RoadPath(controlPoints, RoadWidth);
+
+        var terrain = new TerrainBuilder(TerrainOrigin, TerrainSize, TerrainCells) { Height = GroundHeight }
+            .AddRoad(road)
+            .Build(scene);
+        RoadBuilder.Build(road, scene, "MainRoad");
+        SceneryKit.Lamps(scene, road, 40f, 1f);
+
+        bool KeepOut(float x, float z) =>
+            road.FlatDistanceTo(x, z, out _, out _) < road.HalfWidth + 8f ||
+            (x > RoughMin.X - 5f && x < RoughMax.X + 5f && z > RoughMin.Y - 5f && z < RoughMax.Y + 5f) ||
+            MathF.Abs(x) < 30f && z < 20f;
+        SceneryKit.Forest(scene, terrain, Trees, random, KeepOut);
+        SceneryKit.Rocks(scene, terrain, RockCount, random, KeepOut);
+        SceneryKit.House(scene, terrain, -30f, 90f, new Vector3(9f, 5f, 7f), 90f);
+        SceneryKit.House(scene, terrain, -28f, 110f, new Vector3(7f, 4f, 6f), 80f, new ColorRgba(190, 200, 214));
+        SceneryKit.House(scene, terrain, 28f, 540f, new Vector3(14f, 7f, 10f), -90f, WorldColors.Concrete, WorldColors.Steel);
+        BuildRoughFieldSigns(scene, terrain);
+
+        // Routes keep to the tarmac: a metre over the fields counts as several on the road.
+        NavMesh.Active = new NavMeshBuilder()
+            .AddTriangles(terrain.Vertices, terrain.Indices, c => road.FlatDistanceTo(c.X, c.Z, out _, out _) < road.HalfWidth + 1f ? 1f : OffRoadCost)
+            .Build();
+
+        var start = road.PointAtDistance(25f);
+        var truck = TruckFactory.Build(TruckCatalog.Get(TruckIndex), start + new Vector3(0f, 0.2f, 0f), 0f, TrailerIndex, scene);
+
+        var checkpointPoint = road.PointAtDistance(DistanceAlong(road, CheckpointZ));
+        Zone(scene, "Checkpoint", checkpointPoint, new Vector3(RoadWidth + 4f, 6f, 6f));
+        SceneryKit.Gate(scene, checkpointPoint, RoadWidth + 4f);
+        var destinationPoint = road.PointAtDistance(DistanceAlong(road, DestinationZ));
+        var destination = Zone(scene, "Destination", destinationPoint, new Vector3(14f, 6f, 14f));
+        Marker(scene, destination);
+
+        var route = new SceneObject("Route", scene).AddComponent<RouteLine>();
+        route.Show(truck.Root, destinationPoint);
+
+        var cameraRig = new SceneObject("DrivingCamera", scene).AddComponent<DrivingCamera>();
+        cameraRig.Target = truck.Controller;
+        // With a trailer on the chase camera pulls back to see it round bends.
+        cameraRig.Distance = 15f;
+        cameraRig.Height = 5.5f;
+        cameraRig.Camera.FarClip = 900f;
+        DrivingControls.Create(scene, truck.Controller, cameraRig);
+    }
+
+    private static float DistanceAlong(RoadPath road, float z)
+    {
+        road.FlatDistanceTo(0f, z, out _, out float along);
+        return along;
+    }
+
+    private static SceneObject Zone(Scene scene, string name, Vector3 at, Vector3 size)
+    {
+        var zone = new SceneObject(name, scene) { Tag = name };
+        zone.Transform.LocalPosition = at + new Vector3(0f, size.Y / 2f, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        var logger = zone.AddComponent<ZoneLogger>();
+        logger.ZoneName = name;
+        return zone;
+    }
+
+    private static void Marker(Scene scene, SceneObject zone)
+    {
+        var mb = new MeshBuilder();
+        var ground = zone.Transform.Position - new Vector3(0f, 3f, 0f);
+        mb.Cylinder(ground + new Vector3(0f, 0.1f, 0f), 7f, 0.12f, 24, new ColorRgba(255, 200, 40, 150), caps: true);
+        mb.Cylinder(ground + new Vector3(0f, 3f, 0f), 0.3f, 6f, 8, new ColorRgba(255, 200, 40));
+        var marker = new SceneObject("DestinationMarker", scene);
+        var renderer = marker.AddComponent<MeshRenderer>();
+        renderer.Mesh = mb.Build("DestinationMarker");
+        renderer.Material = WorldMaterials.Marker;
+    }
+
+    private static void BuildRoughFieldSigns(Scene scene, Terrain terrain)
+    {
+        var mb = new MeshBuilder();
+        foreach (var corner in new[] { RoughMin, new Vector2(RoughMin.X, RoughMax.Y), new Vector2(RoughMax.X, RoughMin.Y), RoughMax })
+        {
+            var at = terrain.OnGround(corner.X, corner.Y);
+            mb.Cylinder(at + new Vector3(0, 1.2f, 0), 0.08f, 2.4f, 6, WorldColors.Steel);
+            mb.Box(at + new Vector3(0, 2.4f, 0), new Vector3(1.2f, 0.8f, 0.06f), new ColorRgba(230, 120, 30));
+        }
+        var signs = new SceneObject("RoughFieldSigns", scene);
+        var renderer = signs.AddComponent<MeshRenderer>();
+        renderer.Mesh = mb.Build("RoughFieldSigns");
+        renderer.Material = WorldMaterials.Scenery;
+        renderer.IsStatic = true;
+    }
+}
