@@ -129,6 +129,33 @@ public class MenuInProcessTests
         Assert.Equal(frameRate, MathUtil.WrapSigned(o.Transform.LocalEulerAngles.Y - start), 2);
     }
 
+    [Theory]
+    [InlineData(0.2f, 10f)]
+    [InlineData(30f, -6f)]
+    public void Dragging_the_showcase_turns_it_by_the_pointer_movement(float speed, float mouseX)
+    {
+        var runtime = InProcessGame.Start("MainMenu");
+        var o = new SceneObject("Showcase");
+        var rotate = o.AddComponent<Objects_Rotate>();
+        rotate.rotationSpeed = speed;
+        runtime.Frames(2);
+        var open3D = new Vector2(800, 400);
+        runtime.Input.InjectPointer(open3D, true);
+        runtime.Input.MouseDeltaX = mouseX;
+        runtime.Frames(1);
+        var before = o.Transform.LocalEulerAngles.Y;
+
+        runtime.Frames(10);
+        float turned = MathUtil.WrapSigned(o.Transform.LocalEulerAngles.Y - before);
+        runtime.Input.InjectPointer(open3D, false);
+        runtime.Input.MouseDeltaX = 0f;
+        runtime.Frames(5);
+
+        // About the downward axis: a drag to the right turns the object the other way round y.
+        Assert.Equal(-10f * mouseX * speed * MathF.PI / 180f, turned, 3);
+        Assert.Equal(turned, MathUtil.WrapSigned(o.Transform.LocalEulerAngles.Y - before), 3);
+    }
+
     [Fact]
     public void Lerp_reaches_the_marker_pose_in_half_a_second()
     {
