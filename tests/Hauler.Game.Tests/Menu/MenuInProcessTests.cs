@@ -156,6 +156,43 @@ public class MenuInProcessTests
         Assert.Equal(turned, MathUtil.WrapSigned(o.Transform.LocalEulerAngles.Y - before), 3);
     }
 
+    private sealed class LongLineUp : IGarageCatalogue
+    {
+        public int Count => 7;
+        public string NameOf(int index) => "Truck " + index;
+        public SceneObject BuildModel(int index, SceneObject parent) => new("Model" + index, parent);
+    }
+
+    [Fact]
+    public void Trucks_past_the_fourth_are_free_keep_the_last_bars_and_stop_at_the_end()
+    {
+        var saved = Content.Scenes.MainMenuScene.Catalogue;
+        try
+        {
+            Content.Scenes.MainMenuScene.Catalogue = new LongLineUp();
+            var runtime = InProcessGame.Start("MainMenu");
+            runtime.Frames(2);
+            Live<MenuManager>(runtime).OnPlayClick();
+            runtime.Frames(2);
+            var garage = Live<TruckSelection>(runtime);
+
+            for (int i = 0; i < 9; i++) garage.Next();
+
+            Assert.Equal(6, TruckSelection.CheckTruck);
+            Assert.True(garage.Trucks[6].ActiveSelf);
+            Assert.Single(garage.Trucks, t => t.ActiveSelf);
+            Assert.False(garage.BuyBtn!.ActiveSelf);
+            Assert.True(garage.SelectBtn!.ActiveSelf);
+            Assert.Equal(0.8f, garage.TopSpeed!.FillAmount, 4);
+            Assert.Equal("Truck 6", garage.TruckName!.Content);
+            Assert.Equal("7 / 7", garage.TruckCounter!.Content);
+        }
+        finally
+        {
+            Content.Scenes.MainMenuScene.Catalogue = saved;
+        }
+    }
+
     [Fact]
     public void Lerp_reaches_the_marker_pose_in_half_a_second()
     {
