@@ -73,7 +73,8 @@ public sealed class GameRuntime
     public void Tick(float unscaledDelta)
     {
         Clock.Advance(unscaledDelta);
-        Input.BeginFrame(unscaledDelta);
+        // A full-screen ad takes the keyboard as well as the pointer.
+        Input.BeginFrame(unscaledDelta, keysBlocked: Ui.InputBlocked);
         Dispatcher.RunPending();
 
         var scenes = Scenes.Loaded;

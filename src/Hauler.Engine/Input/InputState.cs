@@ -62,12 +62,12 @@ public sealed class InputState
     };
 
     /// <summary>Latches this frame's state; called once at the start of each frame.</summary>
-    internal void BeginFrame(float unscaledDelta)
+    internal void BeginFrame(float unscaledDelta, bool keysBlocked = false)
     {
         for (int i = 0; i < KeyCount; i++)
         {
             wasDown[i] = down[i];
-            down[i] = deviceDown[i] || scriptDown[i];
+            down[i] = !keysBlocked && (deviceDown[i] || scriptDown[i]);
         }
         PointerPressed = pointerDeviceDown && !pointerWasDown;
         PointerReleased = !pointerDeviceDown && pointerWasDown;

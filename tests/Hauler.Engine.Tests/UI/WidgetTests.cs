@@ -228,4 +228,22 @@ public class WidgetTests
         Assert.Equal(ColorRgba.White, runs[2].Color);
         Assert.False(runs[2].Bold);
     }
+
+    [Fact]
+    public void Blocked_input_reaches_neither_the_buttons_nor_the_keys()
+    {
+        var (game, canvas) = NewCanvas();
+        var log = new List<string>();
+        AddButton(canvas, "Back", 100, 100, log);
+        game.Frames(1);
+        game.Runtime.Ui.InputBlocked = true;
+        game.Runtime.Input.SetScriptKey(Hauler.Engine.Input.Key.Escape, true);
+        Tap(game, new Vector2(150, 130));
+        Assert.Empty(log);
+        Assert.False(game.Runtime.Input.GetKey(Hauler.Engine.Input.Key.Escape));
+
+        game.Runtime.Ui.InputBlocked = false;
+        game.Frames(1);
+        Assert.True(game.Runtime.Input.GetKeyDown(Hauler.Engine.Input.Key.Escape));
+    }
 }
