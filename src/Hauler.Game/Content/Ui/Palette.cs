@@ -30,5 +30,5 @@ public static class Palette
     public static readonly ColorRgba Danger = ColorRgba.Hex("#d9443a");
     public static readonly ColorRgba Gold = ColorRgba.Hex("#ffd24a");
     public static readonly ColorRgba Highlight = ColorRgba.Hex("#ffb627");
-    public static readonly ColorRgba LockShade = ColorRgba.Hex("#0b0f18b8");
+    public static readonly ColorRgba LockShade = ColorRgba.Hex("#121826ee");
 }

@@ -115,7 +115,13 @@ public static class LevelScreens
         caption.Bold = true;
         caption.Shadow = true;
 
-        var lockOverlay = UiFactory.Panel(o, "Lock", Palette.LockShade, 22f);
+        // A locked tile keeps a dark shade of its mode's colour.
+        var lockOverlay = UiFactory.Panel(o, "Lock", ColorRgba.Lerp(Palette.LockShade, color.Scale(0.4f) with { A = Palette.LockShade.A }, 0.5f), 22f);
+        // The shade hides the big number, so the lock repeats which level it is.
+        var lockedCaption = UiFactory.Label(lockOverlay.Object, "LockCaption", "LEVEL " + (index + 1).ToString(CultureInfo.InvariantCulture), 24, Palette.Cream)
+            .At(0.5f, 0f, 0, 18, TileWidth, 34);
+        lockedCaption.Bold = true;
+        lockedCaption.Shadow = true;
         var lockPicture = UiFactory.Picture(lockOverlay.Object, "LockIcon", MenuArt.Lock).At(0.5f, 0.5f, 0, -6, 92, 92);
         lockPicture.PreserveAspect = true;
         UiFactory.Label(lockOverlay.Object, "LockHint", "Watch video", 20, Palette.Cream).At(0.5f, 1f, 0, -18, TileWidth, 30).Shadow = true;
