@@ -69,6 +69,35 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void The_garage_camera_circles_on_its_own_follows_a_drag_and_stops_when_disabled()
+    {
+        var (rig, _) = Chase();
+        var orbit = new SceneObject("Showroom", rig.Runtime.Scenes.Active).AddComponent<OrbitCamera>();
+        orbit.TargetObject = rig.Truck.Root;
+        rig.Seconds(0.2f);
+        float start = orbit.Yaw;
+        rig.Seconds(2f);
+        Assert.InRange(MathUtil.WrapSigned(orbit.Yaw - start), 15f, 25f);
+        var toTruck = rig.Transform.Position + Vector3.UnitY * orbit.LookHeight - orbit.Transform.Position;
+        Assert.Equal(orbit.Distance, toTruck.Length(), 1);
+        Assert.True(Vector3.Dot(orbit.Transform.Forward, Vector3.Normalize(toTruck)) > 0.999f);
+
+        var input = rig.Runtime.Input;
+        input.InjectPointer(new Vector2(600, 300), true);
+        rig.Seconds(0.1f);
+        float grabbed = orbit.Yaw;
+        input.InjectPointer(new Vector2(700, 300), true);
+        rig.Seconds(0.1f);
+        Assert.InRange(MathUtil.WrapSigned(orbit.Yaw - grabbed), 30f, 40f);
+        input.InjectPointer(new Vector2(700, 300), false);
+
+        orbit.Disable();
+        float stopped = orbit.Yaw;
+        rig.Seconds(4f);
+        Assert.Equal(stopped, orbit.Yaw);
+    }
+
+    [Fact]
     public void First_person_rides_in_the_cab_facing_where_the_truck_faces()
     {
         var (rig, camera) = Chase();
@@ -78,7 +107,8 @@ public sealed class CameraTests
 
         var cab = rig.Truck.Root.FindDescendant("CabView")!.Transform.Position;
         Assert.True(Vector3.Distance(cab, camera.Camera.Transform.Position) < 0.01f);
-        Assert.True(Vector3.Dot(camera.Camera.Transform.Forward, rig.Transform.Forward) > 0.999f);
+        Assert.True(Vector3.Dot(camera.Camera.Transform.Forward, rig.Transform.Forward) > 0.99f);
+        Assert.True(camera.Camera.Transform.Forward.Y < 0f, "the cab view looks a little down at the road");
         camera.Camera.FarClip = 350f;
         Assert.Equal(350f, camera.Camera.FarClip);
     }

@@ -101,6 +101,28 @@ public sealed class DrivingTests
     }
 
     [Fact]
+    public void Steering_lock_shrinks_with_speed_and_the_handbrake_stops_the_truck()
+    {
+        var rig = new DriveRig(TruckCatalog.Get(0));
+        rig.Seconds(1f);
+        rig.Controller.SetInputOverride(1f, 0.3f, 0f);
+        rig.Seconds(1f);
+        float lowSpeedLock = rig.Controller.SteerAngle;
+        Assert.InRange(lowSpeedLock, TruckCatalog.Get(0).MaxSteerAngle * 0.85f, TruckCatalog.Get(0).MaxSteerAngle);
+
+        rig.Controller.SetInputOverride(0f, 1f, 0f);
+        rig.Until(() => rig.Controller.Speed > 80f, 40f);
+        rig.Controller.SetInputOverride(1f, 0f, 0f);
+        rig.Seconds(0.2f);
+        Assert.True(rig.Controller.SteerAngle < lowSpeedLock * 0.4f, $"{rig.Controller.SteerAngle:0.0} degrees at {rig.Controller.Speed:0} km/h");
+
+        rig.Controller.SetInputOverride(0f, 0f, 0f, handbrake: true);
+        var stopped = rig.Until(() => rig.Controller.Speed < 0.5f, 15f);
+        Assert.NotNull(stopped);
+        Assert.False(rig.Controller.IsReversing);
+    }
+
+    [Fact]
     public void A_fifteen_degree_slope_is_climbable_from_a_standing_start_on_it()
     {
         const float slope = 15f;

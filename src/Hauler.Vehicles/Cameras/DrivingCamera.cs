@@ -21,6 +21,7 @@ public sealed class DrivingCamera : Component
     private const float HighHeightFactor = 3.2f;
     private const float CabFieldOfView = 70f;
     private const float ChaseFieldOfView = 60f;
+    private const float MountPitch = 6f;
 
     /// <summary>Raised with the new view each time the view changes.</summary>
     public static event Action<DrivingView>? ViewChanged;
@@ -118,7 +119,8 @@ public sealed class DrivingCamera : Component
     {
         var anchor = truck.Object.FindDescendant(point);
         Transform.Position = anchor is not null ? anchor.Transform.Position : truck.TransformPoint(fallback);
-        Transform.Rotation = truck.Rotation;
+        // A little down from level, so the road just ahead and the dashboard are in view.
+        Transform.Rotation = truck.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MountPitch * MathUtil.Deg2Rad);
         smoothedPosition = Transform.Position;
     }
 

@@ -153,7 +153,7 @@ public sealed class DrivingControls : Component
         HandbrakeButton = HoldButton(buttons, "Handbrake", "P", 1f, 1f, -Margin - PedalWidth * 2f - 40f, -Margin, 90f, 90f, ButtonColor, v => handbrakeHeld = v);
         CameraButton = HoldButton(buttons, "Camera", "CAM", 1f, 0f, -Margin, Margin + 80f, 90f, 70f, ButtonColor, null);
         CameraButton.OnClick.AddListener(() => (CameraRig ?? DrivingCamera.instance)?.NextView());
-        LightsButton = HoldButton(buttons, "Lights", "LIGHTS", 1f, 0f, -Margin - 110f, Margin + 80f, 90f, 70f, ButtonColor, null);
+        LightsButton = HoldButton(buttons, "Lights", "LAMPS", 1f, 0f, -Margin - 110f, Margin + 80f, 90f, 70f, ButtonColor, null);
         LightsButton.OnClick.AddListener(() => { if (Vehicle is not null) Vehicle.HeadlightsOn = !Vehicle.HeadlightsOn; });
 
         ApplyScheme(VehicleSettings.MobileController);
@@ -338,7 +338,7 @@ public sealed class DrivingControls : Component
             var text = new SceneObject("Label", o).AddComponent<Text>();
             text.Fill();
             text.Content = label;
-            text.FontSize = 30f;
+            text.FontSize = label.Length > 4 ? 24f : 30f;
             text.Bold = true;
         }
         return button;

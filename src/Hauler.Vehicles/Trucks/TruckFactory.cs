@@ -87,7 +87,7 @@ public static class TruckFactory
 
         AddHeadlight(controller, root, scene, "HeadlightL", new Vector3(-0.95f, 1.35f, front + 0.05f));
         AddHeadlight(controller, root, scene, "HeadlightR", new Vector3(0.95f, 1.35f, front + 0.05f));
-        Point(root, scene, "CabView", new Vector3(-0.55f, spec.Cab == CabStyle.Heavy ? 3.1f : 2.8f, front - 0.7f - (spec.Cab == CabStyle.Long ? 1.6f : 0f)));
+        Point(root, scene, "CabView", new Vector3(-0.55f, EyeHeight(spec), front - 0.7f - (spec.Cab == CabStyle.Long ? 1.6f : 0f)));
         Point(root, scene, "HoodView", new Vector3(0f, 2.2f, front + 0.3f));
         Point(root, scene, "FifthWheel", new Vector3(0f, TruckParts.DeckHeight, spec.FifthWheelZ));
 
@@ -158,6 +158,14 @@ public static class TruckFactory
         return trailer;
     }
 
+    private static float EyeHeight(TruckSpec spec) => spec.Cab switch
+    {
+        CabStyle.Heavy => 3.1f,
+        CabStyle.Crane => 2.5f,
+        CabStyle.Rounded => 2.6f,
+        _ => 2.8f,
+    };
+
     private static SceneObject Create(string name, Scene? scene, SceneObject? parent) =>
         scene is null ? new SceneObject(name, parent) : new SceneObject(name, scene, parent);
 
@@ -213,6 +221,7 @@ public static class TruckFactory
         var mb = new MeshBuilder();
         TruckParts.Chassis(mb, front, back, spec.ChassisColor);
         TruckParts.Cab(mb, spec.Cab, front, spec.CabColor, spec.TrimColor);
+        TruckParts.Dashboard(mb, front - (spec.Cab == CabStyle.Long ? 1.55f : 0f), EyeHeight(spec));
         if (spec.Cab == CabStyle.Crane) TruckParts.Crane(mb, -1.5f, spec.CabColor, spec.TrimColor);
         else if (withBody) TruckParts.BoxBody(mb, front - CabBack - 0.2f, front - CabBack - 0.2f - back, 2.6f, spec.CabColor, spec.TrimColor);
         else TruckParts.FifthWheel(mb, spec.FifthWheelZ);

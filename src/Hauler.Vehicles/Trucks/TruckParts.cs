@@ -43,7 +43,7 @@ public static class TruckParts
                 mb.Box(new Vector3(0, 1.75f, front - 0.8f), new Vector3(2.1f, 1.1f, 1.6f), paint);
                 mb.Box(new Vector3(0, 1.7f, front + 0.02f), new Vector3(1.3f, 0.9f, 0.06f), Chrome);
                 mb.Box(new Vector3(0, 2.35f, front - 2.3f), new Vector3(2.4f, 2.3f, 1.5f), paint);
-                mb.Box(new Vector3(0, 2.95f, front - 1.54f), new Vector3(2.1f, 0.8f, 0.04f), Glass);
+                Windscreen(mb, 2.95f, front - 1.54f, 2.1f, 0.8f);
                 mb.Box(new Vector3(0, 3.7f, front - 2.5f), new Vector3(2.3f, 0.4f, 1.1f), trim);
                 Headlamps(mb, front + 0.02f, 1.55f, 0.85f);
                 break;
@@ -52,27 +52,27 @@ public static class TruckParts
                 mb.Quad(new Vector3(-1.2f, 3.1f, front - 0.2f), new Vector3(1.2f, 3.1f, front - 0.2f),
                     new Vector3(1.2f, 3.5f, front - 1.0f), new Vector3(-1.2f, 3.5f, front - 1.0f), paint);
                 mb.Box(new Vector3(0, 3.3f, front - 1.5f), new Vector3(2.4f, 0.4f, 1.0f), paint);
-                mb.Box(new Vector3(0, 2.55f, front + 0.01f), new Vector3(2.1f, 0.9f, 0.04f), Glass);
+                Windscreen(mb, 2.55f, front + 0.01f, 2.1f, 0.9f);
                 mb.Box(new Vector3(0, 1.6f, front + 0.01f), new Vector3(1.6f, 0.5f, 0.04f), trim);
                 Headlamps(mb, front + 0.02f, 1.35f, 0.95f);
                 break;
             case CabStyle.Heavy:
                 mb.Box(new Vector3(0, 2.45f, front - 1.1f), new Vector3(2.5f, 2.7f, 2.2f), paint);
                 mb.Box(new Vector3(0, 4.05f, front - 1.3f), new Vector3(2.4f, 0.5f, 1.6f), trim);
-                mb.Box(new Vector3(0, 2.95f, front + 0.01f), new Vector3(2.2f, 1.0f, 0.04f), Glass);
+                Windscreen(mb, 2.95f, front + 0.01f, 2.2f, 1.0f);
                 mb.Box(new Vector3(0, 1.75f, front + 0.01f), new Vector3(1.8f, 0.8f, 0.04f), Chrome);
                 mb.Box(new Vector3(0, 1.05f, front + 0.2f), new Vector3(2.5f, 0.35f, 0.2f), Chrome);
                 Headlamps(mb, front + 0.02f, 1.35f, 1.0f);
                 break;
             case CabStyle.Crane:
                 mb.Box(new Vector3(0, 2.0f, front - 0.9f), new Vector3(2.5f, 1.8f, 1.8f), paint);
-                mb.Box(new Vector3(0, 2.45f, front + 0.01f), new Vector3(2.2f, 0.75f, 0.04f), Glass);
+                Windscreen(mb, 2.45f, front + 0.01f, 2.2f, 0.75f);
                 mb.Box(new Vector3(0, 3.0f, front - 0.9f), new Vector3(0.8f, 0.2f, 0.5f), Lamp);
                 Headlamps(mb, front + 0.02f, 1.35f, 1.0f);
                 break;
             default:
                 mb.Box(new Vector3(0, 2.3f, front - 1.0f), new Vector3(2.45f, 2.4f, 2.0f), paint);
-                mb.Box(new Vector3(0, 2.8f, front + 0.01f), new Vector3(2.15f, 1.0f, 0.04f), Glass);
+                Windscreen(mb, 2.8f, front + 0.01f, 2.15f, 1.0f);
                 mb.Box(new Vector3(0, 1.7f, front + 0.01f), new Vector3(1.7f, 0.6f, 0.04f), trim);
                 Headlamps(mb, front + 0.02f, 1.35f, 0.95f);
                 break;
@@ -80,6 +80,24 @@ public static class TruckParts
         // Mirrors on both doors.
         mb.Box(new Vector3(-1.4f, 2.7f, front - 0.3f), new Vector3(0.1f, 0.5f, 0.2f), Rubber);
         mb.Box(new Vector3(1.4f, 2.7f, front - 0.3f), new Vector3(0.1f, 0.5f, 0.2f), Rubber);
+    }
+
+    /// <summary>
+    /// A windscreen as one outward-facing pane: from the driver's seat it is culled, so the
+    /// in-cab view looks out through it.
+    /// </summary>
+    private static void Windscreen(MeshBuilder mb, float y, float z, float width, float height)
+    {
+        float hx = width / 2f, hy = height / 2f;
+        mb.Quad(new Vector3(-hx, y - hy, z + 0.02f), new Vector3(hx, y - hy, z + 0.02f), new Vector3(hx, y + hy, z + 0.02f), new Vector3(-hx, y + hy, z + 0.02f), Glass);
+    }
+
+    /// <summary>The dashboard under the windscreen, seen from the in-cab view.</summary>
+    public static void Dashboard(MeshBuilder mb, float front, float eyeHeight)
+    {
+        mb.Box(new Vector3(0, eyeHeight - 0.55f, front - 0.35f), new Vector3(2.2f, 0.3f, 0.5f), Rubber);
+        mb.Cylinder(new Vector3(-0.55f, eyeHeight - 0.35f, front - 0.75f), 0.22f, 0.05f, 10, Rubber,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f - 0.5f));
     }
 
     private static void Headlamps(MeshBuilder mb, float z, float y, float x)
@@ -108,8 +126,9 @@ public static class TruckParts
     {
         float mid = front - length / 2f;
         mb.Box(new Vector3(0, DeckHeight + height / 2f, mid), new Vector3(2.5f, height, length), paint);
-        mb.Box(new Vector3(0, DeckHeight + 0.1f, mid), new Vector3(2.55f, 0.2f, length + 0.02f), trim);
-        mb.Box(new Vector3(0, DeckHeight + height - 0.08f, mid), new Vector3(2.55f, 0.16f, length + 0.02f), trim);
+        // Trim bands stand proud of the panels so they never flicker into them.
+        mb.Box(new Vector3(0, DeckHeight + 0.1f, mid), new Vector3(2.56f, 0.22f, length + 0.04f), trim);
+        mb.Box(new Vector3(0, DeckHeight + height - 0.06f, mid), new Vector3(2.56f, 0.16f, length + 0.04f), trim);
         mb.Box(new Vector3(0, DeckHeight + height / 2f, front - length - 0.01f), new Vector3(2.3f, height - 0.3f, 0.04f), trim.Scale(0.8f));
     }
 

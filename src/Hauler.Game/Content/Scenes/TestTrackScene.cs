@@ -39,6 +39,9 @@ public static class TestTrackScene
     private const int RockCount = 60;
     private const int Seed = 17;
     private const float OffRoadCost = 4f;
+    private const float ChaseDistance = 24f;
+    private const float ChaseHeight = 8.5f;
+    private const float ChaseLookHeight = 3f;
 
     private static readonly Vector2[] RoadPlan =
     [
@@ -109,8 +112,9 @@ public static class TestTrackScene
         var cameraRig = new SceneObject("DrivingCamera", scene).AddComponent<DrivingCamera>();
         cameraRig.Target = truck.Controller;
         // With a trailer on the chase camera pulls back to see it round bends.
-        cameraRig.Distance = 15f;
-        cameraRig.Height = 5.5f;
+        cameraRig.Distance = ChaseDistance;
+        cameraRig.Height = ChaseHeight;
+        cameraRig.VerticalOffset = ChaseLookHeight;
         cameraRig.Camera.FarClip = 900f;
         DrivingControls.Create(scene, truck.Controller, cameraRig);
     }

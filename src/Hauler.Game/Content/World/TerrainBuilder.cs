@@ -113,7 +113,7 @@ public sealed class TerrainBuilder
         var centre = (a + b + c) / 3f;
         if (n.Y < SteepRock) return WorldColors.Rock;
         foreach (var road in roads)
-            if (road.FlatDistanceTo(centre.X, centre.Z, out _, out _) < road.HalfWidth + 2.5f) return WorldColors.Dirt;
+            if (road.FlatDistanceTo(centre.X, centre.Z, out _, out _) < road.HalfWidth + 1.2f) return WorldColors.Dirt;
         // A little variation per triangle keeps big fields from looking like felt.
         float noise = MathF.Sin(centre.X * 0.37f + centre.Z * 0.21f) * 0.5f + 0.5f;
         var grass = ColorRgba.Lerp(WorldColors.Grass, WorldColors.DryGrass, centre.Y / DryLine * 0.6f + noise * 0.25f);
