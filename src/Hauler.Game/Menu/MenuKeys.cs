@@ -34,6 +34,12 @@ public class MenuKeys : Component
             showFrame = false;
         }
 
+        // A full-screen ad owns the keys while it is up; the menu behind it must not move.
+        if (Runtime.Ui.InputBlocked)
+        {
+            PlaceFrame();
+            return;
+        }
         if (input.GetKeyDown(Key.Escape)) menu?.Back();
         if (input.GetKeyDown(Key.Left)) Move(new Vector2(-1, 0));
         if (input.GetKeyDown(Key.Right)) Move(new Vector2(1, 0));
