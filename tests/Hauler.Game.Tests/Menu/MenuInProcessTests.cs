@@ -156,6 +156,22 @@ public class MenuInProcessTests
         Assert.Equal(turned, MathUtil.WrapSigned(o.Transform.LocalEulerAngles.Y - before), 3);
     }
 
+    [Fact]
+    public void The_menu_plays_each_tune_twice_then_moves_to_the_next()
+    {
+        var runtime = InProcessGame.Start("MainMenu");
+        runtime.Frames(2);
+        var jukebox = Live<MenuJukebox>(runtime);
+        Assert.Same(Content.Audio.MenuMusic.Theme, jukebox.Current);
+        Assert.True(jukebox.Source!.IsPlaying);
+
+        runtime.Frames((int)(Content.Audio.MenuMusic.Theme.Length * 60f * 1.5f));
+        Assert.Same(Content.Audio.MenuMusic.Theme, jukebox.Current);
+        runtime.Frames((int)(Content.Audio.MenuMusic.Theme.Length * 60f * 0.6f));
+        Assert.Same(Content.Audio.MenuMusic.Cruise, jukebox.Current);
+        Assert.True(jukebox.Source.IsPlaying);
+    }
+
     private sealed class LongLineUp : IGarageCatalogue
     {
         public int Count => 7;

@@ -6,7 +6,7 @@ namespace Hauler.Game.Tests.Menu;
 /// <summary>The generated menu sounds: bounded, audible, and the theme loops on the beat.</summary>
 public class MenuSoundTests
 {
-    public static TheoryData<string> Clips() => new() { "MenuTheme", "Click", "Coins" };
+    public static TheoryData<string> Clips() => new() { "MenuTheme", "MenuCruise", "Click", "Coins" };
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -44,6 +44,7 @@ public class MenuSoundTests
     private static AudioClip Find(string name) => name switch
     {
         "MenuTheme" => MenuMusic.Theme,
+        "MenuCruise" => MenuMusic.Cruise,
         "Click" => UiSounds.Click,
         _ => UiSounds.Coins,
     };

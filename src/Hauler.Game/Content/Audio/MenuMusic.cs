@@ -3,73 +3,98 @@ using Hauler.Engine.Audio;
 namespace Hauler.Game.Content.Audio;
 
 /// <summary>
-/// The menu's theme: eight bars of an easy road-trip groove (C, G, Am, F, C, G, F, G) with a
-/// pad, offbeat chord stabs, a walking bass, a whistled lead and a simple kit. It loops.
+/// The menu's two tunes, each eight bars that loop: "Theme", an easy road-trip groove in C
+/// (C, G, Am, F, C, G, F, G), and "Cruise", a driving A-minor shuffle (Am, F, C, G, Am, F, G, E).
+/// Both have a pad, offbeat chord stabs, a walking bass, a whistled lead and a simple kit.
 /// </summary>
 public static class MenuMusic
 {
     public const int SampleRate = 22050;
-    public const float Bpm = 100f;
     public const int Bars = 8;
     public const int BeatsPerBar = 4;
-    public const float Beat = 60f / Bpm;
-    public const float Length = Bars * BeatsPerBar * Beat;
+    public const float ThemeBpm = 100f;
+    public const float CruiseBpm = 112f;
 
-    // Chord tones per bar (MIDI), voiced close around middle C, and the bass root under each.
-    private static readonly int[][] Chords =
-    [
-        [60, 64, 67], [59, 62, 67], [57, 60, 64], [57, 60, 65],
-        [60, 64, 67], [59, 62, 67], [57, 60, 65], [59, 62, 67],
-    ];
-    private static readonly int[] Roots = [36, 43, 45, 41, 36, 43, 41, 43];
+    /// <summary>Seconds per beat of the theme.</summary>
+    public const float Beat = 60f / ThemeBpm;
 
-    // The lead: start beat, length in beats, note.
-    private static readonly (float Beat, float Length, int Note)[] Melody =
-    [
-        (0, 1, 76), (1, 1, 79), (2, 0.5f, 81), (2.5f, 0.5f, 79), (3, 1, 76),
-        (4, 1, 74), (5, 0.5f, 79), (5.5f, 0.5f, 74), (6, 1.5f, 71), (7.5f, 0.5f, 74),
-        (8, 1, 72), (9, 1, 76), (10, 1, 81), (11, 0.5f, 79), (11.5f, 0.5f, 76),
-        (12, 1.5f, 77), (13.5f, 0.5f, 76), (14, 1, 72), (15, 1, 69),
-        (16, 0.5f, 76), (16.5f, 0.5f, 76), (17, 1, 79), (18, 1, 84), (19, 1, 81),
-        (20, 1.5f, 79), (21.5f, 0.5f, 74), (22, 1, 79), (23, 1, 81),
-        (24, 1, 81), (25, 1, 77), (26, 1, 76), (27, 1, 72),
-        (28, 2, 74), (30, 0.5f, 71), (30.5f, 0.5f, 74), (31, 1, 79),
-    ];
+    private sealed record Song(string Name, float Bpm, int[][] Chords, int[] Roots, (float Beat, float Length, int Note)[] Melody, float Swing);
 
-    public static readonly AudioClip Theme = new("MenuTheme", Length, Render, SampleRate);
+    private static readonly Song ThemeSong = new("MenuTheme", ThemeBpm,
+        [[60, 64, 67], [59, 62, 67], [57, 60, 64], [57, 60, 65], [60, 64, 67], [59, 62, 67], [57, 60, 65], [59, 62, 67]],
+        [36, 43, 45, 41, 36, 43, 41, 43],
+        [
+            (0, 1, 76), (1, 1, 79), (2, 0.5f, 81), (2.5f, 0.5f, 79), (3, 1, 76),
+            (4, 1, 74), (5, 0.5f, 79), (5.5f, 0.5f, 74), (6, 1.5f, 71), (7.5f, 0.5f, 74),
+            (8, 1, 72), (9, 1, 76), (10, 1, 81), (11, 0.5f, 79), (11.5f, 0.5f, 76),
+            (12, 1.5f, 77), (13.5f, 0.5f, 76), (14, 1, 72), (15, 1, 69),
+            (16, 0.5f, 76), (16.5f, 0.5f, 76), (17, 1, 79), (18, 1, 84), (19, 1, 81),
+            (20, 1.5f, 79), (21.5f, 0.5f, 74), (22, 1, 79), (23, 1, 81),
+            (24, 1, 81), (25, 1, 77), (26, 1, 76), (27, 1, 72),
+            (28, 2, 74), (30, 0.5f, 71), (30.5f, 0.5f, 74), (31, 1, 79),
+        ], Swing: 0f);
 
-    private static float[] Render(int rate)
+    private static readonly Song CruiseSong = new("MenuCruise", CruiseBpm,
+        [[57, 60, 64], [57, 60, 65], [55, 60, 64], [55, 59, 62], [57, 60, 64], [57, 60, 65], [55, 59, 62], [56, 59, 64]],
+        [45, 41, 36, 43, 45, 41, 43, 40],
+        [
+            (0, 0.5f, 76), (0.5f, 0.5f, 72), (1, 1, 69), (2, 0.5f, 72), (2.5f, 0.5f, 74), (3, 1, 76),
+            (4, 1.5f, 77), (5.5f, 0.5f, 76), (6, 1, 72), (7, 1, 69),
+            (8, 0.5f, 67), (8.5f, 0.5f, 72), (9, 1, 76), (10, 1, 79), (11, 1, 76),
+            (12, 2, 74), (14, 0.5f, 71), (14.5f, 0.5f, 74), (15, 1, 79),
+            (16, 0.5f, 81), (16.5f, 0.5f, 79), (17, 1, 76), (18, 0.5f, 72), (18.5f, 0.5f, 76), (19, 1, 81),
+            (20, 1.5f, 84), (21.5f, 0.5f, 81), (22, 1, 77), (23, 1, 76),
+            (24, 1, 74), (25, 1, 79), (26, 1, 77), (27, 1, 74),
+            (28, 1.5f, 71), (29.5f, 0.5f, 74), (30, 2, 76),
+        ], Swing: 0.08f);
+
+    public static readonly AudioClip Theme = Clip(ThemeSong);
+    public static readonly AudioClip Cruise = Clip(CruiseSong);
+
+    /// <summary>The tunes in the order the menu plays them.</summary>
+    public static readonly AudioClip[] Playlist = [Theme, Cruise];
+
+    private static AudioClip Clip(Song song) =>
+        new(song.Name, Bars * BeatsPerBar * 60f / song.Bpm, rate => Render(song, rate), SampleRate);
+
+    private static float[] Render(Song song, int rate)
     {
-        var buffer = new float[(int)(Length * rate)];
+        float beat = 60f / song.Bpm;
+        var buffer = new float[(int)(Bars * BeatsPerBar * beat * rate)];
         var noise = new Random(5);
+        // Swing pushes every offbeat a little late, which turns straight eighths into a shuffle.
+        float Off(float b) => (b + 0.5f + song.Swing) * beat;
         for (int bar = 0; bar < Bars; bar++)
         {
-            float t0 = bar * BeatsPerBar * Beat;
-            foreach (var note in Chords[bar])
+            float t0 = bar * BeatsPerBar * beat;
+            foreach (var note in song.Chords[bar])
             {
                 // A soft pad holds the harmony; short stabs on the offbeats give it its bounce.
-                Synth.Note(buffer, rate, t0, BeatsPerBar * Beat, Synth.Midi(note), 0.05f, square: 0.2f, attack: 0.3f, release: 0.3f);
+                Synth.Note(buffer, rate, t0, BeatsPerBar * beat, Synth.Midi(note), 0.05f, square: 0.2f, attack: 0.3f, release: 0.3f);
                 for (int b = 0; b < BeatsPerBar; b++)
-                    Synth.Note(buffer, rate, t0 + (b + 0.5f) * Beat, 0.12f, Synth.Midi(note + 12), 0.035f, square: 0.6f, release: 0.05f);
+                    Synth.Note(buffer, rate, t0 + Off(b), 0.12f, Synth.Midi(note + 12), 0.035f, square: 0.6f, release: 0.05f);
             }
-            int root = Roots[bar];
+            int root = song.Roots[bar];
             float[] bassBeats = [0f, 1f, 1.5f, 2f, 3f, 3.5f];
             int[] bassNotes = [root, root, root + 7, root, root + 12, root + 7];
             for (int i = 0; i < bassBeats.Length; i++)
-                Synth.Note(buffer, rate, t0 + bassBeats[i] * Beat, Beat * 0.45f, Synth.Midi(bassNotes[i]), 0.22f, square: 0.35f, release: 0.04f, decay: 3f);
+            {
+                float at = bassBeats[i] % 1f == 0f ? bassBeats[i] * beat : Off(MathF.Floor(bassBeats[i]));
+                Synth.Note(buffer, rate, t0 + at, beat * 0.45f, Synth.Midi(bassNotes[i]), 0.22f, square: 0.35f, release: 0.04f, decay: 3f);
+            }
 
             for (int b = 0; b < BeatsPerBar; b++)
             {
-                float beat = t0 + b * Beat;
-                if (b % 2 == 0) Synth.Kick(buffer, rate, beat, 0.5f);
-                else Synth.Snare(buffer, rate, beat, 0.22f, noise);
-                Synth.HiHat(buffer, rate, beat, 0.12f, noise);
-                Synth.HiHat(buffer, rate, beat + Beat / 2f, 0.2f, noise);
+                float at = t0 + b * beat;
+                if (b % 2 == 0) Synth.Kick(buffer, rate, at, 0.5f);
+                else Synth.Snare(buffer, rate, at, 0.22f, noise);
+                Synth.HiHat(buffer, rate, at, 0.12f, noise);
+                Synth.HiHat(buffer, rate, t0 + Off(b), 0.2f, noise);
             }
-            if (bar % 2 == 1) Synth.Kick(buffer, rate, t0 + 2.5f * Beat, 0.35f);
+            if (bar % 2 == 1) Synth.Kick(buffer, rate, t0 + 2.5f * beat, 0.35f);
         }
-        foreach (var (beat, length, note) in Melody)
-            Synth.Note(buffer, rate, beat * Beat, length * Beat * 0.9f, Synth.Midi(note), 0.12f, square: 0.15f, attack: 0.02f, release: 0.12f, vibrato: 0.006f);
+        foreach (var (at, length, note) in song.Melody)
+            Synth.Note(buffer, rate, at * beat, length * beat * 0.9f, Synth.Midi(note), 0.12f, square: 0.15f, attack: 0.02f, release: 0.12f, vibrato: 0.006f);
         return Synth.Finish(buffer, 0.8f);
     }
 }

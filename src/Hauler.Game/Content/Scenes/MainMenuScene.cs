@@ -34,11 +34,11 @@ public static class MainMenuScene
 
         var musicObject = new SceneObject("Music");
         var music = musicObject.AddComponent<AudioSource>();
-        music.Clip = MenuMusic.Theme;
-        music.Loop = true;
         music.IsMusic = true;
         music.Volume = MusicVolume;
-        music.Play();
+        var jukebox = musicObject.AddComponent<MenuJukebox>();
+        jukebox.Source = music;
+        jukebox.Tunes = MenuMusic.Playlist;
         var clicks = musicObject.AddComponent<AudioSource>();
 
         var canvas = UiFactory.Canvas("MenuCanvas").Object;
