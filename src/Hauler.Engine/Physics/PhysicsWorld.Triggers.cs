@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Objects;
 using Jitter2.Collision;
@@ -11,8 +12,10 @@ namespace Hauler.Engine.Physics;
 /// repeatable: every trigger collider against every other enabled collider (Jitter's tree for
 /// the solid ones, a plain box test between triggers, then an exact convex test). Per collider
 /// pair, enter is called once, stay on each later step while they overlap, and exit once when
-/// they part or either is disabled. The calls go to every component of both colliders' objects
-/// (and of the rigidbody's object when it carries the collider on a child).
+/// they part or either is disabled. The calls go to every component of both colliders' objects.
+/// A rigidbody whose colliders sit on child objects (a truck's cab and chassis) also hears it
+/// on its own object, once per other collider however many of its own colliders touch it, so
+/// a script on the truck's root sees one enter when the truck reaches a zone.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -22,6 +25,15 @@ public sealed partial class PhysicsWorld
     private List<TriggerPair> previousPairs = new();
     private HashSet<long> currentKeys = new();
     private HashSet<long> previousKeys = new();
+    private readonly Dictionary<long, BodyContact> bodyContacts = new();
+
+    /// <summary>How many of a body's colliders touch one other collider, and when the body last heard of it.</summary>
+    private struct BodyContact
+    {
+        public int Count;
+        public long EnteredStep;
+        public long LastStayStep;
+    }
 
     private enum TriggerPhase { Enter, Stay, Exit }
 
@@ -35,6 +47,7 @@ public sealed partial class PhysicsWorld
         previousPairs.Clear();
         currentKeys.Clear();
         previousKeys.Clear();
+        bodyContacts.Clear();
     }
 
     private void UpdateTriggers()
@@ -102,7 +115,7 @@ public sealed partial class PhysicsWorld
         currentPairs.Add(pair);
     }
 
-    private static void Dispatch(TriggerPair pair, TriggerPhase phase)
+    private void Dispatch(TriggerPair pair, TriggerPhase phase)
     {
         var a = pair.Trigger;
         var b = pair.Other;
@@ -110,8 +123,30 @@ public sealed partial class PhysicsWorld
         Notify(b.Object, a, phase);
         var bodyA = a.TriggerOwner ?? a.Owner;
         var bodyB = b.Owner ?? b.TriggerOwner;
-        if (bodyA is not null && bodyA.Object != a.Object && !bodyA.IsDestroyed) Notify(bodyA.Object, b, phase);
-        if (bodyB is not null && bodyB.Object != b.Object && !bodyB.IsDestroyed) Notify(bodyB.Object, a, phase);
+        if (bodyA is not null && bodyA.Object != a.Object) NotifyBody(bodyA, b, phase);
+        if (bodyB is not null && bodyB.Object != b.Object) NotifyBody(bodyB, a, phase);
+    }
+
+    private void NotifyBody(Rigidbody body, Collider other, TriggerPhase phase)
+    {
+        long key = ((long)body.Id << 32) | (uint)other.Id;
+        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(bodyContacts, key, out _);
+        switch (phase)
+        {
+            case TriggerPhase.Enter:
+                if (contact.Count++ > 0) return;
+                contact.EnteredStep = Steps;
+                break;
+            case TriggerPhase.Stay:
+                if (contact.EnteredStep == Steps || contact.LastStayStep == Steps) return;
+                contact.LastStayStep = Steps;
+                break;
+            default:
+                if (--contact.Count > 0) return;
+                bodyContacts.Remove(key);
+                break;
+        }
+        if (!body.IsDestroyed) Notify(body.Object, other, phase);
     }
 
     private static void Notify(SceneObject target, Collider other, TriggerPhase phase)

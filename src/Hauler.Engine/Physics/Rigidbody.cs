@@ -28,6 +28,9 @@ public sealed class Rigidbody : Component
     private Vector3 lastPosition;
     private Quaternion lastRotation = Quaternion.Identity;
     private readonly List<Rigidbody> ignored = new();
+    private static int nextId;
+
+    internal readonly int Id = Interlocked.Increment(ref nextId);
 
     internal RigidBody? Body;
     internal bool NeedsBuild = true;

@@ -72,10 +72,15 @@ public sealed class TriggerTests
 
         var log = run.ZoneLog.Calls.Where(c => !c.StartsWith("stay", StringComparison.Ordinal)).ToList();
         Assert.Equal(["enter Cab", "enter Bed", "exit Cab", "exit Bed"], log);
-        // The cab hears about itself; the vehicle's root hears about both of its colliders.
+        // The cab hears about itself; the vehicle's root hears once, while either collider is in.
         Assert.Equal(1, cabLog.Count("enter Zone"));
-        Assert.Equal(2, run.MoverLog.Count("enter Zone"));
-        Assert.Equal(2, run.MoverLog.Count("exit Zone"));
+        Assert.Equal(1, cabLog.Count("exit Zone"));
+        Assert.Equal(1, run.MoverLog.Count("enter Zone"));
+        Assert.Equal(1, run.MoverLog.Count("exit Zone"));
+        Assert.Equal("enter Zone", run.MoverLog.Calls[0]);
+        Assert.Equal("exit Zone", run.MoverLog.Calls[^1]);
+        // One stay per step, not one per collider: 3.25 m of vehicle through 2 m of zone at 5 m/s is 52 steps.
+        Assert.InRange(run.MoverLog.Count("stay Zone"), 50, 53);
     }
 
     [Theory]
