@@ -106,9 +106,9 @@ public class MenuManager : Component
     {
         GameManager.gameplay = false;
         ShowCash();
-        UnlockFirst(PrefKeys.UnlockLevelsOffroad + "0");
-        UnlockFirst(PrefKeys.UnlockLevelsCargo + "0");
-        UnlockFirst(PrefKeys.UnlockLevelsDrive + "0");
+        UnlockFirst(PrefKeys.Indexed(PrefKeys.UnlockLevelsOffroad, 0));
+        UnlockFirst(PrefKeys.Indexed(PrefKeys.UnlockLevelsCargo, 0));
+        UnlockFirst(PrefKeys.Indexed(PrefKeys.UnlockLevelsDrive, 0));
         if (scroll is not null) scroll.NormalizedPosition = new Vector2(currentlevel * ScrollPerLevel, 0f);
 
         if (fromGamePlay)
