@@ -7,7 +7,7 @@ using Hauler.Game.Shell;
 namespace Hauler.Game.Menu;
 
 /// <summary>
-/// The truck garage: one truck at a time on the turntable, its specification bars, browsing,
+/// The truck garage: one truck at a time on the turntable, its performance bars, browsing,
 /// selecting, and unlocking trucks 1 to 3 by a rewarded video.
 /// </summary>
 public class TruckSelection : Component
@@ -21,7 +21,7 @@ public class TruckSelection : Component
     public const int LastLockedTruck = 3;
 
     /// <summary>Bar fill amounts (top speed, acceleration, handling) of trucks 0 to 3; later trucks keep the previous bars.</summary>
-    private static readonly float[,] Specs =
+    private static readonly float[,] BarValues =
     {
         { 0.3f, 0.5f, 0.2f },
         { 0.4f, 0.5f, 0.6f },
@@ -95,11 +95,11 @@ public class TruckSelection : Component
 
     private void ChangeSpecs()
     {
-        if (CheckTruck >= 0 && CheckTruck < Specs.GetLength(0))
+        if (CheckTruck >= 0 && CheckTruck < BarValues.GetLength(0))
         {
-            TopSpeedValue = Specs[CheckTruck, 0];
-            AccelerationValue = Specs[CheckTruck, 1];
-            HandlingValue = Specs[CheckTruck, 2];
+            TopSpeedValue = BarValues[CheckTruck, 0];
+            AccelerationValue = BarValues[CheckTruck, 1];
+            HandlingValue = BarValues[CheckTruck, 2];
         }
         if (TopSpeed is not null) TopSpeed.FillAmount = TopSpeedValue;
         if (Acceleration is not null) Acceleration.FillAmount = AccelerationValue;

@@ -27,31 +27,31 @@ public sealed class VehicleGarageCatalogue : IGarageCatalogue
 
     public SceneObject BuildModel(int index, SceneObject parent)
     {
-        var spec = TruckCatalog.Trucks[index];
+        var truck = TruckCatalog.Trucks[index];
         var o = new SceneObject("Truck" + index, parent);
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshOf(index, spec);
-        renderer.Material = new Material(spec.Name);
+        renderer.Mesh = MeshOf(index, truck);
+        renderer.Material = new Material(truck.Name);
         return o;
     }
 
-    private Mesh MeshOf(int index, TruckSpec spec)
+    private Mesh MeshOf(int index, TruckSpec truck)
     {
         if (meshes.TryGetValue(index, out var mesh)) return mesh;
         var mb = new MeshBuilder();
-        TruckParts.Chassis(mb, Front, Back, spec.ChassisColor);
-        TruckParts.Cab(mb, spec.Cab, Front, spec.CabColor, spec.TrimColor);
-        if (spec.CargoBody) TruckParts.BoxBody(mb, Front - CabBack - 0.2f, Front - CabBack - 0.2f - Back, BodyHeight, spec.CabColor, spec.TrimColor);
-        else TruckParts.FifthWheel(mb, spec.FifthWheelZ);
+        TruckParts.Chassis(mb, Front, Back, truck.ChassisColor);
+        TruckParts.Cab(mb, truck.Cab, Front, truck.CabColor, truck.TrimColor);
+        if (truck.CargoBody) TruckParts.BoxBody(mb, Front - CabBack - 0.2f, Front - CabBack - 0.2f - Back, BodyHeight, truck.CabColor, truck.TrimColor);
+        else TruckParts.FifthWheel(mb, truck.FifthWheelZ);
         var wheel = new MeshBuilder();
-        foreach (var axle in spec.Axles)
+        foreach (var axle in truck.Axles)
         {
-            mb.Box(new Vector3(-axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), spec.ChassisColor);
-            mb.Box(new Vector3(axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), spec.ChassisColor);
+            mb.Box(new Vector3(-axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), truck.ChassisColor);
+            mb.Box(new Vector3(axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), truck.ChassisColor);
             AddWheel(mb, new Vector3(-axle.HalfTrack, axle.WheelRadius, axle.Z), axle.WheelRadius);
             AddWheel(mb, new Vector3(axle.HalfTrack, axle.WheelRadius, axle.Z), axle.WheelRadius);
         }
-        return meshes[index] = mb.Build("Showroom " + spec.Name);
+        return meshes[index] = mb.Build("Showroom " + truck.Name);
     }
 
     private static void AddWheel(MeshBuilder mb, Vector3 at, float radius)

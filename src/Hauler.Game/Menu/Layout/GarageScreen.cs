@@ -6,7 +6,7 @@ using Hauler.Game.Content.Ui;
 
 namespace Hauler.Game.Menu.Layout;
 
-/// <summary>The garage panel: truck name, browse arrows, specification bars, select or unlock.</summary>
+/// <summary>The garage panel: truck name, browse arrows, performance bars, select or unlock.</summary>
 public static class GarageScreen
 {
     public static TruckSelection Build(SceneObject canvas, MenuManager menu, IGarageCatalogue catalogue, List<SceneObject> trucks)
@@ -26,11 +26,11 @@ public static class GarageScreen
         MenuWidgets.Action(panel, "PreviousTruck", "<", Palette.Slate, garage.Previous, 54).At(0f, 0.5f, 40, -10, 96, 96).CornerRadius = 48f;
         MenuWidgets.Action(panel, "NextTruck", ">", Palette.Slate, garage.Next, 54).At(1f, 0.5f, -40, -10, 96, 96).CornerRadius = 48f;
 
-        var specs = MenuWidgets.Card(panel, "Specs", 380, 214, 0f, 1f, 40, -36);
-        UiFactory.Label(specs, "SpecsTitle", "SPECIFICATIONS", 22, Palette.Accent, TextAlignment.Left).At(0f, 0f, 24, 14, 300, 30).Bold = true;
-        var top = MenuWidgets.Bar(specs, "TopSpeed", "Top Speed", 46, Palette.Career);
-        var acceleration = MenuWidgets.Bar(specs, "Acceleration", "Acceleration", 100, Palette.Gold);
-        var handling = MenuWidgets.Bar(specs, "Handling", "Handling", 154, Palette.Go);
+        var stats = MenuWidgets.Card(panel, "Stats", 380, 214, 0f, 1f, 40, -36);
+        UiFactory.Label(stats, "StatsTitle", "PERFORMANCE", 22, Palette.Accent, TextAlignment.Left).At(0f, 0f, 24, 14, 300, 30).Bold = true;
+        var top = MenuWidgets.Bar(stats, "TopSpeed", "Top Speed", 46, Palette.Career);
+        var acceleration = MenuWidgets.Bar(stats, "Acceleration", "Acceleration", 100, Palette.Gold);
+        var handling = MenuWidgets.Bar(stats, "Handling", "Handling", 154, Palette.Go);
 
         var select = MenuWidgets.Action(panel, "SelectButton", "Select", Palette.Go, garage.TruckSelected, 38).At(1f, 1f, -40, -40, 300, 92);
         var buy = MenuWidgets.IconAction(panel, "BuyButton", "Unlock: watch video", MenuArt.Lock, Palette.AccentDark, garage.BuyTruck, 380, 92, 26);
