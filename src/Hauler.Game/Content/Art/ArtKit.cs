@@ -14,41 +14,39 @@ public static class ArtKit
     /// <summary>A jagged mountain ridge from left to right; a fixed seed gives the same skyline every time.</summary>
     public static void Ridge(PixelCanvas c, float baseY, float height, int peaks, int seed, PixelCanvas.Paint paint)
     {
-        var random = new Random(seed);
+        var heights = RidgeHeights(height, peaks, seed);
         var points = new List<Vector2> { new(0, c.Height) };
-        int steps = peaks * 2;
-        for (int i = 0; i <= steps; i++)
-        {
-            float x = c.Width * i / (float)steps;
-            float h = i % 2 == 1 ? height * (0.6f + 0.4f * (float)random.NextDouble()) : height * (0.15f + 0.3f * (float)random.NextDouble());
-            points.Add(new Vector2(x, baseY - h));
-        }
+        for (int i = 0; i < heights.Length; i++) points.Add(RidgePoint(c, baseY, heights, i));
         points.Add(new Vector2(c.Width, c.Height));
         c.FillPolygon(points.ToArray(), paint);
     }
 
-    /// <summary>Snow caps on the peaks of a ridge painted with the same seed.</summary>
+    /// <summary>Snow caps on the peaks of a ridge painted with the same height, peaks and seed.</summary>
     public static void SnowCaps(PixelCanvas c, float baseY, float height, int peaks, int seed, ColorRgba snow)
     {
-        var random = new Random(seed);
-        int steps = peaks * 2;
-        var prev = Vector2.Zero;
-        var heights = new float[steps + 1];
-        for (int i = 0; i <= steps; i++)
-            heights[i] = i % 2 == 1 ? height * (0.6f + 0.4f * (float)random.NextDouble()) : height * (0.15f + 0.3f * (float)random.NextDouble());
-        for (int i = 1; i < steps; i += 2)
+        var heights = RidgeHeights(height, peaks, seed);
+        for (int i = 1; i < heights.Length - 1; i += 2)
         {
-            var peak = new Vector2(c.Width * i / (float)steps, baseY - heights[i]);
-            var left = new Vector2(c.Width * (i - 1) / (float)steps, baseY - heights[i - 1]);
-            var right = new Vector2(c.Width * (i + 1) / (float)steps, baseY - heights[i + 1]);
-            var l = Vector2.Lerp(peak, left, 0.28f);
-            var r = Vector2.Lerp(peak, right, 0.28f);
+            var peak = RidgePoint(c, baseY, heights, i);
+            var l = Vector2.Lerp(peak, RidgePoint(c, baseY, heights, i - 1), 0.28f);
+            var r = Vector2.Lerp(peak, RidgePoint(c, baseY, heights, i + 1), 0.28f);
             var mid = Vector2.Lerp(l, r, 0.5f) + new Vector2(0, 6);
             c.FillPolygon(snow, peak, r, mid, l);
-            prev = peak;
         }
-        _ = prev;
     }
+
+    // Odd points are peaks, even points the saddles between them.
+    private static float[] RidgeHeights(float height, int peaks, int seed)
+    {
+        var random = new Random(seed);
+        var heights = new float[peaks * 2 + 1];
+        for (int i = 0; i < heights.Length; i++)
+            heights[i] = i % 2 == 1 ? height * (0.6f + 0.4f * (float)random.NextDouble()) : height * (0.15f + 0.3f * (float)random.NextDouble());
+        return heights;
+    }
+
+    private static Vector2 RidgePoint(PixelCanvas c, float baseY, float[] heights, int i) =>
+        new(c.Width * i / (float)(heights.Length - 1), baseY - heights[i]);
 
     /// <summary>A road running from the bottom of the picture to a vanishing point on the horizon.</summary>
     public static void Road(PixelCanvas c, float horizonY, float vanishX, ColorRgba asphalt, ColorRgba edge, ColorRgba marking)
