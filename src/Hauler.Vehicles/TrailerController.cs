@@ -28,6 +28,31 @@ public sealed class TrailerController : Component
     public WheelSet? WheelSet => wheelSet;
     public IReadOnlyList<Wheel> Wheels => wheelSet?.Wheels ?? Array.Empty<Wheel>();
 
+    // The landing legs stand just behind the kingpin, outboard of a tractor's frame so a truck
+    // can back under a parked trailer again.
+    private const float LegsZ = -0.6f;
+    private const float LegsX = 1.2f;
+    private static readonly System.Numerics.Vector3 LegSize = new(0.15f, 1.3f, 0.3f);
+
+    /// <summary>
+    /// Puts the landing legs down so an uncoupled trailer stands on them instead of dropping its
+    /// nose onto the truck. Coupled, the legs are up and touch nothing.
+    /// </summary>
+    public void LowerLandingLegs()
+    {
+        var legs = Object.FindDescendant("LandingLegs") ?? new SceneObject("LandingLegs", Object);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            string name = side < 0f ? "LegL" : "LegR";
+            var leg = legs.FindDescendant(name) ?? new SceneObject(name, legs) { Tag = Object.Tag };
+            leg.Transform.LocalPosition = new System.Numerics.Vector3(side * LegsX, LegSize.Y / 2f + 0.05f, LegsZ);
+            (leg.GetComponent<BoxCollider>() ?? leg.AddComponent<BoxCollider>()).Size = LegSize;
+        }
+        legs.SetActive(true);
+    }
+
+    public void RaiseLandingLegs() => Object.FindDescendant("LandingLegs")?.SetActive(false);
+
     public void AddWheel(Wheel wheel)
     {
         EnsureWheels();

@@ -124,6 +124,20 @@ public sealed partial class VehicleController : Component
 
     public void ClearInputOverride() => hasOverride = false;
 
+    /// <summary>Uncouples the trailer: it stays where it is on its parking brake.</summary>
+    public TrailerController? DetachTrailer()
+    {
+        var trailer = Trailer;
+        if (trailer is null) return null;
+        var joint = trailer.GetComponent<BallJoint>();
+        if (joint is not null) joint.Enabled = false;
+        trailer.LowerLandingLegs();
+        if (body is not null && trailer.Body is not null) body.IgnoreCollision(trailer.Body, false);
+        trailer.Tractor = null;
+        Trailer = null;
+        return trailer;
+    }
+
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>() ?? Object.AddComponent<Rigidbody>();

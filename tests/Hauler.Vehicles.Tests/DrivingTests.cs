@@ -123,6 +123,22 @@ public sealed class DrivingTests
     }
 
     [Fact]
+    public void A_detached_trailer_stays_parked_while_the_truck_drives_off()
+    {
+        var rig = new DriveRig(TruckCatalog.Get(0), trailer: 0);
+        rig.Seconds(2f);
+        var trailer = rig.Controller.DetachTrailer()!;
+        var parked = trailer.Transform.Position;
+        rig.Controller.SetInputOverride(0f, 0.6f, 0f);
+        rig.Seconds(6f);
+
+        Assert.Null(rig.Controller.Trailer);
+        Assert.True(rig.Transform.Position.Z > 20f, "the truck should drive away alone");
+        Assert.True(Vector3.Distance(trailer.Transform.Position, parked) < 0.5f, $"trailer rolled {Vector3.Distance(trailer.Transform.Position, parked):0.00} m");
+        Assert.True(trailer.Transform.Up.Y > 0.98f);
+    }
+
+    [Fact]
     public void A_fifteen_degree_slope_is_climbable_from_a_standing_start_on_it()
     {
         const float slope = 15f;

@@ -42,6 +42,20 @@ public sealed partial class NavMesh
         portalRight = new Vector3[corridor.Length + 1];
     }
 
+    /// <summary>Every area, for the static queries.</summary>
+    public const int AllAreas = -1;
+
+    /// <summary>
+    /// Finds a path over the level's active mesh (<see cref="Active"/>). Areas are costs here,
+    /// not a filter, so every mask means every area.
+    /// </summary>
+    public static bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path)
+    {
+        if (Active is { } mesh) return mesh.CalculatePath(from, to, path);
+        path.Clear();
+        return false;
+    }
+
     /// <summary>
     /// Finds a path between two points on (or near) the mesh. When the destination is cut off
     /// from the start, the path leads to the reachable place nearest to it and is partial.

@@ -97,6 +97,12 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Static colliders are placed once, when first built; after moving a static object (a
+    /// level piece put in place later, a barrier swung open) call this to place it again.
+    /// </summary>
+    public void Rebuild() => Invalidate();
+
     /// <summary>Makes the physics rebuild this collider at the next step (after a size change).</summary>
     protected void Invalidate()
     {
