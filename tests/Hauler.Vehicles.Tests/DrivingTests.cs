@@ -5,10 +5,11 @@ namespace Hauler.Vehicles.Tests;
 
 public sealed class DrivingTests
 {
-    public static TheoryData<int> TruckIndices()
+    public static TheoryData<string> TruckNames()
     {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < TruckCatalog.Count; i++) data.Add(i);
+        var data = new TheoryData<string>();
+        foreach (var t in TruckCatalog.Trucks) data.Add(t.Name);
+        data.Add(TruckCatalog.Crane.Name);
         return data;
     }
 
@@ -41,10 +42,10 @@ public sealed class DrivingTests
     }
 
     [Theory]
-    [MemberData(nameof(TruckIndices))]
-    public void Full_throttle_reaches_60_in_a_truck_like_time_and_tops_out_near_the_governor(int truck)
+    [MemberData(nameof(TruckNames))]
+    public void Full_throttle_reaches_60_in_a_truck_like_time_and_tops_out_near_the_governor(string truck)
     {
-        var spec = TruckCatalog.Get(truck);
+        var spec = TruckCatalog.Find(truck)!;
         var rig = new DriveRig(spec);
         rig.Seconds(1f);
         rig.Controller.SetInputOverride(0f, 1f, 0f);
@@ -80,6 +81,23 @@ public sealed class DrivingTests
         Assert.InRange(distance, 10f, 40f);
         Assert.InRange(rig.Transform.Position.X, -0.5f, 0.5f);
         Assert.True(rig.Transform.Forward.Z > 0.999f, "the truck slewed under braking");
+    }
+
+    [Fact]
+    public void The_same_drive_twice_ends_in_exactly_the_same_place()
+    {
+        Vector3 Run()
+        {
+            var rig = new DriveRig(TruckCatalog.Get(1), trailer: 1);
+            rig.Seconds(1f);
+            rig.Controller.SetInputOverride(0.4f, 0.8f, 0f);
+            rig.Seconds(6f);
+            rig.Controller.SetInputOverride(-0.3f, 0f, 0.5f);
+            rig.Seconds(3f);
+            return rig.Truck.Trailer!.Transform.Position;
+        }
+
+        Assert.Equal(Run(), Run());
     }
 
     [Fact]
