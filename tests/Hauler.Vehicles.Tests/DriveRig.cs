@@ -17,7 +17,7 @@ internal sealed class DriveRig
     public const float Frame = 1f / 60f;
     public const float RoadHalfWidth = 60f;
 
-    public DriveRig(TruckSpec spec, int trailer = -1, Action<Scene>? ground = null, Vector3? start = null, float yaw = 0f)
+    public DriveRig(TruckModel model, int trailer = -1, Action<Scene>? ground = null, Vector3? start = null, float yaw = 0f)
     {
         DebugLog.EchoToConsole = false;
         TruckRig? built = null;
@@ -25,7 +25,7 @@ internal sealed class DriveRig
         Runtime.Scenes.Register(new SceneDefinition(0, "Drive", scene =>
         {
             (ground ?? FlatRoad)(scene);
-            built = TruckFactory.Build(spec, start ?? Vector3.Zero, yaw, trailer, scene);
+            built = TruckFactory.Build(model, start ?? Vector3.Zero, yaw, trailer, scene);
         }));
         Runtime.Scenes.LoadNow("Drive");
         Truck = built!;

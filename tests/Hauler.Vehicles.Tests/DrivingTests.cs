@@ -45,8 +45,8 @@ public sealed class DrivingTests
     [MemberData(nameof(TruckNames))]
     public void Full_throttle_reaches_60_in_a_truck_like_time_and_tops_out_near_the_governor(string truck)
     {
-        var spec = TruckCatalog.Find(truck)!;
-        var rig = new DriveRig(spec);
+        var model = TruckCatalog.Find(truck)!;
+        var rig = new DriveRig(model);
         rig.Seconds(1f);
         rig.Controller.SetInputOverride(0f, 1f, 0f);
 
@@ -56,7 +56,7 @@ public sealed class DrivingTests
         Assert.True(rig.Controller.Gear >= 3, $"still in gear {rig.Controller.Gear} at 60");
 
         rig.Seconds(60f);
-        Assert.InRange(rig.Controller.Speed, spec.MaxSpeedKmh - 12f, spec.MaxSpeedKmh + 3f);
+        Assert.InRange(rig.Controller.Speed, model.MaxSpeedKmh - 12f, model.MaxSpeedKmh + 3f);
         Assert.Equal(1, rig.Controller.Direction);
         // Driving straight means straight.
         Assert.InRange(rig.Transform.Position.X, -1f, 1f);

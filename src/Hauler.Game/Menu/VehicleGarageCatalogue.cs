@@ -35,7 +35,7 @@ public sealed class VehicleGarageCatalogue : IGarageCatalogue
         return o;
     }
 
-    private Mesh MeshOf(int index, TruckSpec truck)
+    private Mesh MeshOf(int index, TruckModel truck)
     {
         if (meshes.TryGetValue(index, out var mesh)) return mesh;
         var mb = new MeshBuilder();

@@ -16,20 +16,20 @@ public static class TruckCatalog
     private const float TandemBack = -2.25f;
     private const float HalfTrack = 1.05f;
 
-    private static readonly AxleSpec[] TwoAxles =
+    private static readonly AxleLayout[] TwoAxles =
     [
         new(FrontAxle, HalfTrack, Steered: true, Driven: false),
         new(RearAxle, HalfTrack, Steered: false, Driven: true),
     ];
 
-    private static readonly AxleSpec[] ThreeAxles =
+    private static readonly AxleLayout[] ThreeAxles =
     [
         new(FrontAxle, HalfTrack, Steered: true, Driven: false),
         new(TandemFront, HalfTrack, Steered: false, Driven: true),
         new(TandemBack, HalfTrack, Steered: false, Driven: true),
     ];
 
-    private static readonly AxleSpec[] CraneAxles =
+    private static readonly AxleLayout[] CraneAxles =
     [
         new(3.0f, HalfTrack, Steered: true, Driven: false, 0.56f),
         new(1.6f, HalfTrack, Steered: true, Driven: false, 0.56f),
@@ -37,7 +37,7 @@ public static class TruckCatalog
         new(-3.0f, HalfTrack, Steered: false, Driven: true, 0.56f),
     ];
 
-    public static IReadOnlyList<TruckSpec> Trucks { get; } =
+    public static IReadOnlyList<TruckModel> Trucks { get; } =
     [
         new("Rover", CabStyle.Flat, new(196, 40, 36), new(60, 60, 66), new(40, 40, 44),
             Mass: 7000f, PeakTorque: 760f, MaxSpeedKmh: 100f, MaxSteerAngle: 34f, BrakeDeceleration: 6.5f, Grip: 1.0f,
@@ -83,7 +83,7 @@ public static class TruckCatalog
     ];
 
     /// <summary>The crane truck: slow, heavy, four axles, towing nothing.</summary>
-    public static TruckSpec Crane { get; } =
+    public static TruckModel Crane { get; } =
         new("Crane", CabStyle.Crane, new(245, 200, 20), new(60, 60, 64), new(40, 40, 44),
             Mass: 15000f, PeakTorque: 1500f, MaxSpeedKmh: 70f, MaxSteerAngle: 28f, BrakeDeceleration: 5.5f, Grip: 1.05f,
             Axles: CraneAxles,
@@ -91,9 +91,9 @@ public static class TruckCatalog
 
     public static int Count => Trucks.Count;
 
-    public static TruckSpec Get(int index) => Trucks[Math.Clamp(index, 0, Trucks.Count - 1)];
+    public static TruckModel Get(int index) => Trucks[Math.Clamp(index, 0, Trucks.Count - 1)];
 
-    public static TruckSpec? Find(string name)
+    public static TruckModel? Find(string name)
     {
         if (name == Crane.Name) return Crane;
         foreach (var t in Trucks)

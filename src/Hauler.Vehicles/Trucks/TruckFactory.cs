@@ -33,46 +33,46 @@ public static class TruckFactory
     public static readonly Material Paint = new("TruckPaint");
 
     /// <summary>Builds a truck; a trailer index of the truck's list couples that trailer, -1 none.</summary>
-    public static TruckRig Build(TruckSpec spec, Vector3 position, float yawDegrees = 0f, int trailerIndex = -1, Scene? scene = null, string tag = DefaultTag)
+    public static TruckRig Build(TruckModel model, Vector3 position, float yawDegrees = 0f, int trailerIndex = -1, Scene? scene = null, string tag = DefaultTag)
     {
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
-        bool crane = spec.Cab == CabStyle.Crane;
+        bool crane = model.Cab == CabStyle.Crane;
         float front = crane ? 4.2f : TractorFront;
         float back = crane ? -4.3f : TractorBack;
-        var trailerSpec = trailerIndex >= 0 && trailerIndex < spec.Trailers.Length ? spec.Trailers[trailerIndex] : null;
+        var trailerModel = trailerIndex >= 0 && trailerIndex < model.Trailers.Length ? model.Trailers[trailerIndex] : null;
 
-        var root = Create($"Truck {spec.Name}", scene, null);
+        var root = Create($"Truck {model.Name}", scene, null);
         root.Tag = tag;
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = rotation;
 
         var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = spec.Mass;
+        rb.Mass = model.Mass;
         rb.CenterOfMass = new Vector3(0f, 0.9f, 0.3f);
         rb.AngularDrag = 0.3f;
 
         var body = Create("Body", scene, root);
         var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = TractorMesh(spec, front, back, withBody: trailerSpec is null && spec.CargoBody);
+        renderer.Mesh = TractorMesh(model, front, back, withBody: trailerModel is null && model.CargoBody);
         renderer.Material = Paint;
 
         AddBox(root, scene, "ChassisCollider", new Vector3(0, 1.05f, (front + back) / 2f), new Vector3(2.2f, 0.45f, front - back), tag);
-        float cabHeight = spec.Cab == CabStyle.Heavy ? 3.2f : 2.5f;
-        AddBox(root, scene, "CabCollider", new Vector3(0, 1.2f + cabHeight / 2f, front - CabBack / 2f - (spec.Cab == CabStyle.Long ? 1.2f : 0f)),
+        float cabHeight = model.Cab == CabStyle.Heavy ? 3.2f : 2.5f;
+        AddBox(root, scene, "CabCollider", new Vector3(0, 1.2f + cabHeight / 2f, front - CabBack / 2f - (model.Cab == CabStyle.Long ? 1.2f : 0f)),
             new Vector3(2.45f, cabHeight, CabBack), tag);
         if (crane) AddBox(root, scene, "CraneCollider", new Vector3(0, 2.6f, 0.5f), new Vector3(2.4f, 1.6f, 5.5f), tag);
-        if (trailerSpec is null && spec.CargoBody)
+        if (trailerModel is null && model.CargoBody)
             AddBox(root, scene, "CargoCollider", new Vector3(0, TruckParts.DeckHeight + 1.3f, (front - CabBack - 0.2f + back) / 2f),
                 new Vector3(2.5f, 2.6f, front - CabBack - 0.2f - back), tag);
 
         var controller = root.AddComponent<VehicleController>();
-        controller.PeakTorque = spec.PeakTorque;
-        controller.MaxSpeedKmh = spec.MaxSpeedKmh;
-        controller.MaxSteerAngle = spec.MaxSteerAngle;
-        controller.BrakeDeceleration = spec.BrakeDeceleration;
-        for (int a = 0; a < spec.Axles.Length; a++)
+        controller.PeakTorque = model.PeakTorque;
+        controller.MaxSpeedKmh = model.MaxSpeedKmh;
+        controller.MaxSteerAngle = model.MaxSteerAngle;
+        controller.BrakeDeceleration = model.BrakeDeceleration;
+        for (int a = 0; a < model.Axles.Length; a++)
         {
-            var axle = spec.Axles[a];
+            var axle = model.Axles[a];
             foreach (bool left in new[] { true, false })
             {
                 var mount = new Vector3(left ? -axle.HalfTrack : axle.HalfTrack, axle.WheelRadius + 0.45f - RestCompression, axle.Z);
@@ -83,56 +83,56 @@ public static class TruckFactory
                 controller.AddWheel(wheel);
             }
         }
-        controller.WheelSet!.Grip = spec.Grip;
+        controller.WheelSet!.Grip = model.Grip;
 
         AddHeadlight(controller, root, scene, "HeadlightL", new Vector3(-0.95f, 1.35f, front + 0.05f));
         AddHeadlight(controller, root, scene, "HeadlightR", new Vector3(0.95f, 1.35f, front + 0.05f));
-        Point(root, scene, "CabView", new Vector3(-0.55f, EyeHeight(spec), front - 0.7f - (spec.Cab == CabStyle.Long ? 1.6f : 0f)));
+        Point(root, scene, "CabView", new Vector3(-0.55f, EyeHeight(model), front - 0.7f - (model.Cab == CabStyle.Long ? 1.6f : 0f)));
         Point(root, scene, "HoodView", new Vector3(0f, 2.2f, front + 0.3f));
-        Point(root, scene, "FifthWheel", new Vector3(0f, TruckParts.DeckHeight, spec.FifthWheelZ));
+        Point(root, scene, "FifthWheel", new Vector3(0f, TruckParts.DeckHeight, model.FifthWheelZ));
 
         TrailerController? trailer = null;
         float frontLoadFromTrailer = 0f;
-        if (trailerSpec is not null)
+        if (trailerModel is not null)
         {
-            trailer = BuildTrailer(trailerSpec, controller, spec, scene, tag, out frontLoadFromTrailer);
+            trailer = BuildTrailer(trailerModel, controller, model, scene, tag, out frontLoadFromTrailer);
             controller.Trailer = trailer;
         }
-        controller.WheelSet.TuneSprings(spec.Mass + frontLoadFromTrailer, RestCompression, DampingRatio);
-        return new TruckRig(spec, root, controller, trailerSpec, trailer);
+        controller.WheelSet.TuneSprings(model.Mass + frontLoadFromTrailer, RestCompression, DampingRatio);
+        return new TruckRig(model, root, controller, trailerModel, trailer);
     }
 
     /// <summary>Builds a trailer coupled to a truck's fifth wheel.</summary>
-    public static TrailerController BuildTrailer(TrailerSpec spec, VehicleController tractor, TruckSpec truck, Scene? scene, string tag, out float loadOnTractor)
+    public static TrailerController BuildTrailer(TrailerModel model, VehicleController tractor, TruckModel truck, Scene? scene, string tag, out float loadOnTractor)
     {
         var tractorTransform = tractor.Transform;
         var kingpin = tractorTransform.TransformPoint(new Vector3(0, 0, truck.FifthWheelZ));
-        var root = Create($"Trailer {spec.Name}", scene, null);
+        var root = Create($"Trailer {model.Name}", scene, null);
         root.Tag = tag;
         root.Transform.LocalPosition = kingpin;
         root.Transform.LocalRotation = tractorTransform.Rotation;
 
-        float rear = -(spec.Length - TrailerNose);
-        float comZ = TrailerNose - spec.Length / 2f;
+        float rear = -(model.Length - TrailerNose);
+        float comZ = TrailerNose - model.Length / 2f;
         var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = spec.Mass;
+        rb.Mass = model.Mass;
         rb.CenterOfMass = new Vector3(0, 1.8f, comZ);
         rb.AngularDrag = 0.3f;
 
         var body = Create("Body", scene, root);
         var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = TrailerMesh(spec);
+        renderer.Mesh = TrailerMesh(model);
         renderer.Material = Paint;
-        float height = spec.Kind switch { TrailerKind.Tanker => 2.5f, TrailerKind.Flatbed => 0.5f, _ => 2.7f };
-        AddBox(root, scene, "BodyCollider", new Vector3(0, TruckParts.DeckHeight + height / 2f, comZ), new Vector3(2.5f, height, spec.Length), tag);
-        if (spec.Kind == TrailerKind.Flatbed)
+        float height = model.Kind switch { TrailerKind.Tanker => 2.5f, TrailerKind.Flatbed => 0.5f, _ => 2.7f };
+        AddBox(root, scene, "BodyCollider", new Vector3(0, TruckParts.DeckHeight + height / 2f, comZ), new Vector3(2.5f, height, model.Length), tag);
+        if (model.Kind == TrailerKind.Flatbed)
             AddBox(root, scene, "LoadCollider", new Vector3(0, TruckParts.DeckHeight + 0.9f, comZ), new Vector3(2.2f, 1.4f, 6f), tag);
 
         var trailer = root.AddComponent<TrailerController>();
         trailer.Tractor = tractor;
         trailer.BrakeDeceleration = tractor.BrakeDeceleration;
         float axleSum = 0f;
-        for (int a = 0; a < spec.Axles; a++)
+        for (int a = 0; a < model.Axles; a++)
         {
             float z = rear + TrailerRearOverhang + a * TrailerAxleSpacing;
             axleSum += z;
@@ -147,10 +147,10 @@ public static class TruckFactory
         }
 
         // The trailer's weight splits between its own axles and the fifth wheel by lever arms.
-        float axleZ = axleSum / spec.Axles;
+        float axleZ = axleSum / model.Axles;
         float onAxles = Math.Clamp(comZ / axleZ, 0.3f, 0.9f);
-        loadOnTractor = spec.Mass * (1f - onAxles);
-        trailer.WheelSet!.TuneSprings(spec.Mass * onAxles, RestCompression, DampingRatio);
+        loadOnTractor = model.Mass * (1f - onAxles);
+        trailer.WheelSet!.TuneSprings(model.Mass * onAxles, RestCompression, DampingRatio);
 
         var joint = root.AddComponent<BallJoint>();
         joint.Anchor = new Vector3(0, TruckParts.DeckHeight, 0);
@@ -158,7 +158,7 @@ public static class TruckFactory
         return trailer;
     }
 
-    private static float EyeHeight(TruckSpec spec) => spec.Cab switch
+    private static float EyeHeight(TruckModel model) => model.Cab switch
     {
         CabStyle.Heavy => 3.1f,
         CabStyle.Crane => 2.5f,
@@ -214,39 +214,39 @@ public static class TruckFactory
         return Meshes[key] = mb.Build(key);
     }
 
-    private static Mesh TractorMesh(TruckSpec spec, float front, float back, bool withBody)
+    private static Mesh TractorMesh(TruckModel model, float front, float back, bool withBody)
     {
-        string key = $"truck {spec.Name}{(withBody ? " body" : "")}";
+        string key = $"truck {model.Name}{(withBody ? " body" : "")}";
         if (Meshes.TryGetValue(key, out var mesh)) return mesh;
         var mb = new MeshBuilder();
-        TruckParts.Chassis(mb, front, back, spec.ChassisColor);
-        TruckParts.Cab(mb, spec.Cab, front, spec.CabColor, spec.TrimColor);
-        TruckParts.Dashboard(mb, front - (spec.Cab == CabStyle.Long ? 1.55f : 0f), EyeHeight(spec));
-        if (spec.Cab == CabStyle.Crane) TruckParts.Crane(mb, -1.5f, spec.CabColor, spec.TrimColor);
-        else if (withBody) TruckParts.BoxBody(mb, front - CabBack - 0.2f, front - CabBack - 0.2f - back, 2.6f, spec.CabColor, spec.TrimColor);
-        else TruckParts.FifthWheel(mb, spec.FifthWheelZ);
+        TruckParts.Chassis(mb, front, back, model.ChassisColor);
+        TruckParts.Cab(mb, model.Cab, front, model.CabColor, model.TrimColor);
+        TruckParts.Dashboard(mb, front - (model.Cab == CabStyle.Long ? 1.55f : 0f), EyeHeight(model));
+        if (model.Cab == CabStyle.Crane) TruckParts.Crane(mb, -1.5f, model.CabColor, model.TrimColor);
+        else if (withBody) TruckParts.BoxBody(mb, front - CabBack - 0.2f, front - CabBack - 0.2f - back, 2.6f, model.CabColor, model.TrimColor);
+        else TruckParts.FifthWheel(mb, model.FifthWheelZ);
         // Mud guards over every axle.
-        foreach (var axle in spec.Axles)
+        foreach (var axle in model.Axles)
         {
-            mb.Box(new Vector3(-axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), spec.ChassisColor);
-            mb.Box(new Vector3(axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), spec.ChassisColor);
+            mb.Box(new Vector3(-axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), model.ChassisColor);
+            mb.Box(new Vector3(axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), model.ChassisColor);
         }
         return Meshes[key] = mb.Build(key);
     }
 
-    private static Mesh TrailerMesh(TrailerSpec spec)
+    private static Mesh TrailerMesh(TrailerModel model)
     {
-        string key = $"trailer {spec.Name}";
+        string key = $"trailer {model.Name}";
         if (Meshes.TryGetValue(key, out var mesh)) return mesh;
         var mb = new MeshBuilder();
-        float rear = -(spec.Length - TrailerNose);
-        mb.Box(new Vector3(0, TruckParts.DeckHeight - 0.15f, (TrailerNose + rear) / 2f), new Vector3(1.1f, 0.3f, spec.Length), TruckParts.Rubber);
-        switch (spec.Kind)
+        float rear = -(model.Length - TrailerNose);
+        mb.Box(new Vector3(0, TruckParts.DeckHeight - 0.15f, (TrailerNose + rear) / 2f), new Vector3(1.1f, 0.3f, model.Length), TruckParts.Rubber);
+        switch (model.Kind)
         {
-            case TrailerKind.Tanker: TruckParts.Tank(mb, TrailerNose, spec.Length, 1.2f, spec.BodyColor, spec.TrimColor); break;
-            case TrailerKind.Flatbed: TruckParts.Flatbed(mb, TrailerNose, spec.Length, spec.BodyColor, spec.TrimColor); break;
-            case TrailerKind.Curtain: TruckParts.CurtainBody(mb, TrailerNose, spec.Length, 2.7f, spec.BodyColor, spec.TrimColor); break;
-            default: TruckParts.BoxBody(mb, TrailerNose, spec.Length, 2.7f, spec.BodyColor, spec.TrimColor); break;
+            case TrailerKind.Tanker: TruckParts.Tank(mb, TrailerNose, model.Length, 1.2f, model.BodyColor, model.TrimColor); break;
+            case TrailerKind.Flatbed: TruckParts.Flatbed(mb, TrailerNose, model.Length, model.BodyColor, model.TrimColor); break;
+            case TrailerKind.Curtain: TruckParts.CurtainBody(mb, TrailerNose, model.Length, 2.7f, model.BodyColor, model.TrimColor); break;
+            default: TruckParts.BoxBody(mb, TrailerNose, model.Length, 2.7f, model.BodyColor, model.TrimColor); break;
         }
         // Landing legs, lamps, and a bumper bar at the back.
         mb.Box(new Vector3(-0.9f, 0.75f, -0.6f), new Vector3(0.15f, 1.2f, 0.15f), TruckParts.Rubber);

@@ -3,4 +3,4 @@ using Hauler.Engine.Rendering;
 namespace Hauler.Vehicles.Trucks;
 
 /// <summary>A trailer or tanker a truck can tow: its body, size, colours and weight.</summary>
-public sealed record TrailerSpec(string Name, TrailerKind Kind, float Length, ColorRgba BodyColor, ColorRgba TrimColor, float Mass, int Axles = 2);
+public sealed record TrailerModel(string Name, TrailerKind Kind, float Length, ColorRgba BodyColor, ColorRgba TrimColor, float Mass, int Axles = 2);

@@ -6,7 +6,7 @@ namespace Hauler.Vehicles.Trucks;
 /// A truck in the garage: its name, look, handling figures and the two trailers it offers.
 /// Handling numbers are the designers' knobs; the physics derives springs and forces from them.
 /// </summary>
-public sealed record TruckSpec(
+public sealed record TruckModel(
     string Name,
     CabStyle Cab,
     ColorRgba CabColor,
@@ -18,8 +18,8 @@ public sealed record TruckSpec(
     float MaxSteerAngle,
     float BrakeDeceleration,
     float Grip,
-    AxleSpec[] Axles,
-    TrailerSpec[] Trailers,
+    AxleLayout[] Axles,
+    TrailerModel[] Trailers,
     float FifthWheelZ = -1.7f,
     bool CargoBody = false)
 {
