@@ -124,6 +124,33 @@ public sealed partial class VehicleController : Component
 
     public void ClearInputOverride() => hasOverride = false;
 
+    /// <summary>
+    /// Puts the truck (and its trailer, straight behind it on the fifth wheel) at a place,
+    /// standing still: a respawn after a fall or the start of a level.
+    /// </summary>
+    public void Teleport(Vector3 position, float yawDegrees)
+    {
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad);
+        StopBody(body, position, rotation);
+        if (Trailer is { } trailer)
+        {
+            var fifth = Object.FindDescendant("FifthWheel");
+            var local = fifth is null ? Vector3.Zero : fifth.Transform.LocalPosition with { Y = 0f };
+            StopBody(trailer.Body, position + Vector3.Transform(local, rotation), rotation);
+        }
+        Gear = 1;
+        steer = 0f;
+    }
+
+    private static void StopBody(Rigidbody? rb, Vector3 position, Quaternion rotation)
+    {
+        if (rb is null) return;
+        rb.Teleport(position, rotation);
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
+        rb.WakeUp();
+    }
+
     /// <summary>Uncouples the trailer: it stays where it is on its parking brake.</summary>
     public TrailerController? DetachTrailer()
     {

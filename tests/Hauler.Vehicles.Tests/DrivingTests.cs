@@ -141,6 +141,25 @@ public sealed class DrivingTests
     }
 
     [Fact]
+    public void Teleporting_moves_truck_and_trailer_together_and_they_settle_coupled()
+    {
+        var rig = new DriveRig(TruckCatalog.Get(3), trailer: 1);
+        rig.Controller.SetInputOverride(0.5f, 1f, 0f);
+        rig.Seconds(5f);
+        rig.Controller.SetInputOverride(0f, 0f, 0f);
+
+        rig.Controller.Teleport(new Vector3(30f, 0f, 500f), 90f);
+        rig.Seconds(3f);
+
+        Assert.True(Vector3.Distance(rig.Transform.Position with { Y = 0 }, new Vector3(30f, 0f, 500f)) < 0.3f);
+        Assert.True(rig.Transform.Forward.X > 0.99f, "the truck should face +x");
+        var fifth = rig.Truck.Root.FindDescendant("FifthWheel")!.Transform.Position;
+        var kingpin = rig.Truck.Trailer!.Transform.TransformPoint(new Vector3(0, TruckParts.DeckHeight, 0));
+        Assert.True(Vector3.Distance(fifth, kingpin) < 0.05f);
+        Assert.True(rig.Controller.Speed < 0.5f);
+    }
+
+    [Fact]
     public void A_detached_trailer_stays_parked_while_the_truck_drives_off()
     {
         var rig = new DriveRig(TruckCatalog.Get(0), trailer: 0);
