@@ -90,6 +90,21 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void A_sky_chosen_while_the_scene_is_built_survives_its_activation()
+    {
+        var rig = new DriveRig(TruckCatalog.Get(0), ground: scene =>
+        {
+            DriveRig.FlatRoad(scene);
+            SkySettings.Apply(SkyMode.Night, scene);
+        });
+        rig.Seconds(0.1f);
+
+        Assert.Equal(SkyMaterial.Night, GameRuntime.Current.Render.Sky);
+        // The truck was built after the sky, and still has its lights on.
+        Assert.All(rig.Controller.Headlights, l => Assert.True(l.Enabled));
+    }
+
+    [Fact]
     public void Rain_keeps_falling_round_whoever_it_follows()
     {
         var rig = new DriveRig(TruckCatalog.Get(0));

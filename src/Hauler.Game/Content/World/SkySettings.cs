@@ -20,8 +20,19 @@ public static class SkySettings
     private const float OvercastFogStart = 60f, OvercastFogEnd = 420f;
     private const float NightFogStart = 50f, NightFogEnd = 380f;
 
-    /// <summary>Applies a sky to the active scene, creating its sun if there is none.</summary>
+    /// <summary>
+    /// Gives a scene (the active one by default) a sky, creating its sun if there is none. The
+    /// choice sticks: a scene being built gets it again on its first frame.
+    /// </summary>
     public static Light Apply(SkyMode mode, Scene? scene = null)
+    {
+        var sun = ApplyNow(mode, scene);
+        var controller = sun.GetComponent<SkyController>() ?? sun.Object.AddComponent<SkyController>();
+        controller.Mode = mode;
+        return sun;
+    }
+
+    internal static Light ApplyNow(SkyMode mode, Scene? scene)
     {
         var render = GameRuntime.Current.Render;
         var sun = FindSun(scene) ?? CreateSun(scene);
