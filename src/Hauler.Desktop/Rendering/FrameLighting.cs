@@ -10,7 +10,7 @@ internal sealed class FrameLighting
     public Vector3 Ambient;
     public Vector3 ViewPosition;
 
-    /// <summary>Fog start, end, on (1) or off (0).</summary>
+    /// <summary>Fog start, end and one over its depth (0 turns fog off).</summary>
     public Vector4 Fog;
     public Vector3 FogColor;
 
@@ -19,6 +19,6 @@ internal sealed class FrameLighting
     public readonly Vector3[] LightDirections = new Vector3[ShaderSources.MaxLights];
     public readonly Vector3[] LightColors = new Vector3[ShaderSources.MaxLights];
 
-    /// <summary>Range and cosine of the half cone (-2 for a point light).</summary>
+    /// <summary>One over the range, and the cosine of the half cone (-2 for a point light).</summary>
     public readonly Vector2[] LightParams = new Vector2[ShaderSources.MaxLights];
 }

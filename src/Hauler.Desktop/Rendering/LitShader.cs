@@ -10,13 +10,15 @@ namespace Hauler.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int sunDir, sunColor, ambient, viewPos, lightPos, lightDir, lightColor, lightParams;
-    private readonly int fogParams, fogColor, surface, uvTransform;
+    private readonly int fogParams, fogColor, surface, uvTransform, knee;
+    private const float LitKnee = 0.78f;
     private Material material;
 
-    public LitShader(bool instanced, int lights)
+    public LitShader(bool instanced, int lights, bool textured)
     {
         Lights = lights;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex, ShaderSources.LitFragmentFor(lights));
+        Textured = textured;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex, ShaderSources.LitFragmentFor(lights, textured));
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
@@ -31,12 +33,16 @@ internal sealed unsafe class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         surface = Raylib.GetShaderLocation(Shader, "surface");
         uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        knee = Raylib.GetShaderLocation(Shader, "knee");
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
     }
 
     /// <summary>How many lamps this variant lights with.</summary>
     public int Lights { get; }
+
+    /// <summary>Whether this variant samples the material's texture (most surfaces are vertex colour only).</summary>
+    public bool Textured { get; }
 
     public Shader Shader { get; }
 
@@ -67,6 +73,8 @@ internal sealed unsafe class LitShader : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Raylib.SetShaderValue(Shader, uvTransform, uv, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, surface, new Vector2(unlit ? 1f : 0f, emission), ShaderUniformDataType.Vec2);
+        // Unlit colours are shown as they are; lit ones roll off softly above the knee.
+        Raylib.SetShaderValue(Shader, knee, unlit ? 0.999f : LitKnee, ShaderUniformDataType.Float);
     }
 
     public void Dispose()

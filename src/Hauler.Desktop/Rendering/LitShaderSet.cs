@@ -1,24 +1,39 @@
 namespace Hauler.Desktop.Rendering;
 
-/// <summary>The lit programs by lamp count, compiled the first time a frame needs that many lamps.</summary>
+/// <summary>
+/// The lit programs by kind (plain or instanced, textured or not) and lamp count, each compiled
+/// the first time a frame needs it, and given the frame's lighting once per frame it is used.
+/// </summary>
 internal sealed class LitShaderSet : IDisposable
 {
-    private readonly LitShader?[] plain = new LitShader?[ShaderSources.MaxLights + 1];
-    private readonly LitShader?[] instanced = new LitShader?[ShaderSources.MaxLights + 1];
+    private const int Kinds = 4;
+    private readonly LitShader?[] variants = new LitShader?[Kinds * (ShaderSources.MaxLights + 1)];
+    private readonly long[] lastFrame = new long[Kinds * (ShaderSources.MaxLights + 1)];
+    private FrameLighting? lighting;
+    private long frame;
 
-    public LitShader Plain(int lights) => Get(plain, false, lights);
+    /// <summary>Starts a frame: programs pick up this lighting when first used in it.</summary>
+    public void BeginFrame(FrameLighting frameLighting, long frameNumber)
+    {
+        lighting = frameLighting;
+        frame = frameNumber;
+    }
 
-    public LitShader Instanced(int lights) => Get(instanced, true, lights);
-
-    private static LitShader Get(LitShader?[] variants, bool isInstanced, int lights)
+    public LitShader Get(bool instanced, bool textured, int lights)
     {
         lights = Math.Clamp(lights, 0, ShaderSources.MaxLights);
-        return variants[lights] ??= new LitShader(isInstanced, lights);
+        int index = ((instanced ? 2 : 0) + (textured ? 1 : 0)) * (ShaderSources.MaxLights + 1) + lights;
+        var shader = variants[index] ??= new LitShader(instanced, lights, textured);
+        if (lastFrame[index] != frame && lighting is not null)
+        {
+            lastFrame[index] = frame;
+            shader.SetFrame(lighting);
+        }
+        return shader;
     }
 
     public void Dispose()
     {
-        foreach (var s in plain) s?.Dispose();
-        foreach (var s in instanced) s?.Dispose();
+        foreach (var s in variants) s?.Dispose();
     }
 }

@@ -9,8 +9,8 @@ using EngineMesh = Hauler.Engine.Rendering.Mesh;
 namespace Hauler.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world from the main camera: sky first, then opaque meshes grouped by mesh and
-/// material (instanced when a group has several copies), then see-through meshes far to near,
+/// Draws the 3D world from the main camera: opaque meshes grouped by mesh and material
+/// (instanced when a group has several copies), the sky behind them, see-through meshes far to near,
 /// then route ribbons. Lower quality levels draw into a smaller picture that is scaled up.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -22,8 +22,6 @@ internal sealed class SceneRenderer : IDisposable
     private const int StaticSettleFrames = 3;
 
     private readonly LitShaderSet shaders = new();
-    private LitShader plain = null!;
-    private LitShader instanced = null!;
     private readonly SkyPass sky = new();
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextures textures;
@@ -76,13 +74,10 @@ internal sealed class SceneRenderer : IDisposable
         var view = CameraView.From(camera, width / (float)height, camera.FarClip * profile.ViewDistance);
         GatherLighting(scene, settings, in view, profile);
         Begin3D(in view);
-        plain = shaders.Plain(lighting.LightCount);
-        instanced = shaders.Instanced(lighting.LightCount);
-        plain.SetFrame(lighting);
-        instanced.SetFrame(lighting);
+        shaders.BeginFrame(lighting, frame);
         ForgetStaticsOnSceneChange(runtime.Scenes.Active);
         DrawOpaque(scene, in view, frame);
-        DrawSky(in view, settings.Sky, profile.Stars, width, height);
+        sky.Draw(in view, settings.Sky, lighting.SunDirection, profile.Stars, width, height);
         DrawTransparent();
         RibbonPass.Draw(scene.Lines);
         End3D();
@@ -114,20 +109,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         // Our world is left-handed (+Z forward), so faces wound clockwise on screen are the front.
         Rlgl.SetCullFace(0);
-    }
-
-    private void DrawSky(in CameraView view, SkyMaterial skyMaterial, bool stars, int width, int height)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
-        Rlgl.SetCullFace(1);
-        Rlgl.DisableDepthMask();
-        sky.Draw(in view, skyMaterial, lighting.SunDirection, stars, width, height);
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(0);
-        Rlgl.SetMatrixProjection(view.Projection);
-        Rlgl.SetMatrixModelView(view.View);
     }
 
     private void End3D()
@@ -164,7 +145,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             float end = MathF.Min(settings.FogEnd, view.Far);
             float start = MathF.Min(settings.FogStart, end * 0.6f);
-            lighting.Fog = new Vector4(start, end, 1f, 0f);
+            lighting.Fog = new Vector4(start, end, 1f / MathF.Max(end - start, 1e-3f), 0f);
         }
         else
         {
@@ -221,24 +202,31 @@ internal sealed class SceneRenderer : IDisposable
         LastVisible = visible;
 
         int calls = 0;
+        // Opaque surfaces overwrite what is behind them; skipping the blend saves software GL a read per sample.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int g = 0; g < listed.Count; g++)
         {
             var group = listed[g];
             var gpu = group.Gpu;
-            if (group.Count >= InstancingThreshold && instanced.IsValid)
+            bool textured = group.Material.Texture is not null;
+            var shader = shaders.Get(group.Count >= InstancingThreshold, textured, lighting.LightCount);
+            if (shader.IsValid && group.Count >= InstancingThreshold)
             {
-                SetSurface(instanced, group.Material);
+                SetSurface(shader, group.Material);
                 for (int c = 0; c < gpu.ChunkCount; c++, calls++)
-                    Raylib.DrawMeshInstanced(gpu.Chunks[c], instanced.Material, group.Matrices, group.Count);
+                    Raylib.DrawMeshInstanced(gpu.Chunks[c], shader.Material, group.Matrices, group.Count);
             }
             else
             {
-                SetSurface(plain, group.Material);
+                if (!shader.IsValid) shader = shaders.Get(false, textured, lighting.LightCount);
+                SetSurface(shader, group.Material);
                 for (int k = 0; k < group.Count; k++)
                     for (int c = 0; c < gpu.ChunkCount; c++, calls++)
-                        Raylib.DrawMesh(gpu.Chunks[c], plain.Material, group.Matrices[k]);
+                        Raylib.DrawMesh(gpu.Chunks[c], shader.Material, group.Matrices[k]);
             }
         }
+        Rlgl.EnableColorBlend();
         LastDrawCalls = calls;
     }
 
@@ -272,9 +260,11 @@ internal sealed class SceneRenderer : IDisposable
             int k = transparentOrder[i];
             var r = transparent[k];
             var gpu = transparentGpu[k];
-            SetSurface(plain, r.Material ?? fallbackMaterial);
+            var material = r.Material ?? fallbackMaterial;
+            var shader = shaders.Get(false, material.Texture is not null, lighting.LightCount);
+            SetSurface(shader, material);
             for (int c = 0; c < gpu.ChunkCount; c++)
-                Raylib.DrawMesh(gpu.Chunks[c], plain.Material, transparentMatrices[k]);
+                Raylib.DrawMesh(gpu.Chunks[c], shader.Material, transparentMatrices[k]);
             transparent[k] = null!;
             transparentGpu[k] = null!;
         }
@@ -319,7 +309,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         meshes.Dispose();
-        sky.Dispose();
         shaders.Dispose();
     }
 

@@ -1,10 +1,12 @@
 namespace Hauler.Desktop.Rendering;
 
-/// <summary>The GLSL 330 programs of the backend: the lit scene (plain and instanced), the sky and UI shapes.</summary>
+/// <summary>The GLSL 330 programs of the backend: the lit scene (plain and instanced) and UI shapes.</summary>
 internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
+    // Sun and sky light are worked out per vertex: every face of the game's low-poly meshes is
+    // flat, so this is exact, and it leaves the pixels only lamps and fog to do.
     private const string LitVertexCommon = """
         #version 330
         in vec3 vertexPosition;
@@ -13,10 +15,27 @@ internal static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec2 surface;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragUv;
+        out vec3 fragLight;
+
+        void shade(vec3 world, vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            fragPos = world;
+            fragNormal = n;
+            fragColor = vertexColor;
+            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            // Sky light from above, less from below: flat faces still read as shapes.
+            vec3 lit = ambient * (0.82 + 0.18 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
+            fragLight = surface.x > 0.5 ? vec3(1.0) : lit;
+        }
         """;
 
     public const string LitVertex = LitVertexCommon + """
@@ -25,10 +44,7 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         void main()
         {
-            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragColor = vertexColor;
-            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            shade((matModel * vec4(vertexPosition, 1.0)).xyz, mat3(matNormal) * vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,10 +56,7 @@ internal static class ShaderSources
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            fragColor = vertexColor;
-            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            shade(world.xyz, mat3(instanceTransform) * vertexNormal);
             gl_Position = mvp * world;
         }
         """;
@@ -52,19 +65,18 @@ internal static class ShaderSources
     /// The lit fragment program for a fixed number of lamps: a loop with a constant bound is
     /// unrolled by the driver, where a loop over a uniform count costs dearly on software GL.
     /// </summary>
-    public static string LitFragmentFor(int lights) =>
-        "#version 330\n#define LIGHT_COUNT " + lights + "\n#define LIGHT_SLOTS " + Math.Max(1, lights) + "\n" + LitFragmentBody;
+    public static string LitFragmentFor(int lights, bool textured) =>
+        "#version 330\n#define LIGHT_COUNT " + lights + "\n#define LIGHT_SLOTS " + Math.Max(1, lights) + "\n" +
+        (textured ? "#define TEXTURED 1\n" : "") + LitFragmentBody;
 
     private const string LitFragmentBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragUv;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec3 lightPos[LIGHT_SLOTS];
         uniform vec3 lightDir[LIGHT_SLOTS];
@@ -73,41 +85,41 @@ internal static class ShaderSources
         uniform vec4 fogParams;
         uniform vec3 fogColor;
         uniform vec2 surface;
+        uniform float knee;
         out vec4 finalColor;
 
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
-            vec3 color = base.rgb;
-            if (surface.x < 0.5)
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+            vec3 light = fragLight;
+        #if LIGHT_COUNT > 0
+            vec3 n = normalize(fragNormal);
+            float lit = 1.0 - surface.x;
+            for (int i = 0; i < LIGHT_COUNT; i++)
             {
-                vec3 n = normalize(fragNormal);
-                // Sky light from above, bounce from below: flat faces still read as shapes.
-                vec3 light = ambient * (0.82 + 0.18 * n.y);
-                light += sunColor * max(dot(n, -sunDir), 0.0);
-                for (int i = 0; i < LIGHT_COUNT; i++)
-                {
-                    vec3 toLight = lightPos[i] - fragPos;
-                    float d = length(toLight);
-                    vec3 l = toLight / max(d, 1e-4);
-                    // Falls off like a real lamp near by and reaches exactly zero at its range.
-                    float r = d / lightParams[i].x;
-                    float fall = clamp(1.0 - r * r * r * r, 0.0, 1.0) / (1.0 + 25.0 * r * r);
-                    float cone = 1.0;
-                    if (lightParams[i].y > -1.5)
-                        cone = smoothstep(lightParams[i].y, lightParams[i].y + 0.06, dot(-l, lightDir[i]));
-                    light += lightColor[i] * fall * cone * max(dot(n, l), 0.0);
-                }
-                color = base.rgb * light;
-                // A soft shoulder instead of a hard clip keeps sunlit tops from burning out.
-                color = color / (1.0 + max(color - 0.8, 0.0) * 1.2);
+                vec3 toLight = lightPos[i] - fragPos;
+                float inv = inversesqrt(max(dot(toLight, toLight), 1e-8));
+                vec3 l = toLight * inv;
+                // Falls off like a real lamp near by and reaches exactly zero at its range (x is 1 / range).
+                float k = clamp(1.0 - lightParams[i].x / inv, 0.0, 1.0);
+                k *= k;
+                float fall = k * k;
+                // Point lights carry a cone cosine of -2, which leaves this at 1 without a branch.
+                float cone = clamp((dot(-l, lightDir[i]) - lightParams[i].y) * 16.0, 0.0, 1.0);
+                light += lightColor[i] * (lit * fall * cone * max(dot(n, l), 0.0));
             }
+        #endif
+            vec3 color = base.rgb * light;
+            // A soft shoulder instead of a hard clip keeps sunlit tops from burning out.
+            vec3 over = max(color - knee, 0.0);
+            color = min(color, vec3(knee)) + over / (1.0 + over / (1.0 - knee));
             color += base.rgb * surface.y;
-            if (fogParams.z > 0.5)
-            {
-                float f = clamp((length(fragPos - viewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
-                color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
-            }
+            float f = clamp((length(fragPos - viewPos) - fogParams.x) * fogParams.z, 0.0, 1.0);
+            color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
             finalColor = vec4(color, base.a);
         }
         """;
@@ -125,72 +137,6 @@ internal static class ShaderSources
             localPos = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // The sky sits on the far plane, so after the world is drawn only the pixels still empty are shaded.
-    public const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main()
-        {
-            vec4 p = mvp * vec4(vertexPosition, 1.0);
-            gl_Position = vec4(p.xy, p.w, p.w);
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        uniform vec2 resolution;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec3 camForward;
-        uniform vec2 tanHalf;
-        uniform vec3 zenith;
-        uniform vec3 horizon;
-        uniform vec3 ground;
-        uniform vec3 sunColor;
-        uniform vec3 toSun;
-        uniform vec2 sunParams;
-        out vec4 finalColor;
-
-        float hash(vec3 p)
-        {
-            p = fract(p * 0.3183099 + 0.1);
-            p *= 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-        }
-
-        void main()
-        {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
-            float h = dir.y;
-            vec3 color;
-            if (h >= 0.0) color = mix(horizon, zenith, pow(h, 0.55));
-            else color = mix(horizon, ground, clamp(pow(-h * 5.0, 0.6), 0.0, 1.0));
-            if (sunParams.x > 0.0)
-            {
-                float s = dot(dir, toSun);
-                float size = 0.9995 - 0.0012 * sunParams.x;
-                color = mix(color, sunColor, smoothstep(size, size + 0.0004, s));
-                color += sunColor * pow(max(s, 0.0), 48.0) * 0.35 * min(sunParams.x, 1.0);
-                color += sunColor * pow(max(s, 0.0), 6.0) * 0.12 * min(sunParams.x, 1.0);
-            }
-            if (sunParams.y > 0.0 && h > 0.0)
-            {
-                vec3 p = dir * 220.0;
-                vec3 cell = floor(p);
-                float r = hash(cell);
-                if (r > 0.985)
-                {
-                    float d = length(fract(p) - 0.5);
-                    float twinkle = 0.6 + 0.4 * hash(cell + 7.0);
-                    color += vec3(smoothstep(0.22, 0.0, d) * twinkle * sunParams.y * smoothstep(0.0, 0.25, h));
-                }
-            }
-            finalColor = vec4(color, 1.0);
         }
         """;
 

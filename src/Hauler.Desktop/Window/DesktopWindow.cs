@@ -81,6 +81,7 @@ public static class DesktopWindow
                 fps.Mark(FrameRateLog.Phase.Game);
 
                 frame++;
+                fps.BeginBackend();
                 scene.Collect(runtime);
                 Raylib.BeginDrawing();
                 drawer.DrawWorld(runtime, scene, width, height, frame);
@@ -93,6 +94,7 @@ public static class DesktopWindow
                 Raylib.EndDrawing();
                 fps.Mark(FrameRateLog.Phase.Present);
                 audio.Mirror(scene.AudioSources, frame);
+                fps.EndBackend();
                 fps.Frame(drawer.DrawCalls, drawer.Visible);
             }
             fps.Finish();

@@ -29,6 +29,9 @@ internal sealed class FrameRateLog
     private double worst;
     private int totalFrames;
     private double totalStart = -1;
+    private TimeSpan windowCpu = Process.GetCurrentProcess().TotalProcessorTime;
+    private long backendStartBytes;
+    private long backendBytes;
 
     public bool Enabled => enabled;
 
@@ -47,6 +50,17 @@ internal sealed class FrameRateLog
         phaseStart = now;
     }
 
+    /// <summary>Starts counting what the backend allocates (drawing and sound, not the game's own frame).</summary>
+    public void BeginBackend()
+    {
+        if (enabled) backendStartBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void EndBackend()
+    {
+        if (enabled) backendBytes += GC.GetAllocatedBytesForCurrentThread() - backendStartBytes;
+    }
+
     public void Frame(int drawCalls, int visible)
     {
         if (!enabled) return;
@@ -59,8 +73,12 @@ internal sealed class FrameRateLog
         if (now - windowStart < IntervalSeconds) return;
         double span = now - windowStart;
         double ms = 1000.0 / Math.Max(1, frames);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        double cpuPerFrame = (cpu - windowCpu).TotalMilliseconds / Math.Max(1, frames);
+        windowCpu = cpu;
         DebugLog.Log(string.Create(CultureInfo.InvariantCulture,
-            $"fps: {frames / span:F1} average over {span:F1} s, slowest frame {worst * 1000:F1} ms; per frame: game {phaseTotals[0] * ms:F1} ms, world {phaseTotals[1] * ms:F1} ms, interface {phaseTotals[2] * ms:F1} ms, present {phaseTotals[3] * ms:F1} ms; {drawCalls} draw calls, {visible} meshes visible"));
+            $"fps: {frames / span:F1} average over {span:F1} s, slowest frame {worst * 1000:F1} ms; per frame: cpu {cpuPerFrame:F1} ms (all threads), game {phaseTotals[0] * ms:F1} ms, world {phaseTotals[1] * ms:F1} ms, interface {phaseTotals[2] * ms:F1} ms, present {phaseTotals[3] * ms:F1} ms; {drawCalls} draw calls, {visible} meshes visible, backend allocated {backendBytes / (double)Math.Max(1, frames):F0} bytes a frame"));
+        backendBytes = 0;
         windowStart = now;
         frames = 0;
         worst = 0;
