@@ -50,10 +50,11 @@ public sealed partial class VehicleController
 
     private float UpdateEngine(float drive, float dt)
     {
-        foreach (var w in Wheels)
+        var wheels = Wheels;
+        for (int i = 0; i < wheels.Count; i++)
         {
-            if (!w.Driven) continue;
-            wheelRadius = w.Radius;
+            if (!wheels[i].Driven) continue;
+            wheelRadius = wheels[i].Radius;
             break;
         }
         float ratio = (Gear < 0 ? ReverseRatio : GearRatios[Gear - 1]) * FinalDrive;

@@ -209,7 +209,9 @@ public sealed partial class VehicleController : Component
         SteerAngle = steer * MaxSteerAngle * fade;
 
         int driven = 0;
-        foreach (var w in wheelSet.Wheels) if (w.Driven) driven++;
+        // Index loops: the wheel list is read through an interface, and this runs every step.
+        var wheels = wheelSet.Wheels;
+        for (int i = 0; i < wheels.Count; i++) if (wheels[i].Driven) driven++;
         int count = Math.Max(1, wheelSet.Wheels.Count);
         float brakeTotal = brake * BrakeDeceleration * body.Mass;
         bool touched = drive > 0f || brake > 0f || Handbrake || MathF.Abs(SteerInput) > InputDeadZone;
