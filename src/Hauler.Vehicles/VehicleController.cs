@@ -29,6 +29,9 @@ public sealed partial class VehicleController : Component
     private const float ReverseMaxSpeedKmh = 18f;
     private const float InputDeadZone = 0.05f;
 
+    // How many km/h over the governor the engine brake takes to reach full strength.
+    private const float OverspeedBrakeRange = 6f;
+
     // The parking brake is stronger than the service brake on the wheels it acts on.
     private const float HandbrakeFactor = 1.6f;
 
@@ -200,6 +203,9 @@ public sealed partial class VehicleController : Component
 
         float wheelForce = UpdateEngine(drive, dt);
         if (Gear < 0 && Speed > ReverseMaxSpeedKmh) wheelForce = 0f;
+        // Past the governor (downhill, or backing down a slope) the engine holds the truck back.
+        float limit = Gear < 0 ? ReverseMaxSpeedKmh : MaxSpeedKmh;
+        if (Speed > limit) brake = MathF.Max(brake, MathF.Min(1f, (Speed - limit) / OverspeedBrakeRange));
 
         // Steering fades with speed so a flick at 90 km/h does not roll the truck.
         float steerTarget = SteerInput;

@@ -195,6 +195,46 @@ public sealed class DrivingTests
         Assert.True(rig.Controller.Speed > 10f, $"crawling at {rig.Controller.Speed:0.0} km/h");
     }
 
+    private static DriveRig OnHill(float slope, float startAlong)
+    {
+        float rise = MathF.Tan(slope * MathF.PI / 180f);
+        var rig = new DriveRig(TruckCatalog.Get(0), ground: scene =>
+            DriveRig.ProfileGround(scene, (x, z) => z < 0f ? 0f : MathF.Min(z, 150f) * rise, -40f, 200f, 10f),
+            start: new Vector3(0, startAlong * rise + 0.3f, startAlong));
+        rig.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope * MathF.PI / 180f);
+        return rig;
+    }
+
+    [Fact]
+    public void Parked_on_a_hill_the_truck_holds_still()
+    {
+        var rig = OnHill(12f, 60f);
+        rig.Seconds(3f);
+        var parked = rig.Transform.Position;
+        rig.Seconds(10f);
+
+        Assert.True(Vector3.Distance(parked, rig.Transform.Position) < 0.01f);
+        Assert.InRange(parked.Z, 59.5f, 60.5f);
+    }
+
+    [Fact]
+    public void Backing_down_a_hill_is_held_to_reversing_speed()
+    {
+        var rig = OnHill(12f, 120f);
+        rig.Seconds(1f);
+        rig.Controller.SetInputOverride(0f, 0f, 1f);
+        float fastest = 0f;
+        for (int i = 0; i < 10 * 60; i++)
+        {
+            rig.Runtime.Tick(DriveRig.Frame);
+            fastest = MathF.Max(fastest, rig.Controller.Speed);
+        }
+
+        Assert.True(rig.Controller.IsReversing);
+        Assert.True(rig.Transform.Position.Z < 90f, "it should have backed down the hill");
+        Assert.InRange(fastest, 10f, 24f);
+    }
+
     [Fact]
     public void It_drives_off_road_over_rough_ground_without_tipping()
     {
