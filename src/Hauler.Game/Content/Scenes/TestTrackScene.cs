@@ -39,6 +39,9 @@ public static class TestTrackScene
     private const int RockCount = 60;
     private const int Seed = 17;
     private const float OffRoadCost = 4f;
+
+    // Only ground well inside the tarmac counts as road, so the route line hugs the lane.
+    private const float RouteBandInset = 1f;
     private const float ChaseDistance = 24f;
     private const float ChaseHeight = 8.5f;
     private const float ChaseLookHeight = 3f;
@@ -93,7 +96,7 @@ public static class TestTrackScene
 
         // Routes keep to the tarmac: a metre over the fields counts as several on the road.
         NavMesh.Active = new NavMeshBuilder()
-            .AddTriangles(terrain.Vertices, terrain.Indices, c => road.FlatDistanceTo(c.X, c.Z, out _, out _) < road.HalfWidth + 1f ? 1f : OffRoadCost)
+            .AddTriangles(terrain.Vertices, terrain.Indices, c => road.FlatDistanceTo(c.X, c.Z, out _, out _) < road.HalfWidth - RouteBandInset ? 1f : OffRoadCost)
             .Build();
 
         var start = road.PointAtDistance(25f);
