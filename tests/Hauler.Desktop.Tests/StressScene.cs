@@ -97,6 +97,20 @@ internal static class StressScene
         label.Content = "<b>Night yard</b>\n<size=20><color=#ffb627>400 meshes</color> and 5 lights</size>";
         label.FontSize = 30f;
         label.Fill(10f);
+
+        // A round minimap: a camera looking straight down draws into the widget.
+        var map = new SceneObject("Minimap", canvas).AddComponent<Image>();
+        map.Color = new ColorRgba(0, 0, 0, 160);
+        map.Place(1f, 0f, -20, 20, 200, 200);
+        map.CornerRadius = 100f;
+        var top = new SceneObject("MinimapCamera");
+        top.Transform.LocalPosition = new Vector3(0f, 80f, 20f);
+        top.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, MathF.PI / 2f, 0f);
+        var mapCamera = top.AddComponent<Camera>();
+        mapCamera.Orthographic = true;
+        mapCamera.OrthographicSize = 40f;
+        mapCamera.FarClip = 200f;
+        mapCamera.TargetWidget = map;
     }
 
     private static MeshRenderer Add(string name, Mesh mesh, Vector3 at, bool isStatic, Material? material = null)

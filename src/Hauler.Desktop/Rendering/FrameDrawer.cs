@@ -14,7 +14,7 @@ internal sealed class FrameDrawer : IDisposable
     public FrameDrawer()
     {
         world = new SceneRenderer(textures);
-        ui = new UiRenderer(textures);
+        ui = new UiRenderer(textures, world);
     }
 
     public int DrawCalls => world.LastDrawCalls;
@@ -23,6 +23,7 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void DrawWorld(GameRuntime runtime, SceneCollector scene, int width, int height, long frame)
     {
+        world.DrawWidgetCameras(runtime, scene, frame);
         Raylib.ClearBackground(Color.Black);
         world.Draw(runtime, scene, width, height, frame);
     }

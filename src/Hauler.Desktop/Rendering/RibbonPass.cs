@@ -10,11 +10,12 @@ namespace Hauler.Desktop.Rendering;
 /// </summary>
 internal static class RibbonPass
 {
-    public static void Draw(List<LineRenderer> lines)
+    public static void Draw(List<LineRenderer> lines, Camera camera)
     {
         if (lines.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < lines.Count; i++) DrawOne(lines[i]);
+        for (int i = 0; i < lines.Count; i++)
+            if (camera.DrawsLayer(lines[i].Object.Layer)) DrawOne(lines[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

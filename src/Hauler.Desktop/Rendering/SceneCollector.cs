@@ -18,12 +18,16 @@ internal sealed class SceneCollector
     public readonly List<LineRenderer> Lines = new(8);
     public readonly List<AudioSource> AudioSources = new(32);
 
+    /// <summary>Cameras that show their view inside a widget (the minimap), not in the window.</summary>
+    public readonly List<Camera> WidgetCameras = new(2);
+
     public void Collect(GameRuntime runtime)
     {
         Renderers.Clear();
         Lights.Clear();
         Lines.Clear();
         AudioSources.Clear();
+        WidgetCameras.Clear();
         Walk(runtime.Scenes.Persistent);
         Walk(runtime.Scenes.Active);
     }
@@ -55,6 +59,9 @@ internal sealed class SceneCollector
                     break;
                 case AudioSource a:
                     AudioSources.Add(a);
+                    break;
+                case Camera cam when cam.TargetWidget is not null:
+                    WidgetCameras.Add(cam);
                     break;
             }
         }

@@ -41,6 +41,11 @@ internal sealed class SceneRenderer : IDisposable
     private bool targetSmooth;
     private Scene? staticsScene;
     private readonly Texture2D white;
+    private readonly WidgetPictures widgetPictures = new();
+    private long pass;
+
+    // Widget pictures are small (a minimap); this caps a badly sized widget.
+    private const int MaxWidgetPicture = 1024;
 
     public SceneRenderer(SpriteTextures textures)
     {
@@ -56,8 +61,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the world; false when there is no camera (the caller shows only the interface).</summary>
     public bool Draw(GameRuntime runtime, SceneCollector scene, int screenWidth, int screenHeight, long frame)
     {
+        ForgetStaticsOnSceneChange(runtime.Scenes.Active);
         var camera = Camera.Main;
-        if (camera is null || screenWidth <= 0 || screenHeight <= 0) return false;
+        if (camera is null || screenWidth <= 0 || screenHeight <= 0)
+        {
+            meshes.EvictUnused(frame);
+            return false;
+        }
         var profile = QualityProfile.Current;
 
         int width = screenWidth, height = screenHeight;
@@ -69,18 +79,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(target);
         }
         Raylib.ClearBackground(Color.Black);
-
-        var settings = runtime.Render;
-        var view = CameraView.From(camera, width / (float)height, camera.FarClip * profile.ViewDistance);
-        GatherLighting(scene, settings, in view, profile);
-        Begin3D(in view);
-        shaders.BeginFrame(lighting, frame);
-        ForgetStaticsOnSceneChange(runtime.Scenes.Active);
-        DrawOpaque(scene, in view, frame);
-        sky.Draw(in view, settings.Sky, lighting.SunDirection, profile.Stars, width, height);
-        DrawTransparent();
-        RibbonPass.Draw(scene.Lines);
-        End3D();
+        RenderView(runtime, scene, camera, width, height, frame, profile);
 
         if (!profile.DirectToWindow)
         {
@@ -94,6 +93,47 @@ internal sealed class SceneRenderer : IDisposable
         }
         meshes.EvictUnused(frame);
         return true;
+    }
+
+    /// <summary>
+    /// Draws each camera that shows its view in a widget (the minimap) into a picture of that
+    /// widget's size; the interface then shows the picture in the widget. Call before <see cref="Draw"/>.
+    /// </summary>
+    public void DrawWidgetCameras(GameRuntime runtime, SceneCollector scene, long frame)
+    {
+        ForgetStaticsOnSceneChange(runtime.Scenes.Active);
+        var profile = QualityProfile.Current;
+        float scale = Hauler.Engine.UI.Canvas.Scale;
+        for (int i = 0; i < scene.WidgetCameras.Count; i++)
+        {
+            var camera = scene.WidgetCameras[i];
+            if (!runtime.Ui.TryGetRect(camera.TargetWidget!, out var rect)) continue;
+            int w = Math.Clamp((int)(rect.Width * scale), 1, MaxWidgetPicture), h = Math.Clamp((int)(rect.Height * scale), 1, MaxWidgetPicture);
+            var picture = widgetPictures.Get(camera.TargetWidget!, w, h, frame);
+            Raylib.BeginTextureMode(picture);
+            Raylib.ClearBackground(Color.Black);
+            RenderView(runtime, scene, camera, w, h, frame, profile);
+            Raylib.EndTextureMode();
+        }
+        widgetPictures.ReleaseUnused(frame);
+    }
+
+    /// <summary>The picture a widget camera drew for a widget this frame, if any.</summary>
+    public bool TryGetWidgetPicture(Hauler.Engine.UI.Widget widget, out Texture2D texture) => widgetPictures.TryGet(widget, out texture);
+
+    private void RenderView(GameRuntime runtime, SceneCollector scene, Camera camera, int width, int height, long frame, QualityProfile profile)
+    {
+        pass++;
+        var settings = runtime.Render;
+        var view = CameraView.From(camera, width / (float)height, camera.FarClip * profile.ViewDistance);
+        GatherLighting(scene, settings, in view, profile);
+        Begin3D(in view);
+        shaders.BeginFrame(lighting, pass);
+        DrawOpaque(scene, camera, in view, frame);
+        sky.Draw(in view, settings.Sky, lighting.SunDirection, profile.Stars, width, height);
+        DrawTransparent();
+        RibbonPass.Draw(scene.Lines, camera);
+        End3D();
     }
 
     private Matrix4x4 savedProjection;
@@ -163,7 +203,7 @@ internal sealed class SceneRenderer : IDisposable
         groups.Clear();
     }
 
-    private void DrawOpaque(SceneCollector scene, in CameraView view, long frame)
+    private void DrawOpaque(SceneCollector scene, Camera camera, in CameraView view, long frame)
     {
         listed.Clear();
         transparentCount = 0;
@@ -173,7 +213,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             var mesh = r.Mesh!;
-            if (mesh.VertexCount == 0) continue;
+            if (mesh.VertexCount == 0 || !camera.DrawsLayer(r.Object.Layer)) continue;
             var world = WorldOf(r, frame);
             var gpu = meshes.Get(mesh, frame);
             var center = Vector3.Transform(gpu.Center, world);
@@ -191,9 +231,9 @@ internal sealed class SceneRenderer : IDisposable
                 group = new DrawGroup(gpu, material);
                 groups[key] = group;
             }
-            if (group.ListedFrame != frame)
+            if (group.ListedFrame != pass)
             {
-                group.ListedFrame = frame;
+                group.ListedFrame = pass;
                 group.Count = 0;
                 listed.Add(group);
             }
@@ -308,6 +348,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        widgetPictures.Dispose();
         meshes.Dispose();
         shaders.Dispose();
     }

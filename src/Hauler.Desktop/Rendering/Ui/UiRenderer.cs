@@ -45,9 +45,12 @@ internal sealed class UiRenderer : IDisposable
     private Button? pressed;
     private RectF pressedRect;
 
-    public UiRenderer(SpriteTextures textures)
+    private readonly SceneRenderer world;
+
+    public UiRenderer(SpriteTextures textures, SceneRenderer world)
     {
         this.textures = textures;
+        this.world = world;
         layout = new TextLayout(fonts);
     }
 
@@ -110,6 +113,18 @@ internal sealed class UiRenderer : IDisposable
                 DrawDefaultSlider(slider, rect, alpha);
                 break;
         }
+        if (world.TryGetWidgetPicture(widget, out var picture)) DrawPicture(widget, rect, alpha, picture);
+    }
+
+    /// <summary>A widget camera's view inside its widget, with the widget's rounded corners (a round minimap).</summary>
+    private void DrawPicture(Widget widget, RectF rect, float alpha, Texture2D picture)
+    {
+        float radius = widget is UiImage image ? image.CornerRadius : 0f;
+        float hx = rect.Width * scale / 2f, hy = rect.Height * scale / 2f;
+        // Render textures are stored bottom row first.
+        var flipped = new Vector4(0f, 1f, 1f, 0f);
+        shapes.Draw((rect.X + rect.Width / 2f) * scale, (rect.Y + rect.Height / 2f) * scale, hx, hy, radius * scale, 1f,
+            new Color((byte)255, (byte)255, (byte)255, (byte)(255 * Math.Clamp(alpha, 0f, 1f))), picture.Id, flipped, ShapePainter.NoCut, Vector4.Zero);
     }
 
     private static Button? OwningButton(SceneObject o)
