@@ -55,16 +55,12 @@ public sealed class TestTrackTests
         Assert.NotNull(road.GetComponent<MeshRenderer>());
     }
 
-    [Fact]
-    public void Driving_up_the_road_logs_the_checkpoint_once_in_and_once_out()
+    /// <summary>A simple driver: aim at the route a little ahead, keep to about 40 km/h, until the line is logged.</summary>
+    private static void DriveUntilLogged(GameRuntime runtime, string line, float maxSeconds)
     {
-        var runtime = Load();
         var truck = Find<VehicleController>(runtime);
         var agent = Find<RouteLine>(runtime).Agent!;
-        for (int i = 0; i < 60; i++) runtime.Tick(Frame);
-
-        // A simple driver: aim at the route's next corner a little ahead, keep to 40 km/h.
-        for (int i = 0; i < 60 * 60 && !DebugLog.Contains("Checkpoint: Truck Rover left"); i++)
+        for (int i = 0; i < maxSeconds * 60 && !DebugLog.Contains(line); i++)
         {
             var corners = agent.Corners;
             var position = truck.Transform.Position;
@@ -75,6 +71,16 @@ public sealed class TestTrackTests
             truck.SetInputOverride(steer, truck.Speed < 40f ? 0.8f : 0f, truck.Speed > 45f ? 0.3f : 0f);
             runtime.Tick(Frame);
         }
+    }
+
+    [Fact]
+    public void Driving_up_the_road_logs_the_checkpoint_once_in_and_once_out()
+    {
+        var runtime = Load();
+        var truck = Find<VehicleController>(runtime);
+        for (int i = 0; i < 60; i++) runtime.Tick(Frame);
+
+        DriveUntilLogged(runtime, "Checkpoint: Truck Rover left", 60f);
 
         Assert.Equal(1, DebugLog.Lines.Count(l => l == "Checkpoint: Truck Rover entered"));
         Assert.Equal(1, DebugLog.Lines.Count(l => l == "Checkpoint: Truck Rover left"));
@@ -83,5 +89,20 @@ public sealed class TestTrackTests
         Assert.Equal(1, DebugLog.Lines.Count(l => l == "Checkpoint: Trailer Dry Van entered"));
         Assert.Equal(1, DebugLog.Lines.Count(l => l == "Checkpoint: Trailer Dry Van left"));
         Assert.True(truck.Transform.Up.Y > 0.95f, "the truck should still be upright");
+    }
+
+    [Fact]
+    public void The_whole_route_over_the_hill_reaches_the_destination_with_the_trailer_on()
+    {
+        var runtime = Load();
+        var truck = Find<VehicleController>(runtime);
+        for (int i = 0; i < 60; i++) runtime.Tick(Frame);
+
+        // The destination lies beyond the hill, so getting there means climbing it towing.
+        DriveUntilLogged(runtime, "Destination: Truck Rover entered", 150f);
+
+        Assert.True(DebugLog.Contains("Destination: Truck Rover entered"), $"stopped at z {truck.Transform.Position.Z:0}");
+        Assert.NotNull(truck.Trailer);
+        Assert.True(Find<RouteLine>(runtime).Agent!.RemainingDistance < 15f);
     }
 }
