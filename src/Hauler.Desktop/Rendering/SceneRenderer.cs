@@ -241,6 +241,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         LastVisible = visible;
 
+        SortSmallFirst(listed);
         int calls = 0;
         // Opaque surfaces overwrite what is behind them; skipping the blend saves software GL a read per sample.
         Rlgl.DrawRenderBatchActive();
@@ -268,6 +269,26 @@ internal sealed class SceneRenderer : IDisposable
         }
         Rlgl.EnableColorBlend();
         LastDrawCalls = calls;
+    }
+
+    /// <summary>
+    /// Small things first, the ground last: pixels of the ground hidden behind trucks and props
+    /// then fail the depth test before they are lit, which software GL is slow at.
+    /// </summary>
+    private static void SortSmallFirst(List<DrawGroup> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var g = list[i];
+            float r = g.Gpu.Radius;
+            int j = i - 1;
+            while (j >= 0 && list[j].Gpu.Radius > r)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = g;
+        }
     }
 
     private void AddTransparent(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world, float depth)
