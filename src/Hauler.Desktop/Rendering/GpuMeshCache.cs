@@ -21,9 +21,7 @@ internal sealed class GpuMeshCache : IDisposable
 
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new();
     private readonly List<EngineMesh> evictions = new();
-    private int[] remap = [];
-    private int[] remapStamp = [];
-    private int stamp;
+    private readonly MeshChunker chunker = new();
 
     public int Count => meshes.Count;
 
@@ -59,36 +57,12 @@ internal sealed class GpuMeshCache : IDisposable
         gpu.Center = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         gpu.Radius = Vector3.Distance(mesh.BoundsMin, mesh.BoundsMax) * 0.5f;
 
-        int n = mesh.VertexCount;
-        if (remap.Length < n)
-        {
-            remap = new int[n];
-            remapStamp = new int[n];
-        }
         var indices = mesh.Indices;
         int tri = 0, triangles = indices.Length / 3;
         while (tri < triangles)
         {
-            // First pass: how many triangles fit in this chunk's vertex budget.
-            stamp++;
-            int used = 0, first = tri;
-            for (; tri < triangles; tri++)
-            {
-                int extra = 0;
-                for (int k = 0; k < 3; k++)
-                {
-                    int v = indices[tri * 3 + k];
-                    if (remapStamp[v] != stamp && (k == 0 || (v != indices[tri * 3] && (k < 2 || v != indices[tri * 3 + 1])))) extra++;
-                }
-                if (used + extra > MaxChunkVertices) break;
-                for (int k = 0; k < 3; k++)
-                {
-                    int v = indices[tri * 3 + k];
-                    if (remapStamp[v] == stamp) continue;
-                    remapStamp[v] = stamp;
-                    remap[v] = used++;
-                }
-            }
+            int first = tri;
+            tri = chunker.Next(indices, mesh.VertexCount, first, MaxChunkVertices, out int used);
             AddChunk(gpu, BuildChunk(mesh, first, tri, used));
         }
     }
@@ -113,7 +87,7 @@ internal sealed class GpuMeshCache : IDisposable
             for (int k = 0; k < 3; k++, o++)
             {
                 int v = src[t * 3 + k];
-                int local = remap[v];
+                int local = chunker.Local(v);
                 outIndices[o] = (ushort)local;
                 positions[local] = mesh.Positions[v];
                 normals[local] = mesh.Normals[v];
