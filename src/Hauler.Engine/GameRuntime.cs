@@ -33,7 +33,7 @@ public sealed class GameRuntime
         Timers = new TimerQueue(Clock);
         Sequences = new SequenceRunner(Clock);
         Scenes = new SceneDirector();
-        Scenes.SceneActivated += _ =>
+        Scenes.SceneBuilding += _ =>
         {
             Render = new RenderSettings();
             Physics.Reset();

@@ -29,6 +29,10 @@ public sealed class SceneDirector
     public Scene Persistent => persistent;
     public IReadOnlyList<SceneDefinition> Build => build;
 
+    /// <summary>Raised when the old scene is gone and before the new one is built, so a scene's
+    /// builder starts from fresh render settings and an empty physics world.</summary>
+    public event Action<Scene>? SceneBuilding;
+
     /// <summary>Raised after a scene has been built and made active.</summary>
     public event Action<Scene>? SceneActivated;
 
@@ -143,6 +147,7 @@ public sealed class SceneDirector
 
         var scene = new Scene(definition.Name, definition.BuildIndex);
         Active = scene;
+        SceneBuilding?.Invoke(scene);
         building = scene;
         try
         {

@@ -43,8 +43,7 @@ public static class GameBootstrap
         var host = new ScriptHost { Output = output };
         host.Assemblies.Add(typeof(GameBootstrap).Assembly);
         host.Assemblies.Add(typeof(AnalyticsService).Assembly);
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-            if (assembly.GetName().Name is "Hauler.Vehicles") host.Assemblies.Add(assembly);
+        host.Assemblies.Add(typeof(Hauler.Vehicles.VehicleController).Assembly);
         host.EventLogged = name => AnalyticsService.Current?.HasLogged(name) ?? false;
         host.DumpEvents = () => string.Concat((AnalyticsService.Current?.Logged ?? []).Select(e => e + "\n"));
         ScriptHooks?.Invoke(host);

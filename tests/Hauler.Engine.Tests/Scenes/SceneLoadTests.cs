@@ -77,4 +77,23 @@ public class SceneLoadTests
         Assert.Equal("Level1(Clone)", a!.Name);
         Assert.Null(game.Runtime.Resources.Instantiate("Level99"));
     }
+
+    [Fact]
+    public void A_scene_builder_sets_the_sky_and_fog_it_keeps()
+    {
+        var runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("test", 4096));
+        runtime.Scenes.Register(new SceneDefinition(0, "Night", _ =>
+        {
+            GameRuntime.Current.Render.Sky = Hauler.Engine.Rendering.SkyMaterial.Night;
+            GameRuntime.Current.Render.FogEnd = 90f;
+        }));
+        runtime.Scenes.Register(new SceneDefinition(1, "Day", _ => { }));
+        runtime.Scenes.LoadNow("Night");
+        Assert.Same(Hauler.Engine.Rendering.SkyMaterial.Night, runtime.Render.Sky);
+        Assert.Equal(90f, runtime.Render.FogEnd);
+
+        runtime.Scenes.Load("Day");
+        runtime.Tick(1 / 60f);
+        Assert.Same(Hauler.Engine.Rendering.SkyMaterial.Day, runtime.Render.Sky);
+    }
 }
