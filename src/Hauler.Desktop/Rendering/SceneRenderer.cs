@@ -53,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    /// <summary>Draws per frame stats for the frame-rate log.</summary>
+    /// <summary>Draw calls and visible meshes of the main view, for the frame-rate log.</summary>
     public int LastDrawCalls { get; private set; }
 
     public int LastVisible { get; private set; }
