@@ -41,7 +41,7 @@ public static class SplashScene
         var panel = UiFactory.Group(canvas, "PrivacyPanel").Object;
         UiFactory.Panel(panel, "Dim", Palette.Dim, blocksPointer: true);
         var card = UiFactory.Panel(panel, "Card", Palette.Card, 26f).At(0.5f, 0.5f, 0, 0, 780, 500).Object;
-        UiFactory.Panel(card, "Stripe", Palette.Accent, 26f).At(0.5f, 0f, 0, 0, 780, 14);
+        UiFactory.Panel(card, "Stripe", Palette.Accent, 4f).At(0.5f, 0f, 0, 0, 728, 8);
 
         UiFactory.Picture(card, "Badge", LoadingArt.TruckBadge).At(0f, 0f, 40, 38, 96, 60).PreserveAspect = true;
         var title = UiFactory.Label(card, "Title", "Your privacy matters", 40, Palette.Ink, TextAlignment.Left).At(0f, 0f, 150, 40, 590, 56);
