@@ -205,14 +205,19 @@ public sealed class ScriptRunner
     private void Call(ScriptCommand c, string path, string[] rawArgs)
     {
         var (target, type, op) = names.ResolveOwner(path, c.Line);
+        // Parameters with defaults may be left out, as in C#.
         var methods = type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy)
-            .Where(m => m.Name == op && m.GetParameters().Length == rawArgs.Length).ToList();
+            .Where(m => m.Name == op && rawArgs.Length <= m.GetParameters().Length
+                && rawArgs.Length >= m.GetParameters().Count(p => !p.HasDefaultValue))
+            .OrderBy(m => m.GetParameters().Length)
+            .ToList();
         if (methods.Count == 0) throw new ScriptException(c.Line, $"{type.Name} has no public operation '{op}' taking {rawArgs.Length} argument(s)");
         var method = methods[0];
         if (!method.IsStatic && target is null) throw new ScriptException(c.Line, $"no live {type.Name} to call '{op}' on");
         var parameters = method.GetParameters();
-        var args = new object?[rawArgs.Length];
-        for (int i = 0; i < args.Length; i++) args[i] = Convert(c, ParseValue(rawArgs[i]), parameters[i].ParameterType);
+        var args = new object?[parameters.Length];
+        for (int i = 0; i < args.Length; i++)
+            args[i] = i < rawArgs.Length ? Convert(c, ParseValue(rawArgs[i]), parameters[i].ParameterType) : parameters[i].DefaultValue;
         method.Invoke(method.IsStatic ? null : target, args);
     }
 

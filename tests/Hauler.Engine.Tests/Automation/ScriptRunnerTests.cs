@@ -19,6 +19,8 @@ public sealed class Garage : Component
     public int Doubled() => Added * 2;
     public void Add(int n, float f, bool b, string s) => Added += n + (int)f + (b ? 1 : 0) + s.Length;
     public bool SpaceHeld => Runtime.Input.GetKey(Key.Space);
+    public static string LastMode = "";
+    public static void Apply(Hauler.Engine.Rendering.LightKind kind, int times = 2) => LastMode = $"{kind} x{times}";
 }
 
 public class ScriptRunnerTests
@@ -100,6 +102,10 @@ public class ScriptRunnerTests
             expect prefs cash == 500
             expect prefs sysString2 == "12/23/2026 10:00:00"
             expect prefs nothing == null
+            call Garage.Apply Spot
+            expect Garage.LastMode == "Spot x2"
+            call Garage.Apply Point 5
+            expect Garage.LastMode == "Point x5"
             """, Yard);
         Assert.True(code == 0, output);
         Garage.CheckTruck = 0;
