@@ -19,7 +19,7 @@ public sealed class MenuShowroom
     public const float DragSpeed = 30f;
     public const float OrbitDistance = 15.5f;
     public const float OrbitPitch = 13f;
-    public const float OrbitStartYaw = 215f;
+    public const float OrbitStartYaw = 35f;
     public const float OrbitDegreesPerSecond = 6f;
     public const float OrbitLookHeight = 1.4f;
 
