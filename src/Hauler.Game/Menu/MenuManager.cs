@@ -321,19 +321,14 @@ public class MenuManager : Component
 
     private void LoadRewardedAd()
     {
-        if (adsplugin.instance != null && !adsplugin.instance.IsRewardedAvailable()) adsplugin.instance.CreateAndLoadRewardedAd();
+        RewardedVideo.Prepare();
         LoadingAdPanel?.SetActive(true);
         Invoke(nameof(ShowReward), RewardWaitSeconds);
     }
 
     public void ShowReward()
     {
-        if (adsplugin.instance != null)
-        {
-            adsplugin.instance.OnwatchvideoAd.RemoveAllListeners();
-            adsplugin.instance.OnwatchvideoAd.AddListener(forUnlockLevel ? UnlockLevelAfterAd : RewardGiven);
-            adsplugin.instance.ShowRewardedAd();
-        }
+        RewardedVideo.Show(forUnlockLevel ? UnlockLevelAfterAd : RewardGiven);
         LoadingAdPanel?.SetActive(false);
     }
 

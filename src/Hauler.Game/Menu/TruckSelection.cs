@@ -129,19 +129,14 @@ public class TruckSelection : Component
 
     public void BuyTruck()
     {
-        if (adsplugin.instance != null && !adsplugin.instance.IsRewardedAvailable()) adsplugin.instance.CreateAndLoadRewardedAd();
+        RewardedVideo.Prepare();
         LoadingAdPanel?.SetActive(true);
         Invoke(nameof(ShowReward), RewardWaitSeconds);
     }
 
     public void ShowReward()
     {
-        if (adsplugin.instance != null)
-        {
-            adsplugin.instance.OnwatchvideoAd.RemoveAllListeners();
-            adsplugin.instance.OnwatchvideoAd.AddListener(OnPurchaseWithAd);
-            adsplugin.instance.ShowRewardedAd();
-        }
+        RewardedVideo.Show(OnPurchaseWithAd);
         LoadingAdPanel?.SetActive(false);
     }
 
