@@ -170,13 +170,13 @@ public sealed class SceneObject
         var now = activeSelf && parentActive && !IsDestroyed;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        if (now)
+        // Index loops over the count at the start: a hook may add a component, which activates
+        // itself, and showing or hiding a panel should not allocate.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
         {
-            foreach (var c in components.ToArray()) c.Activate();
-        }
-        else
-        {
-            foreach (var c in components.ToArray()) c.Deactivate();
+            if (now) components[i].Activate();
+            else components[i].Deactivate();
         }
         for (int i = 0; i < ChildCount; i++) GetChild(i).RefreshHierarchyActive();
     }

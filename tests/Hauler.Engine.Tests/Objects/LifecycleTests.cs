@@ -143,4 +143,31 @@ public class LifecycleTests
         Assert.Contains("Update", keptComponent.Calls);
         Assert.DoesNotContain("OnDestroy", keptComponent.Calls);
     }
+
+    [Fact]
+    public void Showing_and_hiding_a_panel_allocates_nothing()
+    {
+        var game = new TestGame();
+        var panel = new SceneObject("Panel");
+        for (int i = 0; i < 5; i++) new SceneObject("Child" + i, panel).AddComponent<Counter>();
+        var counter = panel.AddComponent<Counter>();
+        game.Frames(1);
+        panel.SetActive(false);
+        panel.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            panel.SetActive(false);
+            panel.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(102, counter.Enables);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Enables;
+        protected override void OnEnable() => Enables++;
+    }
 }
