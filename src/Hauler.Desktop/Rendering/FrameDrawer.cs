@@ -19,6 +19,7 @@ internal sealed class FrameDrawer : IDisposable
 
     public int DrawCalls => world.LastDrawCalls;
     public int Visible => world.LastVisible;
+    public int Triangles => world.LastTriangles;
 
     /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void DrawWorld(GameRuntime runtime, SceneCollector scene, int width, int height, long frame)

@@ -8,6 +8,10 @@ internal sealed class GpuMesh
 {
     public RlMesh[] Chunks = [];
     public int ChunkCount;
+
+    /// <summary>Each chunk's bounding sphere in the mesh's own space: big meshes are cut into ground tiles culled one by one.</summary>
+    public Vector3[] ChunkCenters = [];
+    public float[] ChunkRadii = [];
     public int Version = -1;
     public long LastUsedFrame;
 

@@ -18,7 +18,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Lights = lights;
         Textured = textured;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex, ShaderSources.LitFragmentFor(lights, textured));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(instanced, lights, textured), ShaderSources.LitFragmentFor(lights, textured));
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");

@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShaderSet shaders = new();
     private readonly SkyPass sky = new();
+    private readonly EdgeSmoothingPass edges = new();
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextures textures;
     private readonly FrameLighting lighting = new();
@@ -58,6 +59,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public int LastVisible { get; private set; }
 
+    /// <summary>Triangles the main view sent to the card, for the frame-rate log.</summary>
+    public int LastTriangles { get; private set; }
+
     /// <summary>Draws the world; false when there is no camera (the caller shows only the interface).</summary>
     public bool Draw(GameRuntime runtime, SceneCollector scene, int screenWidth, int screenHeight, long frame)
     {
@@ -87,7 +91,8 @@ internal sealed class SceneRenderer : IDisposable
             // The picture is opaque; blending it would let see-through surfaces darken the window.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
+            if (!profile.SmoothEdges || !edges.Draw(target.Texture, width, height, screenWidth, screenHeight))
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
@@ -242,7 +247,7 @@ internal sealed class SceneRenderer : IDisposable
         LastVisible = visible;
 
         SortSmallFirst(listed);
-        int calls = 0;
+        int calls = 0, triangles = 0;
         // Opaque surfaces overwrite what is behind them; skipping the blend saves software GL a read per sample.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -256,19 +261,34 @@ internal sealed class SceneRenderer : IDisposable
             {
                 SetSurface(shader, group.Material);
                 for (int c = 0; c < gpu.ChunkCount; c++, calls++)
+                {
                     Raylib.DrawMeshInstanced(gpu.Chunks[c], shader.Material, group.Matrices, group.Count);
+                    triangles += gpu.Chunks[c].TriangleCount * group.Count;
+                }
             }
             else
             {
                 if (!shader.IsValid) shader = shaders.Get(false, textured, lighting.LightCount);
                 SetSurface(shader, group.Material);
                 for (int k = 0; k < group.Count; k++)
-                    for (int c = 0; c < gpu.ChunkCount; c++, calls++)
+                {
+                    // Tiles of a big mesh are culled one by one; a one-chunk mesh was culled whole above.
+                    bool tiled = gpu.ChunkCount > 1;
+                    var world = tiled ? Matrix4x4.Transpose(group.Matrices[k]) : default;
+                    float scale = tiled ? MaxScale(in world) : 1f;
+                    for (int c = 0; c < gpu.ChunkCount; c++)
+                    {
+                        if (tiled && !view.Sees(Vector3.Transform(gpu.ChunkCenters[c], world), gpu.ChunkRadii[c] * scale)) continue;
                         Raylib.DrawMesh(gpu.Chunks[c], shader.Material, group.Matrices[k]);
+                        triangles += gpu.Chunks[c].TriangleCount;
+                        calls++;
+                    }
+                }
             }
         }
         Rlgl.EnableColorBlend();
         LastDrawCalls = calls;
+        LastTriangles = triangles;
     }
 
     /// <summary>
@@ -370,6 +390,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         widgetPictures.Dispose();
+        edges.Dispose();
         meshes.Dispose();
         shaders.Dispose();
     }

@@ -1,44 +1,75 @@
 namespace Hauler.Desktop.Rendering;
 
-/// <summary>The GLSL 330 programs of the backend: the lit scene (plain and instanced) and UI shapes.</summary>
+/// <summary>The GLSL 330 programs of the backend: the lit scene (plain and instanced), edge smoothing and UI shapes.</summary>
 internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
-    // Sun and sky light are worked out per vertex: every face of the game's low-poly meshes is
-    // flat, so this is exact, and it leaves the pixels only lamps and fog to do.
+    // Sun and sky light, the soft shoulder and the fog distance are all worked out per vertex:
+    // every face of the game's low-poly meshes is flat and small beside its distance, so this is
+    // exact where it shows, and software GL sets up every value passed on to the pixels for each
+    // triangle, so the plain variant hands on just a colour and a fog amount.
     private const string LitVertexCommon = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec4 colDiffuse;
         uniform vec4 uvTransform;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec2 surface;
+        uniform vec3 viewPos;
+        uniform vec4 fogParams;
+        uniform float knee;
+        out vec4 fragColor;
+        out float fragFog;
+        #if PER_PIXEL
+        out vec3 fragLight;
+        #endif
+        #ifdef TEXTURED
+        out vec2 fragUv;
+        #endif
+        #if LIGHT_COUNT > 0
         out vec3 fragPos;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragUv;
-        out vec3 fragLight;
+        #endif
+
+        vec3 tone(vec3 color)
+        {
+            // A soft shoulder instead of a hard clip keeps sunlit tops from burning out.
+            vec3 over = max(color - knee, 0.0);
+            return min(color, vec3(knee)) + over / (1.0 + over / (1.0 - knee));
+        }
 
         void shade(vec3 world, vec3 normal)
         {
             vec3 n = normalize(normal);
-            fragPos = world;
-            fragNormal = n;
-            fragColor = vertexColor;
-            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // Sky light from above, less from below: flat faces still read as shapes.
             vec3 lit = ambient * (0.82 + 0.18 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
-            fragLight = surface.x > 0.5 ? vec3(1.0) : lit;
+            vec3 light = surface.x > 0.5 ? vec3(1.0) : lit;
+            vec4 base = colDiffuse * vertexColor;
+            // Left unclamped so it runs straight along the triangle; the pixel clamps it.
+            fragFog = (length(world - viewPos) - fogParams.x) * fogParams.z;
+        #if PER_PIXEL
+            fragColor = base;
+            fragLight = light;
+        #else
+            fragColor = vec4(tone(base.rgb * light) + base.rgb * surface.y, base.a);
+        #endif
+        #ifdef TEXTURED
+            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #endif
+        #if LIGHT_COUNT > 0
+            fragPos = world;
+            fragNormal = n;
+        #endif
         }
         """;
 
-    public const string LitVertex = LitVertexCommon + """
+    private const string LitVertexPlain = """
 
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -50,7 +81,7 @@ internal static class ShaderSources
         """;
 
     // Instanced copies carry their model matrix as an attribute; mvp is then view * projection.
-    public const string LitVertexInstanced = LitVertexCommon + """
+    private const string LitVertexInstanced = """
 
         in mat4 instanceTransform;
         void main()
@@ -61,28 +92,39 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The lit vertex program for a variant: plain or instanced, lamps, textured.</summary>
+    public static string LitVertexFor(bool instanced, int lights, bool textured) =>
+        Defines(lights, textured) + LitVertexCommon + (instanced ? LitVertexInstanced : LitVertexPlain);
+
     /// <summary>
     /// The lit fragment program for a fixed number of lamps: a loop with a constant bound is
     /// unrolled by the driver, where a loop over a uniform count costs dearly on software GL.
     /// </summary>
-    public static string LitFragmentFor(int lights, bool textured) =>
+    public static string LitFragmentFor(int lights, bool textured) => Defines(lights, textured) + LitFragmentBody;
+
+    // Lamps and textures change the colour inside a face, so those variants light each pixel.
+    private static string Defines(int lights, bool textured) =>
         "#version 330\n#define LIGHT_COUNT " + lights + "\n#define LIGHT_SLOTS " + Math.Max(1, lights) + "\n" +
-        (textured ? "#define TEXTURED 1\n" : "") + LitFragmentBody;
+        (textured ? "#define TEXTURED 1\n" : "") + "#define PER_PIXEL " + (textured || lights > 0 ? 1 : 0) + "\n";
 
     private const string LitFragmentBody = """
+        in vec4 fragColor;
+        in float fragFog;
+        #if PER_PIXEL
+        in vec3 fragLight;
+        #endif
+        #ifdef TEXTURED
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        #endif
+        #if LIGHT_COUNT > 0
         in vec3 fragPos;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragUv;
-        in vec3 fragLight;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
         uniform vec3 lightPos[LIGHT_SLOTS];
         uniform vec3 lightDir[LIGHT_SLOTS];
         uniform vec3 lightColor[LIGHT_SLOTS];
         uniform vec2 lightParams[LIGHT_SLOTS];
-        uniform vec4 fogParams;
+        #endif
         uniform vec3 fogColor;
         uniform vec2 surface;
         uniform float knee;
@@ -90,10 +132,11 @@ internal static class ShaderSources
 
         void main()
         {
+        #if PER_PIXEL
         #ifdef TEXTURED
-            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragUv) * fragColor;
         #else
-            vec4 base = colDiffuse * fragColor;
+            vec4 base = fragColor;
         #endif
             vec3 light = fragLight;
         #if LIGHT_COUNT > 0
@@ -114,13 +157,77 @@ internal static class ShaderSources
             }
         #endif
             vec3 color = base.rgb * light;
-            // A soft shoulder instead of a hard clip keeps sunlit tops from burning out.
             vec3 over = max(color - knee, 0.0);
             color = min(color, vec3(knee)) + over / (1.0 + over / (1.0 - knee));
             color += base.rgb * surface.y;
-            float f = clamp((length(fragPos - viewPos) - fogParams.x) * fogParams.z, 0.0, 1.0);
+        #else
+            vec4 base = fragColor;
+            vec3 color = base.rgb;
+        #endif
+            float f = clamp(fragFog, 0.0, 1.0);
             color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
             finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>Raylib's batch for a full-window picture: position and texture coordinate only.</summary>
+    public const string PictureVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Smooths the stair-steps along edges of the finished world picture: where brightness jumps,
+    /// it blends a few samples along the edge's direction. Four bilinear samples between pixels
+    /// find the edges; flat areas (most of the sky and ground) leave after the first five reads.
+    /// </summary>
+    public const string EdgeSmoothFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        const vec3 LUMA = vec3(0.299, 0.587, 0.114);
+        const float EDGE_MIN = 1.0 / 24.0;
+        const float EDGE_SHARE = 1.0 / 8.0;
+        const float REDUCE_MUL = 1.0 / 8.0;
+        const float REDUCE_MIN = 1.0 / 128.0;
+        const float SPAN_MAX = 8.0;
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            float lNW = dot(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb, LUMA);
+            float lNE = dot(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb, LUMA);
+            float lSW = dot(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb, LUMA);
+            float lSE = dot(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb, LUMA);
+            float lM = dot(m, LUMA);
+            float lo = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float hi = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            if (hi - lo < max(EDGE_MIN, hi * EDGE_SHARE))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            vec2 dir = vec2((lSW + lSE) - (lNW + lNE), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * 0.25 * REDUCE_MUL, REDUCE_MIN);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, -SPAN_MAX, SPAN_MAX) * texel;
+            vec3 near = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            // The wide blend reached past the edge when it leaves the local brightness range.
+            float lWide = dot(wide, LUMA);
+            finalColor = vec4(lWide < lo || lWide > hi ? near : wide, 1.0);
         }
         """;
 

@@ -29,7 +29,7 @@ public static class DesktopWindow
     public static int Run(GameRuntime runtime, GameOptions options, ScriptHost scriptHost, List<ScriptCommand>? commands)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Hauler");
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -95,7 +95,7 @@ public static class DesktopWindow
                 fps.Mark(FrameRateLog.Phase.Present);
                 audio.Mirror(scene.AudioSources, frame);
                 fps.EndBackend();
-                fps.Frame(drawer.DrawCalls, drawer.Visible);
+                fps.Frame(drawer.DrawCalls, drawer.Visible, drawer.Triangles);
             }
             fps.Finish();
         }

@@ -61,7 +61,7 @@ internal sealed class FrameRateLog
         if (enabled) backendBytes += GC.GetAllocatedBytesForCurrentThread() - backendStartBytes;
     }
 
-    public void Frame(int drawCalls, int visible)
+    public void Frame(int drawCalls, int visible, int triangles)
     {
         if (!enabled) return;
         double now = clock.Elapsed.TotalSeconds;
@@ -77,7 +77,7 @@ internal sealed class FrameRateLog
         double cpuPerFrame = (cpu - windowCpu).TotalMilliseconds / Math.Max(1, frames);
         windowCpu = cpu;
         DebugLog.Log(string.Create(CultureInfo.InvariantCulture,
-            $"fps: {frames / span:F1} average over {span:F1} s, slowest frame {worst * 1000:F1} ms; per frame: cpu {cpuPerFrame:F1} ms (all threads), game {phaseTotals[0] * ms:F1} ms, world {phaseTotals[1] * ms:F1} ms, interface {phaseTotals[2] * ms:F1} ms, present {phaseTotals[3] * ms:F1} ms; {drawCalls} draw calls, {visible} meshes visible, backend allocated {backendBytes / (double)Math.Max(1, frames):F0} bytes a frame"));
+            $"fps: {frames / span:F1} average over {span:F1} s, slowest frame {worst * 1000:F1} ms; per frame: cpu {cpuPerFrame:F1} ms (all threads), game {phaseTotals[0] * ms:F1} ms, world {phaseTotals[1] * ms:F1} ms, interface {phaseTotals[2] * ms:F1} ms, present {phaseTotals[3] * ms:F1} ms; {drawCalls} draw calls, {visible} meshes visible, {triangles} opaque triangles, backend allocated {backendBytes / (double)Math.Max(1, frames):F0} bytes a frame"));
         backendBytes = 0;
         windowStart = now;
         frames = 0;

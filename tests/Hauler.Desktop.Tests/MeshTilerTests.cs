@@ -1,0 +1,76 @@
+using System.Numerics;
+using Hauler.Desktop.Rendering;
+
+namespace Hauler.Desktop.Tests;
+
+public class MeshTilerTests
+{
+    /// <summary>A flat grid of separate triangles, cells of one metre, the way the ground comes out of the builder.</summary>
+    private static (Vector3[] Positions, int[] Indices) Grid(int columns, int rows, float cell)
+    {
+        var positions = new List<Vector3>();
+        var indices = new List<int>();
+        for (int z = 0; z < rows; z++)
+            for (int x = 0; x < columns; x++)
+            {
+                var p = new Vector3(x * cell, 0f, z * cell);
+                int b = positions.Count;
+                positions.Add(p);
+                positions.Add(p + new Vector3(0f, 0f, cell));
+                positions.Add(p + new Vector3(cell, 0f, 0f));
+                positions.Add(p + new Vector3(cell, 0f, cell));
+                indices.AddRange([b, b + 1, b + 2, b + 2, b + 1, b + 3]);
+            }
+        return (positions.ToArray(), indices.ToArray());
+    }
+
+    private static string Triangle(int[] indices, int t) => $"{indices[t * 3]},{indices[t * 3 + 1]},{indices[t * 3 + 2]}";
+
+    [Theory]
+    [InlineData(40, 30, 1f, 8f, 20)]   // 5 x 4 tiles
+    [InlineData(40, 30, 1f, 100f, 1)]  // smaller than a tile
+    [InlineData(7, 7, 3f, 5f, 25)]     // tiles that do not divide the mesh evenly
+    public void Every_triangle_lands_once_in_a_tile_that_holds_its_middle(int columns, int rows, float cell, float tile, int expectedTiles)
+    {
+        var (positions, indices) = Grid(columns, rows, cell);
+        var tiler = new MeshTiler();
+
+        tiler.Split(positions, indices, tile);
+
+        Assert.Equal(expectedTiles, tiler.TileCount);
+        Assert.Equal(0, tiler.TileStarts[0]);
+        Assert.Equal(indices.Length / 3, tiler.TileStarts[tiler.TileCount]);
+        // Same triangles with the same winding, none lost or doubled.
+        var before = Enumerable.Range(0, indices.Length / 3).Select(t => Triangle(indices, t)).Order();
+        var after = Enumerable.Range(0, tiler.Indices.Length / 3).Select(t => Triangle(tiler.Indices, t)).Order();
+        Assert.Equal(before, after);
+        for (int i = 0; i < tiler.TileCount; i++)
+        {
+            int start = tiler.TileStarts[i], end = tiler.TileStarts[i + 1];
+            Assert.True(end > start, "an empty tile was kept");
+            // All middles of one tile fit in one tile-sized square.
+            var middles = Enumerable.Range(start, end - start).Select(t =>
+                (positions[tiler.Indices[t * 3]] + positions[tiler.Indices[t * 3 + 1]] + positions[tiler.Indices[t * 3 + 2]]) / 3f).ToList();
+            Assert.True(middles.Max(m => m.X) - middles.Min(m => m.X) <= tile);
+            Assert.True(middles.Max(m => m.Z) - middles.Min(m => m.Z) <= tile);
+        }
+    }
+
+    [Fact]
+    public void Tiles_with_no_triangles_are_left_out_and_a_reused_tiler_forgets_the_last_mesh()
+    {
+        // Two patches far apart: the tiles between them hold nothing.
+        var (a, ai) = Grid(4, 4, 1f);
+        var far = a.Select(p => p + new Vector3(100f, 0f, 100f));
+        var positions = a.Concat(far).ToArray();
+        var indices = ai.Concat(ai.Select(i => i + a.Length)).ToArray();
+        var tiler = new MeshTiler();
+
+        tiler.Split(positions, indices, 10f);
+        Assert.Equal(2, tiler.TileCount);
+
+        tiler.Split(a, ai, 2f);
+        Assert.Equal(4, tiler.TileCount);
+        Assert.Equal(ai.Length, tiler.Indices.Length);
+    }
+}
