@@ -58,43 +58,22 @@ internal sealed class TextLayout
         wordStart = -1;
         bool wrap = text.WordWrap;
         float lastSize = text.FontSize * scale;
-        var runs = text.Runs;
-        for (int r = 0; r < runs.Length; r++)
+        var content = text.Content;
+        if (content.Contains('<'))
         {
-            var run = runs[r];
-            float size = run.Size * scale;
-            lastSize = size;
-            var face = fonts.Pick(run.Bold, size);
-            var s = run.Text;
-            for (int i = 0; i < s.Length; i++)
+            var runs = text.Runs;
+            for (int r = 0; r < runs.Length; r++)
             {
-                int cp = s[i];
-                if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
-                {
-                    cp = char.ConvertToUtf32(s[i], s[i + 1]);
-                    i++;
-                }
-                if (cp == '\r') continue;
-                if (cp == '\n')
-                {
-                    if (lineMax <= 0f) lineMax = size;
-                    EndLine(glyphCount);
-                    continue;
-                }
-                if (cp == '\t') cp = ' ';
-                float adv = face.Advance(cp, size);
-                if (cp == ' ')
-                {
-                    Add(cp, adv, size, run.Color, face);
-                    if (lineMax <= 0f) lineMax = size;
-                    wordStart = -1;
-                    continue;
-                }
-                if (wordStart < 0) wordStart = glyphCount;
-                Add(cp, adv, size, run.Color, face);
-                lineMax = MathF.Max(lineMax, size);
-                if (wrap && penX > width + 0.5f) Wrap();
+                var run = runs[r];
+                lastSize = run.Size * scale;
+                LayRun(run.Text, lastSize, run.Color, run.Bold, wrap, width);
             }
+        }
+        else if (content.Length > 0)
+        {
+            // Without markup the content is its own single run: changing labels (the speed) are
+            // laid out without parsing them into new runs every time they change.
+            LayRun(content, lastSize, text.Color, text.Bold, wrap, width);
         }
         if (glyphCount > lineStart || lineCount == 0)
         {
@@ -102,6 +81,40 @@ internal sealed class TextLayout
             EndLine(glyphCount);
         }
         Place(text, x, y, width, height);
+    }
+
+    private void LayRun(string s, float size, ColorRgba color, bool bold, bool wrap, float width)
+    {
+        var face = fonts.Pick(bold, size);
+        for (int i = 0; i < s.Length; i++)
+        {
+            int cp = s[i];
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+            {
+                cp = char.ConvertToUtf32(s[i], s[i + 1]);
+                i++;
+            }
+            if (cp == '\r') continue;
+            if (cp == '\n')
+            {
+                if (lineMax <= 0f) lineMax = size;
+                EndLine(glyphCount);
+                continue;
+            }
+            if (cp == '\t') cp = ' ';
+            float adv = face.Advance(cp, size);
+            if (cp == ' ')
+            {
+                Add(cp, adv, size, color, face);
+                if (lineMax <= 0f) lineMax = size;
+                wordStart = -1;
+                continue;
+            }
+            if (wordStart < 0) wordStart = glyphCount;
+            Add(cp, adv, size, color, face);
+            lineMax = MathF.Max(lineMax, size);
+            if (wrap && penX > width + 0.5f) Wrap();
+        }
     }
 
     private void Add(int cp, float adv, float size, ColorRgba color, FontFace face)
