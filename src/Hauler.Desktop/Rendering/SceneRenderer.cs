@@ -18,6 +18,10 @@ internal sealed class SceneRenderer : IDisposable
     // Copies of one mesh and material from which a single instanced draw beats separate draws.
     private const int InstancingThreshold = 2;
 
+    // After about this many triangles the draws so far are handed on, so pixels get filled while
+    // the rest of the scene is still being sent.
+    private const int FlushEveryTriangles = 6000;
+
     // Static scenery keeps its matrix once it has stood still for these first frames.
     private const int StaticSettleFrames = 3;
 
@@ -247,7 +251,7 @@ internal sealed class SceneRenderer : IDisposable
         LastVisible = visible;
 
         SortSmallFirst(listed);
-        int calls = 0, triangles = 0;
+        int calls = 0, triangles = 0, flushAt = FlushEveryTriangles;
         // Opaque surfaces overwrite what is behind them; skipping the blend saves software GL a read per sample.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -264,6 +268,7 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     Raylib.DrawMeshInstanced(gpu.Chunks[c], shader.Material, group.Matrices, group.Count);
                     triangles += gpu.Chunks[c].TriangleCount * group.Count;
+                    FlushPast(triangles, ref flushAt);
                 }
             }
             else
@@ -282,6 +287,7 @@ internal sealed class SceneRenderer : IDisposable
                         Raylib.DrawMesh(gpu.Chunks[c], shader.Material, group.Matrices[k]);
                         triangles += gpu.Chunks[c].TriangleCount;
                         calls++;
+                        FlushPast(triangles, ref flushAt);
                     }
                 }
             }
@@ -289,6 +295,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         LastDrawCalls = calls;
         LastTriangles = triangles;
+    }
+
+    private static void FlushPast(int triangles, ref int flushAt)
+    {
+        if (triangles < flushAt) return;
+        flushAt = triangles + FlushEveryTriangles;
+        GlFlush.Now();
     }
 
     /// <summary>

@@ -185,9 +185,10 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Smooths the stair-steps along edges of the finished world picture: where brightness jumps,
-    /// it blends a few samples along the edge's direction. Four bilinear samples between pixels
-    /// find the edges; flat areas (most of the sky and ground) leave after the first five reads.
+    /// Smooths the stair-steps along edges of the finished world picture: where brightness jumps
+    /// between a pixel and its four neighbours, it blends a few filtered samples along the edge.
+    /// The neighbours are read unfiltered, which software GL does far faster, and flat areas (most
+    /// of the sky and ground) are done after those five reads.
     /// </summary>
     public const string EdgeSmoothFragment = """
         #version 330
@@ -199,30 +200,36 @@ internal static class ShaderSources
         const vec3 LUMA = vec3(0.299, 0.587, 0.114);
         const float EDGE_MIN = 1.0 / 24.0;
         const float EDGE_SHARE = 1.0 / 8.0;
-        const float REDUCE_MUL = 1.0 / 8.0;
-        const float REDUCE_MIN = 1.0 / 128.0;
-        const float SPAN_MAX = 8.0;
+        const float REDUCE_MIN = 1.0 / 64.0;
+        const float SPAN_MAX = 6.0;
+
+        float lumaAt(ivec2 p, ivec2 last)
+        {
+            return dot(texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb, LUMA);
+        }
 
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
-            float lNW = dot(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb, LUMA);
-            float lNE = dot(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb, LUMA);
-            float lSW = dot(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb, LUMA);
-            float lSE = dot(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb, LUMA);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = clamp(ivec2(fragTexCoord / texel), ivec2(0), last);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
             float lM = dot(m, LUMA);
-            float lo = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
-            float hi = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            float lN = lumaAt(p + ivec2(0, -1), last);
+            float lS = lumaAt(p + ivec2(0, 1), last);
+            float lW = lumaAt(p + ivec2(-1, 0), last);
+            float lE = lumaAt(p + ivec2(1, 0), last);
+            float lo = min(lM, min(min(lN, lS), min(lW, lE)));
+            float hi = max(lM, max(max(lN, lS), max(lW, lE)));
             if (hi - lo < max(EDGE_MIN, hi * EDGE_SHARE))
             {
                 finalColor = vec4(m, 1.0);
                 return;
             }
-            vec2 dir = vec2((lSW + lSE) - (lNW + lNE), (lNW + lSW) - (lNE + lSE));
-            float reduce = max((lNW + lNE + lSW + lSE) * 0.25 * REDUCE_MUL, REDUCE_MIN);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            // Along the edge: across the brightness change, turned a quarter.
+            vec2 dir = vec2(lS - lN, lW - lE);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + REDUCE_MIN);
             dir = clamp(dir * scale, -SPAN_MAX, SPAN_MAX) * texel;
+            vec2 uv = (vec2(p) + 0.5) * texel;
             vec3 near = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
             vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
             // The wide blend reached past the edge when it leaves the local brightness range.
