@@ -5,10 +5,10 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
-    // Sun and sky light, the soft shoulder and the fog distance are all worked out per vertex:
-    // every face of the game's low-poly meshes is flat and small beside its distance, so this is
-    // exact where it shows, and software GL sets up every value passed on to the pixels for each
-    // triangle, so the plain variant hands on just a colour and a fog amount.
+    // Sun and sky light and the soft shoulder are worked out per vertex: every face of the game's
+    // low-poly meshes is flat, so this is exact, and software GL sets up every value passed on to
+    // the pixels for each triangle, so the plain variant hands on just a colour and the offset
+    // from the eye (which runs straight along a face, where its length, for the fog, does not).
     private const string LitVertexCommon = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -22,10 +22,11 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec2 surface;
         uniform vec3 viewPos;
-        uniform vec4 fogParams;
         uniform float knee;
         out vec4 fragColor;
-        out float fragFog;
+        #if LIGHT_COUNT == 0
+        out vec3 fragEye;
+        #endif
         #if PER_PIXEL
         out vec3 fragLight;
         #endif
@@ -51,8 +52,9 @@ internal static class ShaderSources
             vec3 lit = ambient * (0.82 + 0.18 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
             vec3 light = surface.x > 0.5 ? vec3(1.0) : lit;
             vec4 base = colDiffuse * vertexColor;
-            // Left unclamped so it runs straight along the triangle; the pixel clamps it.
-            fragFog = (length(world - viewPos) - fogParams.x) * fogParams.z;
+        #if LIGHT_COUNT == 0
+            fragEye = world - viewPos;
+        #endif
         #if PER_PIXEL
             fragColor = base;
             fragLight = light;
@@ -109,7 +111,9 @@ internal static class ShaderSources
 
     private const string LitFragmentBody = """
         in vec4 fragColor;
-        in float fragFog;
+        #if LIGHT_COUNT == 0
+        in vec3 fragEye;
+        #endif
         #if PER_PIXEL
         in vec3 fragLight;
         #endif
@@ -125,6 +129,8 @@ internal static class ShaderSources
         uniform vec3 lightColor[LIGHT_SLOTS];
         uniform vec2 lightParams[LIGHT_SLOTS];
         #endif
+        uniform vec3 viewPos;
+        uniform vec4 fogParams;
         uniform vec3 fogColor;
         uniform vec2 surface;
         uniform float knee;
@@ -164,7 +170,12 @@ internal static class ShaderSources
             vec4 base = fragColor;
             vec3 color = base.rgb;
         #endif
-            float f = clamp(fragFog, 0.0, 1.0);
+        #if LIGHT_COUNT > 0
+            vec3 eye = fragPos - viewPos;
+        #else
+            vec3 eye = fragEye;
+        #endif
+            float f = clamp((length(eye) - fogParams.x) * fogParams.z, 0.0, 1.0);
             color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
             finalColor = vec4(color, base.a);
         }
