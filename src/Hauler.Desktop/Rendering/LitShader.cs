@@ -66,6 +66,17 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, lightParams, f.LightParams, ShaderUniformDataType.Vec2, n);
     }
 
+    /// <summary>Sets the lamps of one draw; the variant must have room for them all.</summary>
+    public void SetLamps(LampSubset lamps)
+    {
+        int n = Math.Min(Lights, lamps.Count);
+        if (n <= 0) return;
+        Raylib.SetShaderValueV(Shader, lightPos, lamps.Positions, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, lightDir, lamps.Directions, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, lightColor, lamps.Colors, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, lightParams, lamps.Params, ShaderUniformDataType.Vec2, n);
+    }
+
     /// <summary>Sets what one draw looks like: colour, texture, offset, lit or not, glow.</summary>
     public void SetSurface(Color color, Texture2D texture, Vector4 uv, bool unlit, float emission)
     {

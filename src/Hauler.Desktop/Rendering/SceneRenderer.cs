@@ -36,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawGroup> listed = new(256);
     private readonly Dictionary<MeshRenderer, StaticPlacement> statics = new();
     private readonly LightPicker lightPicker = new();
+    private readonly LampSubset lamps = new();
     private MeshRenderer[] transparent = new MeshRenderer[32];
     private GpuMesh[] transparentGpu = new GpuMesh[32];
     private Matrix4x4[] transparentMatrices = new Matrix4x4[32];
@@ -263,6 +264,8 @@ internal sealed class SceneRenderer : IDisposable
             var shader = shaders.Get(group.Count >= InstancingThreshold, textured, lighting.LightCount);
             if (shader.IsValid && group.Count >= InstancingThreshold)
             {
+                lamps.Pick(lighting, Vector3.Zero, float.PositiveInfinity);
+                shader.SetLamps(lamps);
                 SetSurface(shader, group.Material);
                 for (int c = 0; c < gpu.ChunkCount; c++, calls++)
                 {
@@ -273,18 +276,19 @@ internal sealed class SceneRenderer : IDisposable
             }
             else
             {
-                if (!shader.IsValid) shader = shaders.Get(false, textured, lighting.LightCount);
-                SetSurface(shader, group.Material);
                 for (int k = 0; k < group.Count; k++)
                 {
                     // Tiles of a big mesh are culled one by one; a one-chunk mesh was culled whole above.
                     bool tiled = gpu.ChunkCount > 1;
-                    var world = tiled ? Matrix4x4.Transpose(group.Matrices[k]) : default;
-                    float scale = tiled ? MaxScale(in world) : 1f;
+                    var world = Matrix4x4.Transpose(group.Matrices[k]);
+                    float scale = MaxScale(in world);
                     for (int c = 0; c < gpu.ChunkCount; c++)
                     {
-                        if (tiled && !view.Sees(Vector3.Transform(gpu.ChunkCenters[c], world), gpu.ChunkRadii[c] * scale)) continue;
-                        Raylib.DrawMesh(gpu.Chunks[c], shader.Material, group.Matrices[k]);
+                        var center = Vector3.Transform(gpu.ChunkCenters[c], world);
+                        float radius = gpu.ChunkRadii[c] * scale;
+                        if (tiled && !view.Sees(center, radius)) continue;
+                        var plain = DrawShader(textured, center, radius, group.Material);
+                        Raylib.DrawMesh(gpu.Chunks[c], plain.Material, group.Matrices[k]);
                         triangles += gpu.Chunks[c].TriangleCount;
                         calls++;
                         FlushPast(triangles, ref flushAt);
@@ -295,6 +299,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         LastDrawCalls = calls;
         LastTriangles = triangles;
+    }
+
+    /// <summary>The plain program for one draw, with just the lamps that reach it and its surface set.</summary>
+    private LitShader DrawShader(bool textured, Vector3 center, float radius, EngineMaterial material)
+    {
+        lamps.Pick(lighting, center, radius);
+        var shader = shaders.Get(false, textured, lamps.Count);
+        shader.SetLamps(lamps);
+        SetSurface(shader, material);
+        return shader;
     }
 
     private static void FlushPast(int triangles, ref int flushAt)
@@ -355,8 +369,8 @@ internal sealed class SceneRenderer : IDisposable
             var r = transparent[k];
             var gpu = transparentGpu[k];
             var material = r.Material ?? fallbackMaterial;
-            var shader = shaders.Get(false, material.Texture is not null, lighting.LightCount);
-            SetSurface(shader, material);
+            var world = Matrix4x4.Transpose(transparentMatrices[k]);
+            var shader = DrawShader(material.Texture is not null, Vector3.Transform(gpu.Center, world), gpu.Radius * MaxScale(in world), material);
             for (int c = 0; c < gpu.ChunkCount; c++)
                 Raylib.DrawMesh(gpu.Chunks[c], shader.Material, transparentMatrices[k]);
             transparent[k] = null!;
