@@ -26,7 +26,9 @@ public sealed class AllocationTests
         var camera = new SceneObject("DrivingCamera", rig.Runtime.Scenes.Active).AddComponent<DrivingCamera>();
         camera.Target = rig.Controller;
         DrivingControls.Create(rig.Runtime.Scenes.Active, rig.Controller, camera);
-        rig.Controller.SetInputOverride(0.1f, 0.7f, 0f);
+        // Straight ahead while warming up, so the truck is still on the road and in the zone when
+        // the measured frames weave it gently from side to side.
+        rig.Controller.SetInputOverride(0f, 0.7f, 0f);
         // Warm up: first builds, first trigger contacts, lists growing to their working size.
         rig.Seconds(12f);
 
@@ -39,6 +41,9 @@ public sealed class AllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(rig.Controller.Speed > 20f);
+        var at = rig.Controller.Transform.Position;
+        Assert.InRange(at.X, -20f, 20f);
+        Assert.InRange(at.Y, -0.5f, 3f);
         Assert.Equal(0, allocated);
     }
 }

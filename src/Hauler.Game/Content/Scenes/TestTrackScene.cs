@@ -22,7 +22,7 @@ public static class TestTrackScene
 
     // Layout: everything a designer would move sits here.
     private const float TerrainSize = 700f;
-    private const int TerrainCells = 140;
+    private const int TerrainCells = 110;
     private static readonly Vector3 TerrainOrigin = new(-350f, 0f, -60f);
     private const float RoadWidth = 10f;
     private const float HillHeight = 18f;
