@@ -15,10 +15,14 @@ public static class SkySettings
 {
     public const string SunName = "Sun";
 
-    // Fog distances: a clear day sees far, rain closes in, night hides the far hills.
-    private const float DayFogStart = 180f, DayFogEnd = 900f;
-    private const float OvercastFogStart = 60f, OvercastFogEnd = 420f;
-    private const float NightFogStart = 50f, NightFogEnd = 380f;
+    /// <summary>Everything one kind of sky sets.</summary>
+    private readonly record struct Look(
+        SkyMaterial Sky, ColorRgba Fog, float FogStart, float FogEnd, ColorRgba Ambient, float SunIntensity, ColorRgba SunColor);
+
+    // A clear day sees far, rain closes in, night hides the far hills.
+    private static readonly Look Day = new(SkyMaterial.Day, new(196, 214, 230), 180f, 900f, new(120, 130, 150), 1.1f, new(255, 244, 214));
+    private static readonly Look Overcast = new(SkyMaterial.Overcast, new(150, 156, 166), 60f, 420f, new(120, 124, 132), 0.45f, new(210, 214, 220));
+    private static readonly Look Night = new(SkyMaterial.Night, new(14, 18, 34), 50f, 380f, new(34, 40, 62), 0.12f, new(150, 170, 230));
 
     /// <summary>
     /// Gives a scene (the active one by default) a sky, creating its sun if there is none. The
@@ -36,36 +40,19 @@ public static class SkySettings
     {
         var render = GameRuntime.Current.Render;
         var sun = FindSun(scene) ?? CreateSun(scene);
-        switch (mode)
+        var look = mode switch
         {
-            case SkyMode.Overcast:
-                render.Sky = SkyMaterial.Overcast;
-                render.FogColor = new ColorRgba(150, 156, 166);
-                render.FogStart = OvercastFogStart;
-                render.FogEnd = OvercastFogEnd;
-                render.AmbientColor = new ColorRgba(120, 124, 132);
-                sun.Intensity = 0.45f;
-                sun.Color = new ColorRgba(210, 214, 220);
-                break;
-            case SkyMode.Night:
-                render.Sky = SkyMaterial.Night;
-                render.FogColor = new ColorRgba(14, 18, 34);
-                render.FogStart = NightFogStart;
-                render.FogEnd = NightFogEnd;
-                render.AmbientColor = new ColorRgba(34, 40, 62);
-                sun.Intensity = 0.12f;
-                sun.Color = new ColorRgba(150, 170, 230);
-                break;
-            default:
-                render.Sky = SkyMaterial.Day;
-                render.FogColor = new ColorRgba(196, 214, 230);
-                render.FogStart = DayFogStart;
-                render.FogEnd = DayFogEnd;
-                render.AmbientColor = new ColorRgba(120, 130, 150);
-                sun.Intensity = 1.1f;
-                sun.Color = new ColorRgba(255, 244, 214);
-                break;
-        }
+            SkyMode.Overcast => Overcast,
+            SkyMode.Night => Night,
+            _ => Day,
+        };
+        render.Sky = look.Sky;
+        render.FogColor = look.Fog;
+        render.FogStart = look.FogStart;
+        render.FogEnd = look.FogEnd;
+        render.AmbientColor = look.Ambient;
+        sun.Intensity = look.SunIntensity;
+        sun.Color = look.SunColor;
         render.Fog = true;
         SetNightLights(mode == SkyMode.Night, scene);
         return sun;
