@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Hauler.Engine;
-using Hauler.Engine.Diagnostics;
-using Hauler.Game.Shell;
 
 namespace Hauler.Benchmarks;
 
@@ -9,31 +6,19 @@ namespace Hauler.Benchmarks;
 [MemoryDiagnoser]
 public class MenuBenchmarks
 {
-    private GameRuntime runtime = null!;
-    private string data = "";
+    private BenchmarkGame game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        DebugLog.EchoToConsole = false;
-        data = Path.Combine(Path.GetTempPath(), "hauler-bench-" + Guid.NewGuid().ToString("N"));
-        runtime = GameBootstrap.Create(new GameOptions { Headless = true, DataFolder = data, StartScene = "MainMenu" });
+        game = BenchmarkGame.Start("MainMenu");
         // Past the menu's start-up ad requests, so the frames measured are the idle menu's own.
-        for (int i = 0; i < 600; i++)
-        {
-            runtime.Tick(1f / 60f);
-            runtime.Background.WaitAll(TimeSpan.FromSeconds(5));
-        }
+        game.Frames(600);
     }
 
     [Benchmark]
-    public void Frame() => runtime.Tick(1f / 60f);
+    public void Frame() => game.Runtime.Tick(1f / 60f);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        runtime.Shutdown();
-        DebugLog.CloseFile();
-        Directory.Delete(data, recursive: true);
-    }
+    public void Cleanup() => game.Stop();
 }

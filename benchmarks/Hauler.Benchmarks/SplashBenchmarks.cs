@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Hauler.Engine;
-using Hauler.Engine.Diagnostics;
 using Hauler.Game.Shell;
 
 namespace Hauler.Benchmarks;
@@ -9,8 +7,7 @@ namespace Hauler.Benchmarks;
 [MemoryDiagnoser]
 public class SplashBenchmarks
 {
-    private GameRuntime runtime = null!;
-    private string data = "";
+    private BenchmarkGame game = null!;
 
     [Params(false, true)]
     public bool Accepted { get; set; }
@@ -18,26 +15,17 @@ public class SplashBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        DebugLog.EchoToConsole = false;
-        data = Path.Combine(Path.GetTempPath(), "hauler-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        if (Accepted) File.WriteAllText(Path.Combine(data, "prefs.json"), "{ \"GameOpenFirstTime\": { \"int\": 1 } }");
-        runtime = GameBootstrap.Create(new GameOptions { Headless = true, DataFolder = data });
-        for (int i = 0; i < 120; i++) runtime.Tick(1f / 60f);
+        game = BenchmarkGame.Start(prefsJson: Accepted ? "{ \"GameOpenFirstTime\": { \"int\": 1 } }" : null);
+        game.Frames(120);
         // The loading screen lets the menu in after 14 s; without that timer it keeps loading,
         // so every measured frame does the loading screen's real work.
-        foreach (var c in runtime.Scenes.Active.AllComponents)
+        foreach (var c in game.Runtime.Scenes.Active.AllComponents)
             if (c is Splash splash) splash.CancelInvoke("LoadNow");
     }
 
     [Benchmark]
-    public void Frame() => runtime.Tick(1f / 60f);
+    public void Frame() => game.Runtime.Tick(1f / 60f);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        runtime.Shutdown();
-        DebugLog.CloseFile();
-        Directory.Delete(data, recursive: true);
-    }
+    public void Cleanup() => game.Stop();
 }

@@ -1,10 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Hauler.Engine;
-using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
-using Hauler.Game.Shell;
 using Hauler.Vehicles;
 
 namespace Hauler.Benchmarks;
@@ -18,20 +15,17 @@ public class TestTrackBenchmarks
 {
     private const int FramesPerRun = 600;
 
-    private GameRuntime runtime = null!;
+    private BenchmarkGame game = null!;
     private VehicleController truck = null!;
     private Vector3 start;
     private float startYaw;
-    private string data = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        DebugLog.EchoToConsole = false;
-        data = Path.Combine(Path.GetTempPath(), "hauler-bench-" + Guid.NewGuid().ToString("N"));
-        runtime = GameBootstrap.Create(new GameOptions { Headless = true, DataFolder = data, StartScene = "TestTrack" });
-        for (int i = 0; i < 60; i++) runtime.Tick(1f / 60f);
-        foreach (var c in runtime.Scenes.Active.AllComponents)
+        game = BenchmarkGame.Start("TestTrack");
+        game.Frames(60);
+        foreach (var c in game.Runtime.Scenes.Active.AllComponents)
             if (c is VehicleController v) truck = v;
         start = truck.Transform.Position;
         startYaw = MathUtil.ToEulerDegrees(truck.Transform.Rotation).Y;
@@ -42,20 +36,15 @@ public class TestTrackBenchmarks
     public void BackToTheStart()
     {
         truck.Teleport(start, startYaw);
-        runtime.Input.SetScriptKey(Key.Up, true);
+        game.Runtime.Input.SetScriptKey(Key.Up, true);
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerRun)]
     public void DrivingFrame()
     {
-        for (int i = 0; i < FramesPerRun; i++) runtime.Tick(1f / 60f);
+        for (int i = 0; i < FramesPerRun; i++) game.Runtime.Tick(1f / 60f);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        runtime.Shutdown();
-        DebugLog.CloseFile();
-        Directory.Delete(data, recursive: true);
-    }
+    public void Cleanup() => game.Stop();
 }
