@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShaderSet shaders = new();
     private readonly SkyPass sky = new();
+    private readonly WaterPass water = new();
     private readonly EdgeSmoothingPass edges = new();
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextures textures;
@@ -141,6 +142,7 @@ internal sealed class SceneRenderer : IDisposable
         shaders.BeginFrame(lighting, pass);
         DrawOpaque(scene, camera, in view, frame);
         sky.Draw(in view, settings.Sky, lighting.SunDirection, profile.Stars, width, height);
+        water.Draw(scene.Water, runtime, lighting, in view, meshes, camera, frame);
         DrawTransparent();
         RibbonPass.Draw(scene.Lines, camera);
         End3D();
@@ -396,7 +398,7 @@ internal sealed class SceneRenderer : IDisposable
         return world;
     }
 
-    private static float MaxScale(in Matrix4x4 m)
+    internal static float MaxScale(in Matrix4x4 m)
     {
         float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
         float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
@@ -418,6 +420,7 @@ internal sealed class SceneRenderer : IDisposable
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         widgetPictures.Dispose();
         edges.Dispose();
+        water.Dispose();
         meshes.Dispose();
         shaders.Dispose();
     }
