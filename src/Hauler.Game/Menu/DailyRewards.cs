@@ -78,7 +78,8 @@ public class DailyRewards : Component
         if (ClaimButton is not null)
         {
             ClaimButton.Interactable = canClaim;
-            var label = ClaimButton.Label;
+            // Found even while the panel is still hidden (it is filled in before it is shown).
+            var label = ClaimButton.Object.GetComponentInChildren<Text>(true);
             if (label is not null) label.Content = canClaim ? "Claim " + Amount(c.TodaysAmount) : "Claimed";
         }
         if (Status is null) return;
