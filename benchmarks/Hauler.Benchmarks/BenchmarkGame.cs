@@ -1,6 +1,6 @@
 using Hauler.Engine;
 using Hauler.Engine.Diagnostics;
-using Hauler.Game.Shell;
+using Hauler.Game.Hosting;
 
 namespace Hauler.Benchmarks;
 

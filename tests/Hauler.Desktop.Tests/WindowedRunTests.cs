@@ -5,7 +5,7 @@ using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Scenes;
 using Hauler.Engine.Storage;
-using Hauler.Game.Shell;
+using Hauler.Game.Hosting;
 
 namespace Hauler.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using Hauler.Engine;
 using Hauler.Game.Monetisation;
-using Hauler.Game.Shell;
+using Hauler.Game.Hosting;
 
 namespace Hauler.Game.Tests;
 

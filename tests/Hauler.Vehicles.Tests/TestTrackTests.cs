@@ -8,6 +8,7 @@ using Hauler.Engine.Scenes;
 using Hauler.Engine.Storage;
 using Hauler.Game.Content.Scenes;
 using Hauler.Game.Content.World;
+using Hauler.Game.Shell;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
 
@@ -22,8 +23,8 @@ public sealed class TestTrackTests
         DebugLog.EchoToConsole = false;
         DebugLog.ClearMemory();
         var runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("test", 4096)) { Headless = true };
-        runtime.Scenes.Register(new SceneDefinition(0, TestTrackScene.Name, TestTrackScene.Build));
-        runtime.Scenes.LoadNow(TestTrackScene.Name);
+        runtime.Scenes.Register(new SceneDefinition(0, SceneNames.TestTrack, TestTrackScene.Build));
+        runtime.Scenes.LoadNow(SceneNames.TestTrack);
         return runtime;
     }
 

@@ -5,7 +5,7 @@ using Hauler.Engine;
 using Hauler.Engine.Automation;
 using Hauler.Engine.Time;
 using Hauler.Engine.UI;
-using Hauler.Game.Shell;
+using Hauler.Game.Hosting;
 using Raylib_cs;
 
 namespace Hauler.Desktop.Window;

@@ -4,9 +4,10 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
 using Hauler.Game.Content.Ui;
+using Hauler.Game.Menu;
 using Hauler.Game.Shell;
 
-namespace Hauler.Game.Menu.Layout;
+namespace Hauler.Game.Content.MenuLayout;
 
 /// <summary>The mode panel and the three level lists.</summary>
 public static class LevelScreens

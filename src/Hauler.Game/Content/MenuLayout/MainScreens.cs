@@ -6,8 +6,9 @@ using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
 using Hauler.Game.Content.Audio;
 using Hauler.Game.Content.Ui;
+using Hauler.Game.Menu;
 
-namespace Hauler.Game.Menu.Layout;
+namespace Hauler.Game.Content.MenuLayout;
 
 /// <summary>The main panel and the small panels around it: cash, free cash, exit and the loading overlays.</summary>
 public static class MainScreens

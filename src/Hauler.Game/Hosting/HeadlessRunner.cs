@@ -1,7 +1,7 @@
 using Hauler.Engine;
 using Hauler.Engine.Automation;
 
-namespace Hauler.Game.Shell;
+namespace Hauler.Game.Hosting;
 
 /// <summary>
 /// Runs the game without a window at a fixed frame time, as fast as the machine allows.
