@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Hauler.Engine.Objects;
+using Hauler.Engine.UI;
 
 namespace Hauler.Architecture.Tests;
 
@@ -61,6 +63,24 @@ public sealed partial class LayeringTests
         Assert.True(shellUses.Count == 0, "Shell uses " + string.Join(", ", shellUses.Select(to => graph.Example("Hauler.Game.Shell", to))));
         foreach (var node in graph.Nodes.Where(n => n != "Hauler.Game.Hosting"))
             Assert.DoesNotContain("Hauler.Game.Hosting", graph.Uses(node));
+    }
+
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void Widgets_are_made_by_the_engines_factory(string project)
+    {
+        var assembly = Named(project);
+        if (assembly == Engine) return;
+        var addComponent = typeof(SceneObject).GetMethod(nameof(SceneObject.AddComponent))!;
+        Type[] factoryMade = [typeof(Widget), typeof(Image), typeof(Text), typeof(Button), typeof(Canvas)];
+        var byHand = assembly.GetTypes()
+            .SelectMany(t => TypeReferences.Calls(t).Select(m => (Type: t, Method: m)))
+            .Where(c => c.Method is MethodInfo { IsGenericMethod: true } m && m.GetGenericMethodDefinition() == addComponent
+                && factoryMade.Contains(m.GetGenericArguments()[0]))
+            .Select(c => $"{c.Type.FullName} adds a {((MethodInfo)c.Method).GetGenericArguments()[0].Name}")
+            .Distinct()
+            .ToList();
+        Assert.True(byHand.Count == 0, "widgets built by hand:\n" + string.Join("\n", byHand));
     }
 
     [Fact]

@@ -19,6 +19,11 @@ internal static class TypeReferences
         .Select(f => (OpCode)f.GetValue(null)!)
         .ToDictionary(o => o.Value);
 
+    /// <summary>The methods and constructors a type's own method bodies call.</summary>
+    public static IEnumerable<MethodBase> Calls(Type type) =>
+        type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything))
+            .SelectMany(BodyMembers).OfType<MethodBase>();
+
     public static IEnumerable<Type> Of(Type type)
     {
         var found = new HashSet<Type>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Scenes;
+using Hauler.Engine.UI;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Content.World;
 using Hauler.Game.Shell;

@@ -1,6 +1,7 @@
 using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Scenes;
+using Hauler.Engine.UI;
 using Hauler.Game.Content.Audio;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Menu;
