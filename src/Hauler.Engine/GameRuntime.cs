@@ -172,16 +172,6 @@ public sealed class GameRuntime
         }
     }
 
-    internal Camera? FindMainCamera()
-    {
-        Camera? best = null;
-        foreach (var scene in Scenes.Loaded)
-            foreach (var c in scene.Components)
-                if (c is Camera cam && cam.IsEnabledAndActive && cam.TargetWidget is null && (best is null || cam.Depth < best.Depth))
-                    best = cam;
-        return best;
-    }
-
     /// <summary>Saves and lets go of the process-wide runtime.</summary>
     public void Shutdown()
     {
