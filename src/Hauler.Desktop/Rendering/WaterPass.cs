@@ -65,7 +65,7 @@ internal sealed class WaterPass : IDisposable
             if (water.Mesh is not { VertexCount: > 0 } mesh || !camera.DrawsLayer(water.Object.Layer)) continue;
             var gpu = meshes.Get(mesh, frame);
             var world = water.Transform.LocalToWorld;
-            if (!view.Sees(Vector3.Transform(gpu.Center, world), gpu.Radius * SceneRenderer.MaxScale(in world))) continue;
+            if (!view.Sees(Vector3.Transform(gpu.Center, world), gpu.Radius * MatrixScale.Max(in world))) continue;
             Raylib.SetShaderValueMatrix(shader, waves, Published(settings, water.WaveMatrixName, FallbackWaves));
             Raylib.SetShaderValueMatrix(shader, caustics, Published(settings, water.CausticMatrixName, FallbackCaustics));
             Raylib.SetShaderValue(shader, shallow, Rgba(water.ShallowColor), ShaderUniformDataType.Vec4);
@@ -74,7 +74,7 @@ internal sealed class WaterPass : IDisposable
             var placed = Matrix4x4.Transpose(world);
             for (int c = 0; c < gpu.ChunkCount; c++)
             {
-                if (gpu.ChunkCount > 1 && !view.Sees(Vector3.Transform(gpu.ChunkCenters[c], world), gpu.ChunkRadii[c] * SceneRenderer.MaxScale(in world))) continue;
+                if (gpu.ChunkCount > 1 && !view.Sees(Vector3.Transform(gpu.ChunkCenters[c], world), gpu.ChunkRadii[c] * MatrixScale.Max(in world))) continue;
                 Raylib.DrawMesh(gpu.Chunks[c], material, placed);
             }
         }

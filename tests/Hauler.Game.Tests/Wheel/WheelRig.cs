@@ -79,7 +79,7 @@ internal sealed class WheelRig
     }
 
     /// <summary>Presses spin and runs frames until the prize is paid.</summary>
-    public void SpinToRest(double limitSeconds = 30)
+    public void SpinToRest(float limitSeconds = 30f)
     {
         Wheel.Spin();
         Assert.True(Game.RunUntil(() => !Wheel.IsSpinning, limitSeconds), "the wheel did not come to rest");
