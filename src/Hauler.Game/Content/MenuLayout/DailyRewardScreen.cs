@@ -34,7 +34,7 @@ public static class DailyRewardScreen
         var status = UiFactory.Label(card, "DailyStatus", "", 24, Palette.Cream).At(0.5f, 0f, 0, TilesTop + TileHeight + 16, 760, 36);
         status.Bold = true;
         var claim = MenuWidgets.Action(card, "ClaimButton", "Claim", Palette.Go, rewards.Claim, 30).At(0.5f, 1f, -130, -28, 260, 76);
-        MenuWidgets.Action(card, "DailyClose", "Later", Palette.Slate, rewards.Close, 28).At(0.5f, 1f, 130, -28, 220, 76);
+        MenuWidgets.Action(card, "DailyClose", "Close", Palette.Slate, rewards.Close, 28).At(0.5f, 1f, 130, -28, 220, 76);
 
         var chime = panel.AddComponent<AudioSource>();
         chime.Clip = UiSounds.Coins;
