@@ -63,46 +63,50 @@ internal static class WaterShaderSources
         // Far away the small waves would shimmer between pixels, so they fade to a calm surface.
         vec3 waveNormal(vec2 p, float distance)
         {
-            vec2 s = train(p, vec2(0.96, 0.28), 1.0, 0.02, 1.3)
-                   + train(p, vec2(-0.38, 0.92), 0.62, 0.012, 1.9)
-                   + train(p, vec2(0.66, -0.75), 0.37, 0.007, 2.6)
-                   + train(p, vec2(-0.87, -0.49), 0.23, 0.004, 3.4);
+            vec2 s = train(p, vec2(0.96, 0.28), 1.0, 0.022, 1.3)
+                   + train(p, vec2(-0.38, 0.92), 0.57, 0.013, 2.0)
+                   + train(p, vec2(0.6, -0.8), 0.31, 0.007, 3.1);
             s *= strength.x / (1.0 + distance / 45.0);
             return normalize(vec3(-s.x, 1.0, -s.y));
         }
 
         // Light focused by the ripples onto the bed: bright, thin, wandering lines where two
-        // warped wave sums cross zero.
+        // warped wave fronts cross zero.
         float caustic(vec2 p)
         {
-            vec2 w = p + 0.35 * vec2(sin(p.y * 2.3 + time * 0.7), sin(p.x * 2.1 - time * 0.6));
-            float a = sin(w.x * 3.1 + time * 0.4) + sin(w.y * 2.7 - time * 0.5);
-            float b = sin((w.x + w.y) * 2.2 - time * 0.3) + sin((w.x - w.y) * 2.6 + time * 0.45);
-            float ridge = clamp(1.0 - min(abs(a), abs(b)) * 0.8, 0.0, 1.0);
-            return ridge * ridge * ridge * ridge * ridge;
+            float a = sin(p.x * 3.1 + 0.9 * sin(p.y * 2.3 + time * 0.7) + time * 0.4);
+            float b = sin(p.y * 2.9 + 0.9 * sin(p.x * 2.1 - time * 0.6) - time * 0.5);
+            float ridge = clamp(1.0 - min(abs(a), abs(b)) * 1.6, 0.0, 1.0);
+            float r2 = ridge * ridge;
+            return r2 * r2 * ridge;
         }
 
         void main()
         {
             vec3 toEye = viewPos - fragWorld;
-            vec3 n = waveNormal(waveUv, length(toEye));
-            vec3 v = normalize(toEye);
-            float facing = max(dot(n, v), 0.0);
-            float fresnel = 0.02 + 0.98 * pow(1.0 - facing, 5.0);
+            float distance = length(toEye);
+            vec3 v = toEye / distance;
+            vec3 n = waveNormal(waveUv, distance);
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float edge2 = edge * edge;
+            float fresnel = 0.02 + 0.98 * edge2 * edge2 * edge;
             vec3 r = reflect(-v, n);
             vec3 sky = mix(skyHorizon, skyZenith, clamp(r.y * 1.4, 0.0, 1.0));
 
-            vec4 body = mix(shallowColor, deepColor, clamp(fragDepth, 0.0, 1.0));
-            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0) * 0.6;
-            vec3 color = body.rgb * light;
-            // Caustics show through the shallows, where the bed is near.
-            color += sunColor * caustic(causticUv) * (1.0 - clamp(fragDepth, 0.0, 1.0)) * 0.45 * strength.y;
+            float depth = clamp(fragDepth, 0.0, 1.0);
+            vec4 body = mix(shallowColor, deepColor, depth);
+            vec3 color = body.rgb * (ambient + sunColor * (max(dot(n, -sunDir), 0.0) * 0.6));
+            // Caustics show through the shallows, where the bed is near; deep water skips them.
+            float shallow = (1.0 - depth) * strength.y;
+            if (shallow > 0.01) color += sunColor * (caustic(causticUv) * shallow * 0.45);
             color = mix(color, sky, fresnel);
-            float glint = pow(max(dot(r, -sunDir), 0.0), 160.0);
-            color += sunColor * glint * 1.6;
-            float alpha = clamp(max(body.a, fresnel) + glint, 0.0, 1.0);
+            // The sun's glint: a high power by squaring, cheaper than pow on software GL.
+            float g = max(dot(r, -sunDir), 0.0);
+            g *= g; g *= g; g *= g; g *= g; g *= g; g *= g; g *= g;
+            color += sunColor * (g * 1.6);
+            float alpha = clamp(max(body.a, fresnel) + g, 0.0, 1.0);
 
-            float f = clamp((length(toEye) - fogParams.x) * fogParams.z, 0.0, 1.0);
+            float f = clamp((distance - fogParams.x) * fogParams.z, 0.0, 1.0);
             color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
             finalColor = vec4(color, alpha);
         }
