@@ -80,6 +80,22 @@ public class WaterBlockTests
     }
 
     [Fact]
+    public void A_river_course_follows_the_ground_a_little_below_it_and_its_channel_holds_the_water()
+    {
+        static float Natural(float x, float z) => 0.05f * z + 0.3f * MathF.Sin(x);
+        var course = WaterBlock.Course([new Vector2(0f, 0f), new Vector2(5f, 40f), new Vector2(0f, 80f)], 10f, Natural, 0.6f);
+        Assert.Equal(Natural(0f, 0f) - 0.6f, course.PointAt(0).Y, 4);
+        Assert.Equal(Natural(0f, 80f) - 0.6f, course.PointAt(course.SampleCount - 1).Y, 4);
+        for (int i = 0; i < course.SampleCount; i++)
+        {
+            var p = course.PointAt(i);
+            float bed = Natural(p.X, p.Z) - WaterBlock.ChannelDepth(course, p.X, p.Z, 2f);
+            Assert.True(p.Y > bed + 1f, $"the water at {p} is not over its bed at {bed}");
+            Assert.True(p.Y < Natural(p.X, p.Z) + 0.3f, $"the water at {p} stands above the ground around it");
+        }
+    }
+
+    [Fact]
     public void The_test_track_has_a_pond_with_its_projectors_publishing()
     {
         var runtime = InProcessGame.Start("TestTrack");

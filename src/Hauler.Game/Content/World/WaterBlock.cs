@@ -92,6 +92,18 @@ public static class WaterBlock
         return Sheet(scene, name, positions, indices, ground);
     }
 
+    /// <summary>
+    /// A river's course through plan points (x, z), its water this far below the natural ground at
+    /// each point: cut the channel deeper than that with <see cref="ChannelDepth"/> and the water
+    /// sits between its banks. Give the points in the direction the river flows.
+    /// </summary>
+    public static RoadPath Course(IReadOnlyList<Vector2> plan, float width, Func<float, float, float> naturalGround, float belowGround = 0.6f)
+    {
+        var points = new List<Vector3>(plan.Count);
+        foreach (var p in plan) points.Add(new Vector3(p.X, naturalGround(p.X, p.Y) - belowGround, p.Y));
+        return new RoadPath(points, width);
+    }
+
     /// <summary>How far a round basin lowers the ground at (x, z): a smooth bowl, deepest in the middle.</summary>
     public static float BasinDepth(float x, float z, Vector2 centre, float radius, float depth)
     {
