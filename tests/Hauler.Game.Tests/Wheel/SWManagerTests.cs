@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hauler.Engine.Objects;
 using Hauler.Engine.Storage;
 using Hauler.Game.Shell;
 using Hauler.Game.Wheel;

@@ -3,7 +3,6 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Storage;
 using Hauler.Engine.UI;
-using Hauler.Game.Content.Ui;
 using Hauler.Game.Wheel;
 
 namespace Hauler.Game.Tests.Wheel;
