@@ -37,7 +37,7 @@ internal static class ShaderSources
         out vec3 fragPos;
         out vec3 fragNormal;
         #endif
-
+        """ + ShadowShaderSources.Vertex + """
         vec3 tone(vec3 color)
         {
             // A soft shoulder instead of a hard clip keeps sunlit tops from burning out.
@@ -51,6 +51,7 @@ internal static class ShaderSources
             // Sky light from above, less from below: flat faces still read as shapes.
             vec3 lit = ambient * (0.82 + 0.18 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
             vec3 light = surface.x > 0.5 ? vec3(1.0) : lit;
+        """ + ShadowShaderSources.SplitSun + """
             vec4 base = colDiffuse * vertexColor;
         #if LIGHT_COUNT == 0
             fragEye = world - viewPos;
@@ -94,20 +95,21 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit vertex program for a variant: plain or instanced, lamps, textured.</summary>
-    public static string LitVertexFor(bool instanced, int lights, bool textured) =>
-        Defines(lights, textured) + LitVertexCommon + (instanced ? LitVertexInstanced : LitVertexPlain);
+    /// <summary>The lit vertex program for a variant: plain or instanced, lamps, textured, the sun's shadow filter (0 none).</summary>
+    public static string LitVertexFor(bool instanced, int lights, bool textured, int shadowFilter = 0) =>
+        Defines(lights, textured, shadowFilter) + LitVertexCommon + (instanced ? LitVertexInstanced : LitVertexPlain);
 
     /// <summary>
     /// The lit fragment program for a fixed number of lamps: a loop with a constant bound is
     /// unrolled by the driver, where a loop over a uniform count costs dearly on software GL.
     /// </summary>
-    public static string LitFragmentFor(int lights, bool textured) => Defines(lights, textured) + LitFragmentBody;
+    public static string LitFragmentFor(int lights, bool textured, int shadowFilter = 0) => Defines(lights, textured, shadowFilter) + LitFragmentBody;
 
-    // Lamps and textures change the colour inside a face, so those variants light each pixel.
-    private static string Defines(int lights, bool textured) =>
+    // Lamps, textures and shadows change the colour inside a face, so those variants light each pixel.
+    private static string Defines(int lights, bool textured, int shadowFilter) =>
         "#version 330\n#define LIGHT_COUNT " + lights + "\n#define LIGHT_SLOTS " + Math.Max(1, lights) + "\n" +
-        (textured ? "#define TEXTURED 1\n" : "") + "#define PER_PIXEL " + (textured || lights > 0 ? 1 : 0) + "\n";
+        (textured ? "#define TEXTURED 1\n" : "") + "#define PER_PIXEL " + (textured || lights > 0 || shadowFilter > 0 ? 1 : 0) + "\n" +
+        "#define SHADOWED " + (shadowFilter > 0 ? 1 : 0) + "\n#define SHADOW_TAPS " + ShadowShaderSources.Taps(shadowFilter) + "\n";
 
     private const string LitFragmentBody = """
         in vec4 fragColor;
@@ -135,7 +137,7 @@ internal static class ShaderSources
         uniform vec2 surface;
         uniform float knee;
         out vec4 finalColor;
-
+        """ + ShadowShaderSources.Fragment + """
         void main()
         {
         #if PER_PIXEL
@@ -145,6 +147,7 @@ internal static class ShaderSources
             vec4 base = fragColor;
         #endif
             vec3 light = fragLight;
+        """ + ShadowShaderSources.AddSun + """
         #if LIGHT_COUNT > 0
             vec3 n = normalize(fragNormal);
             float lit = 1.0 - surface.x;
