@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Hauler.Game.Automation;
 using Hauler.Game.Monetisation;
 using Hauler.Services.Ads;
 
@@ -29,6 +30,7 @@ public static class DesktopOptions
         root.Options.Add(AdsFill);
         // Before the script host is made, so scripts know the "ads" word.
         AdsScriptCommand.Install();
+        PlaceScriptCommand.Install();
     }
 
     // Read from the token, so a word where a number belongs is an error message rather than a crash.

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Hauler.Engine;
+using Hauler.Engine.Automation;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Physics;
+using Hauler.Game.Shell;
+using Hauler.Vehicles;
+
+namespace Hauler.Game.Automation;
+
+/// <summary>
+/// The "place" script word: <c>place TARGET at TARGET2</c> moves the object of the first name to
+/// the position and rotation of the second's object. A truck moves with its physics body, at
+/// rest, and takes its trailer along; any other body is moved and stopped; a plain object is
+/// simply moved. Scripts use it to skip a drive, as in <c>place GameManager.Player at ParkingTrigger</c>.
+/// </summary>
+public static class PlaceScriptCommand
+{
+    public const string Verb = "place";
+    private const string Usage = "usage: place TARGET at TARGET2";
+
+    private static bool installed;
+
+    /// <summary>Adds the word to every script host the game creates; safe to call more than once.</summary>
+    public static void Install()
+    {
+        if (installed) return;
+        installed = true;
+        GameBootstrap.ScriptHooks += host =>
+        {
+            // Names are resolved against the running game, which exists only once the run starts.
+            ScriptNames? names = null;
+            host.ExtraCommands[Verb] = args => Run(names ??= new ScriptNames(GameRuntime.Current, host.Assemblies), args);
+        };
+    }
+
+    /// <summary>Runs one "place" command; returns an error text, or null when it worked.</summary>
+    public static string? Run(ScriptNames names, string[] args)
+    {
+        if (args.Length != 3 || args[1] != "at") return Usage;
+        SceneObject? what, where;
+        try
+        {
+            what = ObjectOf(names.Evaluate(args[0], 0));
+            where = ObjectOf(names.Evaluate(args[2], 0));
+        }
+        catch (ScriptException ex)
+        {
+            return ex.Message;
+        }
+        if (what is null) return $"'{args[0]}' names no live object to place";
+        if (where is null) return $"'{args[2]}' names no live object to place at";
+        Place(what, where.Transform.Position, where.Transform.Rotation);
+        return null;
+    }
+
+    /// <summary>Moves an object, its body and a truck's trailer to a pose, standing still.</summary>
+    public static void Place(SceneObject o, Vector3 position, Quaternion rotation)
+    {
+        var vehicle = o.GetComponent<VehicleController>();
+        if (vehicle is not null)
+        {
+            vehicle.Teleport(position, MathUtil.ToEulerDegrees(rotation).Y);
+            return;
+        }
+        var body = o.GetComponent<Rigidbody>();
+        if (body is null)
+        {
+            o.Transform.Position = position;
+            o.Transform.Rotation = rotation;
+            return;
+        }
+        body.Teleport(position, rotation);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.WakeUp();
+    }
+
+    private static SceneObject? ObjectOf(object? value) => value switch
+    {
+        SceneObject o when !o.IsDestroyed => o,
+        Component c when !c.IsDestroyed => c.Object,
+        _ => null,
+    };
+}
