@@ -1,10 +1,8 @@
-using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Automation;
 using Hauler.Engine.Objects;
-using Hauler.Engine.Physics;
+using Hauler.Game.Gameplay;
 using Hauler.Game.Shell;
-using Hauler.Vehicles;
 
 namespace Hauler.Game.Automation;
 
@@ -50,30 +48,8 @@ public static class PlaceScriptCommand
         }
         if (what is null) return $"'{args[0]}' names no live object to place";
         if (where is null) return $"'{args[2]}' names no live object to place at";
-        Place(what, where.Transform.Position, where.Transform.Rotation);
+        VehiclePlacement.Place(what, where.Transform.Position, where.Transform.Rotation);
         return null;
-    }
-
-    /// <summary>Moves an object, its body and a truck's trailer to a pose, standing still.</summary>
-    public static void Place(SceneObject o, Vector3 position, Quaternion rotation)
-    {
-        var vehicle = o.GetComponent<VehicleController>();
-        if (vehicle is not null)
-        {
-            vehicle.Teleport(position, MathUtil.ToEulerDegrees(rotation).Y);
-            return;
-        }
-        var body = o.GetComponent<Rigidbody>();
-        if (body is null)
-        {
-            o.Transform.Position = position;
-            o.Transform.Rotation = rotation;
-            return;
-        }
-        body.Teleport(position, rotation);
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        body.WakeUp();
     }
 
     private static SceneObject? ObjectOf(object? value) => value switch

@@ -3,7 +3,9 @@ using Hauler.Engine.Automation;
 using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Storage;
+using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Scenes;
+using Hauler.Game.Gameplay;
 using Hauler.Services.Analytics;
 
 namespace Hauler.Game.Shell;
@@ -28,6 +30,8 @@ public static class GameBootstrap
         };
         AnalyticsService.Current = new AnalyticsService(options.DataFolder);
         SceneCatalog.RegisterAll(runtime.Scenes);
+        LevelCatalog.RegisterAll(runtime.Resources);
+        GameplayRules.Install();
         Configuring?.Invoke(runtime, options);
 
         var start = options.StartScene ?? SplashScene.Name;

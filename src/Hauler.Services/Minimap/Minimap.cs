@@ -107,6 +107,8 @@ public sealed class Minimap : Component
         instance = this;
         world = new SceneObject("MinimapWorld", Object.Scene) { Layer = Layer };
         roads = Part("Roads", null, null);
+        // Roads are built in map units about the map's origin.
+        roads.Transform.LocalPosition = Origin;
         ground = Part("Ground", groundMesh ??= BuildGround(), null).Transform;
         pin = Part("Destination", pinMesh ??= BuildPin(), null).Transform;
         arrow = Part("PlayerArrow", arrowMesh ??= BuildArrow(), null).Transform;
