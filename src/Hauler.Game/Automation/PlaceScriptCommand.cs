@@ -2,7 +2,6 @@ using Hauler.Engine;
 using Hauler.Engine.Automation;
 using Hauler.Engine.Objects;
 using Hauler.Game.Gameplay;
-using Hauler.Game.Shell;
 
 namespace Hauler.Game.Automation;
 
@@ -17,19 +16,11 @@ public static class PlaceScriptCommand
     public const string Verb = "place";
     private const string Usage = "usage: place TARGET at TARGET2";
 
-    private static bool installed;
-
-    /// <summary>Adds the word to every script host the game creates; safe to call more than once.</summary>
-    public static void Install()
+    /// <summary>The word for a script host: names are resolved against the game running when the run starts.</summary>
+    public static Func<string[], string?> For(ScriptHost host)
     {
-        if (installed) return;
-        installed = true;
-        GameBootstrap.ScriptHooks += host =>
-        {
-            // Names are resolved against the running game, which exists only once the run starts.
-            ScriptNames? names = null;
-            host.ExtraCommands[Verb] = args => Run(names ??= new ScriptNames(GameRuntime.Current, host.Assemblies), args);
-        };
+        ScriptNames? names = null;
+        return args => Run(names ??= new ScriptNames(GameRuntime.Current, host.Assemblies), args);
     }
 
     /// <summary>Runs one "place" command; returns an error text, or null when it worked.</summary>

@@ -132,14 +132,14 @@ public partial class GameManager
             {
                 MenuManager.LevelIndex += 1;
                 PrefsStore.SetInt(PrefKeys.CurrentLevel(Mode), MenuManager.LevelIndex);
-                Runtime.Scenes.Load(SceneCatalog.GamePlay);
+                Runtime.Scenes.Load(SceneNames.GamePlay);
                 return;
             }
-            Runtime.Scenes.Load(MainMenuScene.Name);
+            Runtime.Scenes.Load(SceneNames.MainMenu);
             return;
         }
         MenuManager.fromGamePlay = true;
-        Runtime.Scenes.Load(MainMenuScene.Name);
+        Runtime.Scenes.Load(SceneNames.MainMenu);
     }
 
     public void ShowMediumBanner()

@@ -1,6 +1,7 @@
 using Hauler.Game.Content.Scenes;
 using Hauler.Game.Menu;
 using Hauler.Game.Monetisation;
+using Hauler.Game.Shell;
 
 namespace Hauler.Game.Gameplay;
 
@@ -58,7 +59,7 @@ public partial class GameManager
         Invoke(nameof(LoadMenu), LeaveSceneDelay);
     }
 
-    public void LoadGamePlay() => Runtime.Scenes.Load(SceneCatalog.GamePlay);
+    public void LoadGamePlay() => Runtime.Scenes.Load(SceneNames.GamePlay);
 
-    public void LoadMenu() => Runtime.Scenes.Load(MainMenuScene.Name);
+    public void LoadMenu() => Runtime.Scenes.Load(SceneNames.MainMenu);
 }

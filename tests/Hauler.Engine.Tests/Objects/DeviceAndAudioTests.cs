@@ -102,8 +102,8 @@ public class DeviceAndAudioTests
         Assert.Equal(10f, spline.Sample(1f).X, 4);
         Assert.Equal(20f, spline.Sample(2f).X, 4);
         // Through the middle key at the speed of the run, where the eased track stops dead.
-        Assert.InRange(spline.Sample(1.1f).X - spline.Sample(0.9f).X, 1.8f, 2.4f);
-        Assert.True(eased.Sample(1.1f).X - eased.Sample(0.9f).X < 0.5f);
+        Assert.InRange(spline.Sample(1.05f).X - spline.Sample(0.95f).X, 0.9f, 1.2f);
+        Assert.True(eased.Sample(1.05f).X - eased.Sample(0.95f).X < 0.3f);
         // At rest at both ends.
         Assert.True(spline.Sample(0.05f).X < 0.2f);
         Assert.True(20f - spline.Sample(1.95f).X < 0.2f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Resources;
+using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.Levels.Career;
 using Hauler.Game.Content.Levels.Cargo;
 using Hauler.Game.Content.Levels.Drive;

@@ -3,7 +3,7 @@ using Hauler.Engine.Animation;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Content.World;
-using Hauler.Game.Mechanics;
+using Hauler.Game.Gameplay;
 
 namespace Hauler.Game.Content.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Resources;
+using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.World;
 
 namespace Hauler.Game.Content.Levels.Drive;
