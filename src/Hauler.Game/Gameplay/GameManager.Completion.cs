@@ -32,7 +32,7 @@ public partial class GameManager
     /// <summary>The highest level index whose completion still unlocks the next, and from which Next goes on.</summary>
     public static int UnlockLimit(string mode) => GameModes.IsCareer(mode) ? CareerUnlockLimit : OtherUnlockLimit;
 
-    /// <summary>Cash this level has paid so far (the completion and a doubled reward), for the result panel.</summary>
+    /// <summary>Cash the level has paid (the completion and a doubled reward, not gifts), for the result panel.</summary>
     public int EarnedCash { get; private set; }
 
     /// <summary>Raised when the result panel has paid, so it can show the sum.</summary>
@@ -63,7 +63,7 @@ public partial class GameManager
         LevelCompletePanel?.SetActive(true);
         Unlock();
         AnalyticsInitialization.LogEvent(AnalyticsEvents.LevelCompleted(Mode, Level));
-        Pay(LevelReward);
+        PayForLevel(LevelReward);
     }
 
     /// <summary>The next level opens only when every level up to the finished one is open.</summary>
@@ -82,9 +82,12 @@ public partial class GameManager
         }
     }
 
-    private void Pay(int amount)
+    private static void AddCash(int amount) => PrefsStore.SetInt(PrefKeys.Cash, PrefsStore.GetInt(PrefKeys.Cash) + amount);
+
+    /// <summary>Cash for the level itself (the completion and its doubling), which the result panel sums up.</summary>
+    private void PayForLevel(int amount)
     {
-        PrefsStore.SetInt(PrefKeys.Cash, PrefsStore.GetInt(PrefKeys.Cash) + amount);
+        AddCash(amount);
         EarnedCash += amount;
         CashEarned?.Invoke();
     }

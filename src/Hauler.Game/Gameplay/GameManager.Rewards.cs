@@ -49,7 +49,7 @@ public partial class GameManager
     {
         // The ad manager outlives the scene; a reward that lands after it is gone is dropped.
         if (IsDestroyed) return;
-        Pay(RewardCash);
+        PayForLevel(RewardCash);
         var animator = LevelCompletePanel?.GetComponent<Animator>();
         if (animator is not null) animator.Enabled = false;
         WATCHAD?.SetActive(false);
@@ -59,7 +59,7 @@ public partial class GameManager
     public void RewardGift()
     {
         if (IsDestroyed) return;
-        Pay(RewardCash);
+        AddCash(RewardCash);
         AnalyticsInitialization.LogEvent(AnalyticsEvents.GiftReward);
         if (giftBt is not null)
         {
