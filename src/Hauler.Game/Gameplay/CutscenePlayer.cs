@@ -17,6 +17,9 @@ public class CutscenePlayer : Component
 
     public Animator? Flight;
 
+    /// <summary>The skip control, put away once the flight is over (an end flight holds its last shot).</summary>
+    public SceneObject? SkipControl;
+
     /// <summary>True while the flight has not reached its end.</summary>
     public bool IsPlaying => Flight is { IsFinished: false } && Object.ActiveInHierarchy;
 
@@ -25,6 +28,11 @@ public class CutscenePlayer : Component
     protected override void OnDisable()
     {
         if (Current == this) Current = null;
+    }
+
+    protected override void Update()
+    {
+        if (SkipControl is { ActiveSelf: true } && Flight is { IsFinished: true }) SkipControl.SetActive(false);
     }
 
     public void Skip()

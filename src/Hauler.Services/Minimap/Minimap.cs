@@ -82,7 +82,7 @@ public sealed class Minimap : Component
         }
     }
 
-    /// <summary>A label (an "N") that runs round the rim to show north as the map turns.</summary>
+    /// <summary>A marker (an "N") whose centre runs round the rim to show north as the map turns.</summary>
     public Widget? NorthMarker { get; set; }
 
     /// <summary>Distance of the rim on the ground from the middle of the map, in metres.</summary>
@@ -230,8 +230,9 @@ public sealed class Minimap : Component
     private void PlaceNorth(float mapYaw)
     {
         if (NorthMarker is null || view is null) return;
-        // North sits at minus the heading from straight up, measured clockwise on screen.
-        float radius = MathF.Min(view.Size.X, view.Size.Y) / 2f - NorthMarker.Size.Y * 0.6f;
+        // North sits at minus the heading from straight up, measured clockwise on screen, its
+        // marker centred on the rim.
+        float radius = MathF.Min(view.Size.X, view.Size.Y) / 2f;
         NorthMarker.Anchor = NorthMarker.Pivot = new Vector2(0.5f, 0.5f);
         NorthMarker.Offset = new Vector2(MathF.Sin(-mapYaw), -MathF.Cos(-mapYaw)) * radius;
     }

@@ -40,6 +40,9 @@ public static class GameplayMusic
     /// <summary>The stations in the order the radio's next button steps through them.</summary>
     public static readonly AudioClip[] Stations = [OpenRoad, Gravel, NightRun, RainDrive];
 
+    /// <summary>The stations' names as the radio shows them, in the same order.</summary>
+    public static readonly string[] StationNames = ["Open Road", "Gravel Shuffle", "Night Run", "Rain Drive"];
+
     /// <summary>
     /// A song whose melody repeats one rhythm every bar, each note a tone of that bar's chord
     /// (by its place in the chord), an octave or so above it; every other bar climbs one tone.

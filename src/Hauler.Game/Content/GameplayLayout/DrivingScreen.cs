@@ -27,6 +27,7 @@ public static class DrivingScreen
     public const float MapSize = 220f;
     public const float Edge = 24f;
     public const float SmallButton = 72f;
+    public const float NorthBadge = 30f;
 
     public sealed record Parts(DrivingHud Hud, Image RadioImage, SceneObject RadioOptions, Button Gift, SceneObject CoinsAdded,
         SceneObject FuelBar, SceneObject CraneControls, Button Horn);
@@ -41,7 +42,7 @@ public static class DrivingScreen
         var (radioImage, options) = Radio(root, game);
         var gift = Gift(root, game);
         var coins = CoinsAdded(root);
-        var horn = MenuWidgets.IconAction(root, "HornButton", "HORN", GameplayArt.Horn, Palette.Slate, () => { }, 150, 76, 24).At(1f, 1f, -30, -224, 150, 76);
+        var horn = MenuWidgets.IconAction(root, "HornButton", "HORN", GameplayArt.Horn, Palette.Slate, () => { }, 176, 76, 24).At(1f, 1f, -30, -224, 176, 76);
         horn.OnPress.AddListener(game.PlayHorn);
         horn.OnRelease.AddListener(game.StopHorn);
         controls.BrakeButton.OnPress.AddListener(game.BreakSound);
@@ -65,9 +66,9 @@ public static class DrivingScreen
         var face = UiFactory.Panel(map.Object, "Face", Palette.Panel, MapSize / 2f).At(0.5f, 0.5f, 0, 0, MapSize, MapSize);
         var minimap = map.Object.AddComponent<Minimap>();
         minimap.View = face;
-        var north = UiFactory.Label(face.Object, "North", "N", 24, Palette.Accent).At(0.5f, 0.5f, 0, 0, 30, 30);
-        north.Bold = true;
-        north.Shadow = true;
+        // North rides the rim on a badge of its own, clear of the pin held inside the rim.
+        var north = UiFactory.Panel(face.Object, "North", Palette.Night, NorthBadge / 2f).At(0.5f, 0.5f, 0, 0, NorthBadge, NorthBadge);
+        UiFactory.Label(north.Object, "Letter", "N", 20, Palette.Accent).Bold = true;
         minimap.NorthMarker = north;
         return map.Object;
     }
@@ -109,12 +110,18 @@ public static class DrivingScreen
     {
         var (radio, picture) = Round(root, "RadioButton", MenuArt.SpeakerOn, Palette.Slate, game.RadioOptionsOnOff);
         radio.At(0f, 0f, Edge + SmallButton + 14, Edge, SmallButton, SmallButton);
-        var options = MenuWidgets.Card(root, "RadioOptions", 170, SmallButton, 0f, 0f, Edge + 2 * (SmallButton + 14), Edge);
+        var options = MenuWidgets.Card(root, "RadioOptions", 330, SmallButton, 0f, 0f, Edge + 2 * (SmallButton + 14), Edge);
         options.SetActive(false);
         var (next, _) = Round(options, "NextTrackButton", GameplayArt.NextTrack, Palette.CargoBlue, game.RadioBt);
         next.At(0f, 0.5f, 10, 0, 70, 58).CornerRadius = 14f;
         var (mute, _) = Round(options, "MuteButton", MenuArt.SpeakerOff, Palette.Danger, game.RadioMute);
-        mute.At(1f, 0.5f, -10, 0, 70, 58).CornerRadius = 14f;
+        mute.At(0f, 0.5f, 90, 0, 70, 58).CornerRadius = 14f;
+        var station = UiFactory.Label(options, "Station", "", 20, Palette.Cream, TextAlignment.Left).Inset(172, 0, 10, 0);
+        station.Bold = true;
+        var display = options.AddComponent<RadioDisplay>();
+        display.Game = game;
+        display.Label = station;
+        display.Names = GameplayMusic.StationNames;
         return (picture, options);
     }
 

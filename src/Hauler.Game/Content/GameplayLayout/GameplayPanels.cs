@@ -20,9 +20,9 @@ public static class GameplayPanels
     public const float ObjectiveWidth = 680f;
     public const float ObjectiveHeight = 360f;
     public const float CompleteWidth = 660f;
-    public const float CompleteHeight = 540f;
+    public const float CompleteHeight = 500f;
     public const float PauseWidth = 540f;
-    public const float PauseHeight = 540f;
+    public const float PauseHeight = 496f;
 
     /// <summary>The objective panel: what to do in this level, and the start control that also puts it away.</summary>
     public static (SceneObject Panel, Text Objective, Button Start) Objective(SceneObject canvas, GameManager game, string title)

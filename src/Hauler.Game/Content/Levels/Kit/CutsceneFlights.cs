@@ -125,7 +125,6 @@ public static class CutsceneFlights
         rig.Root.Transform.SetParent(root.Transform);
         rig.Root.GetComponent<Rigidbody>()!.IsKinematic = true;
         rig.Controller.Enabled = false;
-        rig.Controller.HeadlightsOn = true;
 
         // Keys at even steps of distance, so the truck rolls at one speed and eases only at the ends.
         var points = new List<Vector3>();

@@ -89,5 +89,6 @@ public static class CutsceneKit
         title.Bold = true;
         var skip = MenuWidgets.Action(bottom.Object, "SkipButton", "Skip \u25B6", Palette.Slate, player.Skip, 26).At(1f, 0.5f, -36, 0, 170, 58);
         skip.CornerRadius = 29f;
+        player.SkipControl = skip.Object;
     }
 }
