@@ -1,7 +1,4 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Hauler.Engine.Input;
-using Hauler.Engine.Objects;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Menu;
 using Hauler.Vehicles;
@@ -19,9 +16,7 @@ public class GameplayBenchmarks
     private const int FramesPerRun = 600;
 
     private BenchmarkGame game = null!;
-    private VehicleController truck = null!;
-    private Vector3 start;
-    private float startYaw;
+    private DrivingRun run = null!;
 
     [Params(1, 4)]
     public int Level { get; set; }
@@ -38,24 +33,15 @@ public class GameplayBenchmarks
         manager.ObjectiveStartClick();
         manager.StatementPanel!.SetActive(false);
         game.Frames(60);
-        truck = manager.Player!.GetComponent<VehicleController>()!;
-        start = truck.Transform.Position;
-        startYaw = MathUtil.ToEulerDegrees(truck.Transform.Rotation).Y;
+        run = new DrivingRun(game, manager.Player!.GetComponent<VehicleController>()!);
     }
 
     // Each run starts from the level's start at rest, so every run drives the same 10 s of road.
     [IterationSetup]
-    public void BackToTheStart()
-    {
-        truck.Teleport(start, startYaw);
-        game.Runtime.Input.SetScriptKey(Key.Up, true);
-    }
+    public void BackToTheStart() => run.BackToTheStart();
 
     [Benchmark(OperationsPerInvoke = FramesPerRun)]
-    public void DrivingFrame()
-    {
-        for (int i = 0; i < FramesPerRun; i++) game.Runtime.Tick(1f / 60f);
-    }
+    public void DrivingFrame() => run.Frames(FramesPerRun);
 
     [GlobalCleanup]
     public void Cleanup() => game.Stop();

@@ -40,8 +40,8 @@ public static class DrivingScreen
         var hud = ReadOut(root);
         Round(root, "PauseButton", GameplayArt.Pause, Palette.Slate, game.Pause).Button.At(0f, 0f, Edge, Edge, SmallButton, SmallButton);
         var (radioImage, options) = Radio(root, game);
-        var gift = Gift(root, game);
-        var coins = CoinsAdded(root);
+        var gift = MenuWidgets.Gift(root, "giftBt", game.GiftButton, 84).At(0f, 0f, Edge, Edge + SmallButton + 16, 84, 84);
+        var coins = MenuWidgets.CoinsAdded(root, "coinsAddAnim", 46, TextAlignment.Left, 0f, Edge + 100, Edge + SmallButton + 28);
         var horn = MenuWidgets.IconAction(root, "HornButton", "HORN", GameplayArt.Horn, Palette.Slate, () => { }, 176, 76, 24).At(1f, 1f, -30, -224, 176, 76);
         horn.OnPress.AddListener(game.PlayHorn);
         horn.OnRelease.AddListener(game.StopHorn);
@@ -123,36 +123,6 @@ public static class DrivingScreen
         display.Label = station;
         display.Names = GameplayMusic.StationNames;
         return (picture, options);
-    }
-
-    private static Button Gift(SceneObject root, GameManager game)
-    {
-        var gift = UiFactory.Button(root, "giftBt", Palette.Danger, game.GiftButton, 42f);
-        var o = gift.Object;
-        gift.At(0f, 0f, Edge, Edge + SmallButton + 16, 84, 84);
-        gift.WithFeedback();
-        UiFactory.Picture(o, "Icon", MenuArt.Gift).Inset(12, 10, 12, 14).PreserveAspect = true;
-        var animator = o.AddComponent<Animator>();
-        animator.AddState(new AnimationClip("Idle", 1f, loop: true));
-        animator.DefaultState = "Idle";
-        var pulse = o.AddComponent<MenuPulse>();
-        pulse.Target = gift;
-        pulse.Controller = animator;
-        return gift;
-    }
-
-    private static SceneObject CoinsAdded(SceneObject root)
-    {
-        var o = UiFactory.Group(root, "coinsAddAnim").Object;
-        var label = UiFactory.Label(o, "Plus", "+500", 46, Palette.Gold, TextAlignment.Left).At(0f, 0f, Edge + 100, Edge + SmallButton + 28, 200, 60);
-        label.Bold = true;
-        label.Shadow = true;
-        o.AddComponent<RiseAndFade>().Target = label;
-        o.SetActive(false);
-        var chime = o.AddComponent<AudioSource>();
-        chime.Clip = UiSounds.Coins;
-        chime.PlayOnEnable = true;
-        return o;
     }
 
     private static SceneObject FuelBar(SceneObject root)

@@ -71,9 +71,6 @@ public static class GameplayPanels
     {
         var (panel, card) = MenuWidgets.Modal(canvas, "LevelCompletePanel", CompleteWidth, CompleteHeight);
         panel.AddComponent<ShowMediumBanner>();
-        var animator = panel.AddComponent<Animator>();
-        animator.AddState(new AnimationClip("Idle", 1f, loop: true));
-        animator.DefaultState = "Idle";
 
         MenuWidgets.Heading(card, "LEVEL COMPLETE", 52, 0.5f, 0f, 0, 24, 600, 64, Palette.Accent);
         UiFactory.Label(card, "Level", title, 22, Palette.Cream).At(0.5f, 0f, 0, 92, 620, 30).Bold = true;
@@ -86,9 +83,8 @@ public static class GameplayPanels
 
         var watch = MenuWidgets.IconAction(card, "WATCHAD", "Double it: watch a video", GameplayArt.Video, Palette.AccentDark, game.DoubleReward, 460, 78, 28)
             .At(0.5f, 0f, 0, 284, 460, 78);
-        var pulse = watch.Object.AddComponent<MenuPulse>();
-        pulse.Target = watch;
-        pulse.Controller = animator;
+        // The panel's own controller makes the offer breathe until it has been taken.
+        MenuWidgets.Pulse(panel, watch);
 
         MenuWidgets.Action(card, "HomeButton", "Home", Palette.Slate, game.Home, 28).At(0.5f, 1f, -210, -30, 180, 80);
         MenuWidgets.Action(card, "RestartButton", "Restart", Palette.Slate, game.Restart, 28).At(0.5f, 1f, -10, -30, 190, 80);
