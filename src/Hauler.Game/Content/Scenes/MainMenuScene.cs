@@ -45,6 +45,7 @@ public static class MainMenuScene
         SceneObject? settings = null, store = null, freeCash = null;
         var main = MainScreens.BuildMain(canvas, menu, () => settings!, () => store!, () => freeCash!);
         var slider = MainScreens.BuildSlider(main, menu);
+        controller.AddComponent<SaveProblemNotice>().Notice = MainScreens.BuildSaveProblem(main);
         var garage = GarageScreen.Build(canvas, menu, catalogue, showroom.Trucks);
         var modes = LevelScreens.BuildModes(canvas, menu);
         garage.modesPanel = modes;

@@ -62,6 +62,21 @@ public static class MainScreens
         return panel;
     }
 
+    public const string SaveProblemTitle = "Progress cannot be saved";
+    public const string SaveProblemDetail = "The save folder cannot be written. The game keeps trying.";
+
+    /// <summary>The warning that progress is not being kept, between the links and the gift; hidden while saving works.</summary>
+    public static SceneObject BuildSaveProblem(SceneObject mainPanel)
+    {
+        var card = UiFactory.Panel(mainPanel, "SaveProblem", Palette.Night.WithAlpha(0.94f), 14f).At(0.5f, 1f, -12, -24, 388, 92);
+        UiFactory.Panel(card.Object, "Stripe", Palette.Danger, 4f).At(0f, 0.5f, 10, 0, 8, 68);
+        var title = UiFactory.Label(card.Object, "Title", SaveProblemTitle, 24, Palette.Accent, TextAlignment.TopLeft).Inset(32, 12, 14, 0);
+        title.Bold = true;
+        UiFactory.Label(card.Object, "Detail", SaveProblemDetail, 18, Palette.Cream, TextAlignment.TopLeft).Inset(32, 44, 14, 8);
+        card.Object.SetActive(false);
+        return card.Object;
+    }
+
     /// <summary>The side tip that slides in; its close button plays the slide back and hides it.</summary>
     public static SceneObject BuildSlider(SceneObject mainPanel, MenuManager menu)
     {
