@@ -16,7 +16,14 @@ public static class GameBootstrap
 
     public static GameRuntime Create(GameOptions options)
     {
-        Directory.CreateDirectory(options.DataFolder);
+        try
+        {
+            Directory.CreateDirectory(options.DataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new ArgumentException($"the data folder '{options.DataFolder}' cannot be used: {ex.Message}", ex);
+        }
         DebugLog.OpenFile(options.DataFolder);
         var settings = BuildSettings.Current;
         var prefs = new PrefsStore(options.DataFolder);
