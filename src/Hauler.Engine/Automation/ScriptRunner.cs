@@ -66,7 +66,7 @@ public sealed class ScriptRunner
                 Fail(2, $"error line {ex.Line}: {ex.Message}");
                 return;
             }
-            catch (Exception ex) when (ex is TargetInvocationException or ArgumentException or InvalidCastException or FormatException or InvalidOperationException or MemberAccessException)
+            catch (Exception ex) when (ex is TargetInvocationException or ArgumentException or InvalidCastException or FormatException or InvalidOperationException or MemberAccessException or OverflowException)
             {
                 var inner = ex is TargetInvocationException { InnerException: { } i } ? i : ex;
                 Fail(2, $"error line {command.Line}: {inner.GetType().Name}: {inner.Message}");
@@ -115,7 +115,7 @@ public sealed class ScriptRunner
                 return true;
             case "frames":
                 Need(c, 1);
-                framesLeft = Math.Max(0, (long)ParseNumber(c, a[0])) - 1;
+                framesLeft = (long)Math.Clamp(ParseNumber(c, a[0]), 0, int.MaxValue) - 1;
                 return framesLeft >= 0;
             case "press":
             case "release":
@@ -144,7 +144,7 @@ public sealed class ScriptRunner
                 return false;
             case "clock":
                 Need(c, 1);
-                runtime.Device.MoveClock(TimeSpan.FromSeconds(ParseNumber(c, a[0].TrimStart('+'))));
+                runtime.Device.MoveClock(ClockMove(c, ParseNumber(c, a[0].TrimStart('+'))));
                 return false;
             case "screenshot":
                 Need(c, 1);
@@ -231,8 +231,14 @@ public sealed class ScriptRunner
             var raw = Unquote(string.Join(' ', a[3..]));
             switch (a[2])
             {
-                case "int": runtime.Prefs.WriteInt(key, int.Parse(raw, CultureInfo.InvariantCulture)); break;
-                case "float": runtime.Prefs.WriteFloat(key, float.Parse(raw, CultureInfo.InvariantCulture)); break;
+                case "int":
+                    if (!int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole)) throw new ScriptException(c.Line, $"'{raw}' is not a 32-bit whole number");
+                    runtime.Prefs.WriteInt(key, whole);
+                    break;
+                case "float":
+                    if (!float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)) throw new ScriptException(c.Line, $"'{raw}' is not a number");
+                    runtime.Prefs.WriteFloat(key, number);
+                    break;
                 case "string": runtime.Prefs.WriteString(key, raw); break;
                 default: throw new ScriptException(c.Line, $"unknown prefs type '{a[2]}'");
             }
@@ -386,23 +392,34 @@ public sealed class ScriptRunner
         if (value is null) return null;
         var target = Nullable.GetUnderlyingType(to) ?? to;
         if (target.IsInstanceOfType(value)) return value;
-        if (target.IsEnum)
-            return value is string s ? Enum.Parse(target, s) : Enum.ToObject(target, System.Convert.ToInt32(value, CultureInfo.InvariantCulture));
         if (target == typeof(string)) return System.Convert.ToString(value, CultureInfo.InvariantCulture);
         try
         {
+            if (target.IsEnum)
+                return value is string s ? Enum.Parse(target, s) : Enum.ToObject(target, System.Convert.ToInt32(value, CultureInfo.InvariantCulture));
             return System.Convert.ChangeType(value, target, CultureInfo.InvariantCulture);
         }
-        catch (InvalidCastException)
+        catch (Exception ex) when (ex is InvalidCastException or OverflowException)
         {
+            // A number too big for its parameter is a wrong script line like any other.
             throw new ScriptException(c.Line, $"cannot use {Show(value)} as a {target.Name}");
         }
     }
 
+    // NaN and infinity parse as numbers but mean nothing as a time or a count.
     private static double ParseNumber(ScriptCommand c, string raw) =>
-        double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+        double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)
             ? v
             : throw new ScriptException(c.Line, $"'{raw}' is not a number");
+
+    /// <summary>A move of the device clock that keeps its date within the calendar.</summary>
+    private TimeSpan ClockMove(ScriptCommand c, double seconds)
+    {
+        var now = runtime.Device.Now;
+        if (seconds > (DateTime.MaxValue - now).TotalSeconds || seconds < -(now - DateTime.MinValue).TotalSeconds)
+            throw new ScriptException(c.Line, $"the clock cannot move {seconds.ToString(CultureInfo.InvariantCulture)} seconds: the date would leave the calendar");
+        return TimeSpan.FromSeconds(seconds);
+    }
 
     private static double ParseSeconds(ScriptCommand c, string raw)
     {

@@ -157,6 +157,27 @@ public class ScriptRunnerTests
         Assert.Contains(message, output);
     }
 
+    [Theory]
+    [InlineData("set prefs cash int 99999999999", "'99999999999' is not a 32-bit whole number")]
+    [InlineData("set prefs cash int 1.5", "'1.5' is not a 32-bit whole number")]
+    [InlineData("set Garage.CheckTruck 99999999999", "cannot use 99999999999 as a Int32")]
+    [InlineData("call Garage.Add 99999999999 1.5 true \"abc\"", "cannot use 99999999999 as a Int32")]
+    [InlineData("call Garage.Apply 99999999999", "cannot use 99999999999 as a LightKind")]
+    [InlineData("clock +1e300", "the clock cannot move")]
+    [InlineData("clock +3e11", "the clock cannot move")]
+    [InlineData("clock -1e11", "the clock cannot move")]
+    [InlineData("wait NaN", "'NaN' is not a number")]
+    [InlineData("hold space Infinity", "'Infinity' is not a number")]
+    [InlineData("frames -Infinity", "'-Infinity' is not a number")]
+    public void A_number_out_of_range_is_an_error_with_its_line(string line, string message)
+    {
+        var (code, output) = Run("frames 1\n" + line + "\nexpect Garage.Fill == 0.4\n", Yard);
+        Assert.True(code == 2, output);
+        Assert.Contains("error line 2", output);
+        Assert.Contains(message, output);
+        Garage.CheckTruck = 0;
+    }
+
     [Fact]
     public void Unknown_commands_and_open_quotes_are_caught_before_the_run()
     {
