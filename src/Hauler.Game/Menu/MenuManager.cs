@@ -336,7 +336,7 @@ public class MenuManager : Component
     {
         // The ad manager outlives the menu; a reward that arrives after the menu is gone is dropped.
         if (IsDestroyed) return;
-        PrefsStore.SetInt(PrefKeys.Cash, PrefsStore.GetInt(PrefKeys.Cash) + FreeCashReward);
+        Balances.Add(PrefKeys.Cash, FreeCashReward);
         ShowCash();
         FreeCashPanel?.SetActive(false);
         if (giftBt is not null)

@@ -90,9 +90,11 @@ public static class MainScreens
 
     public static Text BuildCash(SceneObject canvas)
     {
-        var pill = UiFactory.Panel(canvas, "CashBar", Palette.Panel, 28f).At(1f, 0f, -24, CashTop, 230, 58);
+        // Wide enough for the largest balance, 2147483647, on one line.
+        var pill = UiFactory.Panel(canvas, "CashBar", Palette.Panel, 28f).At(1f, 0f, -24, CashTop, 276, 58);
         UiFactory.Picture(pill.Object, "Coin", MenuArt.Coin).At(0f, 0.5f, 8, 0, 46, 46).PreserveAspect = true;
-        var cash = UiFactory.Label(pill.Object, "Cash", "0", 32, Palette.Gold, TextAlignment.Right).Inset(60, 0, 20, 0);
+        var cash = UiFactory.Label(pill.Object, "Cash", "0", 28, Palette.Gold, TextAlignment.Right).Inset(58, 0, 16, 0);
+        cash.WordWrap = false;
         cash.Bold = true;
         cash.Shadow = true;
         return cash;
