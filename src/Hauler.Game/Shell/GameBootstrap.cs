@@ -33,6 +33,7 @@ public static class GameBootstrap
             Headless = options.Headless,
             Random = new Random(options.Seed),
         };
+        Menu.GameSettingS.ApplyStoredQuality(prefs);
         AnalyticsService.Current = new AnalyticsService(options.DataFolder);
         SceneCatalog.RegisterAll(runtime.Scenes);
         Configuring?.Invoke(runtime, options);
