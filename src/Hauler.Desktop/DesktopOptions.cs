@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Hauler.Game.Monetisation;
 using Hauler.Services.Ads;
 
 namespace Hauler.Desktop;
@@ -30,8 +29,6 @@ public static class DesktopOptions
         OptionRanges.Decimal(AdsFill, 0, 1);
         root.Options.Add(AdsLatency);
         root.Options.Add(AdsFill);
-        // Before the script host is made, so scripts know the "ads" word.
-        AdsScriptCommand.Install();
     }
 
     public static void Read(ParseResult result)

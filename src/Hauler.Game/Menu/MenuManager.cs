@@ -32,7 +32,6 @@ public class MenuManager : Component
     /// <summary>When true the menu opens the mode's level list instead of its main panel.</summary>
     public static bool fromGamePlay = false;
 
-    public const string GamePlayScene = "GamePlay";
     public const int LowMemoryMb = 3200;
     public const int FreeCashReward = 500;
     public const float ShortLoadingSeconds = 2f;
@@ -219,7 +218,7 @@ public class MenuManager : Component
         Invoke(nameof(LoadNow), LevelLoadSeconds);
     }
 
-    private void LoadNow() => Runtime.Scenes.Load(GamePlayScene);
+    private void LoadNow() => Runtime.Scenes.Load(SceneNames.GamePlay);
 
     // ---- Panels ----
 

@@ -31,18 +31,16 @@ public sealed class AdStage : Component
 
     internal static AdStage Create(AdNetwork network)
     {
-        var root = new SceneObject("AdStage");
+        var canvas = UiFactory.Canvas("AdStage", SortOrder);
+        var root = canvas.Object;
         root.KeepAcrossLoads();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
         // The ad's own close button must work while the ad holds the game's input.
         canvas.IgnoresInputBlock = true;
         var stage = root.AddComponent<AdStage>();
         stage.network = network;
         stage.owner = GameRuntime.Current;
 
-        stage.banners = new SceneObject("Banners", root);
-        stage.banners.AddComponent<Widget>().Fill();
+        stage.banners = UiFactory.Group(root, "Banners").Object;
 
         var overlay = new SceneObject("FullScreenAd", root);
         stage.view = overlay.AddComponent<FullScreenAdView>();
@@ -82,23 +80,18 @@ public sealed class AdStage : Component
 
     internal SceneObject CreateBannerSlot(BannerView banner)
     {
-        var slot = new SceneObject(banner.Size.KindName, banners);
-        var button = slot.AddComponent<Button>();
-        button.CornerRadius = BannerCornerRadius;
-        button.Color = ColorRgba.White;
-        button.HoverTint = ColorRgba.Hex("#f0f0f0");
-        button.OnClick.AddListener(banner.Clicked);
         var (ax, ay) = Corner(banner.Position);
-        button.Place(ax, ay, 0, 0, banner.Size.Width, banner.Size.Height);
+        var button = UiFactory.Button(banners!, banner.Size.KindName, ColorRgba.White, banner.Clicked, BannerCornerRadius)
+            .At(ax, ay, 0, 0, banner.Size.Width, banner.Size.Height);
+        button.HoverTint = ColorRgba.Hex("#f0f0f0");
+        var slot = button.Object;
 
         bool medium = banner.Size == AdSize.MediumRectangle;
         var layout = medium ? BannerLayout.Medium : BannerLayout.Strip;
         AdText.Add(slot, "Headline", layout.Headline, layout.HeadlineSize, bold: true, TextAlignment.Left);
         AdText.Add(slot, "Tagline", layout.Tagline, layout.TaglineSize, bold: false, TextAlignment.Left);
-        var cta = new SceneObject("CallToAction", slot);
-        var ctaImage = cta.AddComponent<Image>();
-        ctaImage.CornerRadius = layout.ButtonRadius;
-        ctaImage.Place(0, 0, layout.Button.X, layout.Button.Y, layout.Button.Width, layout.Button.Height);
+        var cta = UiFactory.Panel(slot, "CallToAction", ColorRgba.White, layout.ButtonRadius)
+            .At(0, 0, layout.Button.X, layout.Button.Y, layout.Button.Width, layout.Button.Height).Object;
         AdText.Add(cta, "Label", new RectF(0, 0, layout.Button.Width, layout.Button.Height), layout.ButtonTextSize, bold: true, TextAlignment.Center);
         AdText.Add(slot, "AdBadge", layout.Badge, 10f, bold: true, TextAlignment.Center).Content = "AD";
         slot.SetActive(false);

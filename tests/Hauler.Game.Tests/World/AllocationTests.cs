@@ -4,9 +4,11 @@ using Hauler.Engine.Physics;
 using Hauler.Game.Content.World;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
+using Hauler.Vehicles.Tests;
 using Hauler.Vehicles.Trucks;
+using Hauler.Vehicles;
 
-namespace Hauler.Vehicles.Tests;
+namespace Hauler.Game.Tests.World;
 
 public sealed class AllocationTests
 {

@@ -3,8 +3,9 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
 using Hauler.Game.Content.Ui;
+using Hauler.Game.Menu;
 
-namespace Hauler.Game.Menu.Layout;
+namespace Hauler.Game.Content.MenuLayout;
 
 /// <summary>The store modal. Every offer is free in this game; the buttons say so.</summary>
 public static class StoreScreen

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 
-namespace Hauler.Game.Content.Scenes;
+namespace Hauler.Game.Content.World;
 
 /// <summary>A small lit yard (ground, sun, a parked truck) for scenes that show 3D behind their menus.</summary>
 public static class Backdrop

@@ -1,17 +1,18 @@
 using System.Numerics;
-using Hauler.Engine;
-using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Hosting;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Rendering;
-using Hauler.Engine.Scenes;
-using Hauler.Engine.Storage;
+using Hauler.Engine;
 using Hauler.Game.Content.Scenes;
 using Hauler.Game.Content.World;
+using Hauler.Game.Shell;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
+using Hauler.Vehicles.Tests;
+using Hauler.Vehicles;
 
-namespace Hauler.Vehicles.Tests;
+namespace Hauler.Game.Tests.World;
 
 public sealed class TestTrackTests
 {
@@ -21,10 +22,7 @@ public sealed class TestTrackTests
     {
         DebugLog.EchoToConsole = false;
         DebugLog.ClearMemory();
-        var runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("test", 4096)) { Headless = true };
-        runtime.Scenes.Register(new SceneDefinition(0, TestTrackScene.Name, TestTrackScene.Build));
-        runtime.Scenes.LoadNow(TestTrackScene.Name);
-        return runtime;
+        return HeadlessHost.Start(SceneNames.TestTrack, TestTrackScene.Build).Runtime;
     }
 
     private static T Find<T>(GameRuntime runtime) where T : class =>

@@ -4,9 +4,10 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
 using Hauler.Game.Content.Ui;
+using Hauler.Game.Menu;
 using Hauler.Game.Shell;
 
-namespace Hauler.Game.Menu.Layout;
+namespace Hauler.Game.Content.MenuLayout;
 
 /// <summary>The mode panel and the three level lists.</summary>
 public static class LevelScreens
@@ -22,6 +23,7 @@ public static class LevelScreens
     private const float ListMargin = 50f;
     private const float CardWidth = 300f;
     private const float CardSpacing = 316f;
+    private const float TileCorner = 22f;
 
     private static readonly Sprite CareerTile = MenuArt.LevelTile("CareerTile", ColorRgba.Hex("#f08a4b"), ColorRgba.Hex("#b4451f"), 0);
     private static readonly Sprite CargoTile = MenuArt.LevelTile("CargoTile", ColorRgba.Hex("#4f9ef0"), ColorRgba.Hex("#1d5aa8"), 1);
@@ -40,13 +42,8 @@ public static class LevelScreens
 
     private static void ModeCard(SceneObject parent, string name, string title, string subtitle, Sprite picture, ColorRgba color, float x, Action onClick)
     {
-        var o = new SceneObject(name, parent);
-        var b = o.AddComponent<Button>();
-        b.Color = color;
-        b.CornerRadius = 22f;
-        b.OnClick.AddListener(onClick);
-        b.At(0.5f, 0.5f, x, 40, CardWidth, 400);
-        b.WithFeedback();
+        var b = UiFactory.Button(parent, name, color, onClick, TileCorner).At(0.5f, 0.5f, x, 40, CardWidth, 400).WithFeedback();
+        var o = b.Object;
         var label = UiFactory.Label(o, "Label", title, 44, ColorRgba.White).At(0.5f, 0f, 0, 196, CardWidth, 56);
         label.Bold = true;
         label.Shadow = true;
@@ -99,13 +96,8 @@ public static class LevelScreens
     /// </summary>
     private static SceneObject LevelButton(SceneObject parent, string name, int index, Sprite tile, ColorRgba color, float x, Action onClick)
     {
-        var o = new SceneObject(name, parent);
-        var b = o.AddComponent<Button>();
-        b.Color = color;
-        b.CornerRadius = 22f;
-        b.OnClick.AddListener(onClick);
-        b.At(0f, 0.5f, x, 0, TileWidth, TileHeight);
-        b.WithFeedback();
+        var b = UiFactory.Button(parent, name, color, onClick, TileCorner).At(0f, 0.5f, x, 0, TileWidth, TileHeight).WithFeedback();
+        var o = b.Object;
 
         UiFactory.Picture(o, "Face", tile).Inset(4, 4, 4, 4);
         var number = UiFactory.Label(o, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), 96, ColorRgba.White).At(0.5f, 0.5f, 0, 6, TileWidth, 110);

@@ -3,8 +3,9 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
 using Hauler.Game.Content.Ui;
+using Hauler.Game.Menu;
 
-namespace Hauler.Game.Menu.Layout;
+namespace Hauler.Game.Content.MenuLayout;
 
 /// <summary>The settings modal: quality, steering scheme, sound switch and the two music sliders.</summary>
 public static class SettingsScreen

@@ -3,8 +3,9 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Ui;
+using Hauler.Game.Menu;
 
-namespace Hauler.Game.Menu.Layout;
+namespace Hauler.Game.Content.MenuLayout;
 
 /// <summary>The menu's building blocks, so every panel shares one look.</summary>
 public static class MenuWidgets
@@ -54,13 +55,9 @@ public static class MenuWidgets
     /// <summary>A button with an icon on the left and a label beside it.</summary>
     public static Button IconAction(SceneObject parent, string name, string label, Sprite icon, ColorRgba color, Action onClick, float width, float height, float fontSize = 26f)
     {
-        var o = new SceneObject(name, parent);
-        var b = o.AddComponent<Button>();
-        b.Color = color;
-        b.CornerRadius = 14f;
-        b.OnClick.AddListener(onClick);
+        var b = UiFactory.Button(parent, name, color, onClick).WithFeedback();
         b.Size = new Vector2(width, height);
-        b.WithFeedback();
+        var o = b.Object;
         float iconSize = height * 0.62f;
         var pic = UiFactory.Picture(o, "Icon", icon).At(0f, 0.5f, 14, 0, iconSize, iconSize);
         pic.PreserveAspect = true;
@@ -76,13 +73,9 @@ public static class MenuWidgets
     /// </summary>
     public static Button Choice(SceneObject parent, string name, string label, Sprite? icon, Action onClick, float width, float height)
     {
-        var o = new SceneObject(name, parent);
-        var b = o.AddComponent<Button>();
-        b.Color = Palette.Slate;
-        b.CornerRadius = 14f;
-        b.OnClick.AddListener(onClick);
+        var b = UiFactory.Button(parent, name, Palette.Slate, onClick).WithFeedback();
         b.Size = new Vector2(width, height);
-        b.WithFeedback();
+        var o = b.Object;
         if (icon is not null)
         {
             var pic = UiFactory.Picture(o, "Icon", icon).At(0.5f, 0f, 0, 12, height * 0.46f, height * 0.46f);

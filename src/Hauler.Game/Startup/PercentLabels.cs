@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hauler.Game.Shell;
+namespace Hauler.Game.Startup;
 
 /// <summary>
 /// Percentage labels of the loading screens, from tables built once, so a label that changes

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Hauler.Engine;
 using Hauler.Engine.Rendering;
+using Hauler.Engine;
 using Hauler.Game.Content.World;
+using Hauler.Vehicles.Tests;
 using Hauler.Vehicles.Trucks;
+using Hauler.Vehicles;
 
-namespace Hauler.Vehicles.Tests;
+namespace Hauler.Game.Tests.World;
 
 public sealed class WorldTests
 {

@@ -1,4 +1,4 @@
-namespace Hauler.Game.Shell;
+namespace Hauler.Game.Hosting;
 
 /// <summary>How this run of the game was started (the command line).</summary>
 public sealed record GameOptions

@@ -1,8 +1,9 @@
+using Hauler.Desktop.Rendering;
 using Hauler.Desktop.Rendering.Ui;
 using Hauler.Engine;
 using Raylib_cs;
 
-namespace Hauler.Desktop.Rendering;
+namespace Hauler.Desktop.Window;
 
 /// <summary>Draws one whole frame: the world from the main camera (or black without one), then the interface.</summary>
 internal sealed class FrameDrawer : IDisposable

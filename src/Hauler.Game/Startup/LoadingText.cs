@@ -1,7 +1,7 @@
 using Hauler.Engine.Objects;
 using Hauler.Engine.UI;
 
-namespace Hauler.Game.Shell;
+namespace Hauler.Game.Startup;
 
 /// <summary>Shows a progress image's fill as a whole-number percentage, cutting off the fraction.</summary>
 public class LoadingText : Component

@@ -6,8 +6,9 @@ using Hauler.Engine.Scenes;
 using Hauler.Engine.Storage;
 using Hauler.Engine.UI;
 using Hauler.Game.Monetisation;
+using Hauler.Game.Shell;
 
-namespace Hauler.Game.Shell;
+namespace Hauler.Game.Startup;
 
 /// <summary>
 /// The start-up scene: the privacy notice on the very first run, then the loading screen, which
@@ -20,8 +21,6 @@ public class Splash : Component
 
     /// <summary>How much the circle grows each frame; it is an animation, not the load's progress.</summary>
     public const float FillPerFrame = 0.0005f;
-
-    public const string MainMenuScene = "MainMenu";
 
     public SceneObject? PrivacyPanel;
     public SceneObject? LoadingPanel;
@@ -71,7 +70,7 @@ public class Splash : Component
     private IEnumerator Loadscene()
     {
         yield return null;
-        asyncOperation = Runtime.Scenes.LoadAsync(MainMenuScene);
+        asyncOperation = Runtime.Scenes.LoadAsync(SceneNames.MainMenu);
         if (asyncOperation is null) yield break;
         asyncOperation.AllowSceneActivation = false;
         DebugLog.Log("Pro :" + asyncOperation.Progress.ToString(CultureInfo.InvariantCulture));

@@ -6,8 +6,9 @@ using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
 using Hauler.Game.Content.Audio;
 using Hauler.Game.Content.Ui;
+using Hauler.Game.Menu;
 
-namespace Hauler.Game.Menu.Layout;
+namespace Hauler.Game.Content.MenuLayout;
 
 /// <summary>The main panel and the small panels around it: cash, free cash, exit and the loading overlays.</summary>
 public static class MainScreens
@@ -37,13 +38,9 @@ public static class MainScreens
 
         MenuWidgets.IconAction(panel, "FreeCashButton", "Free Cash", MenuArt.Coin, Palette.AccentDark, () => menu.OpenOverlay(freeCash()), 270, 84, 28)
             .At(1f, 1f, -40, -40, 270, 84);
-        var gift = new SceneObject("GiftButton", panel);
-        var giftButton = gift.AddComponent<Button>();
-        giftButton.Color = Palette.Danger;
-        giftButton.CornerRadius = 46f;
-        giftButton.OnClick.AddListener(() => menu.OpenOverlay(freeCash()));
-        giftButton.At(1f, 1f, -336, -36, 92, 92);
-        giftButton.WithFeedback();
+        var giftButton = UiFactory.Button(panel, "GiftButton", Palette.Danger, () => menu.OpenOverlay(freeCash()), 46f)
+            .At(1f, 1f, -336, -36, 92, 92).WithFeedback();
+        var gift = giftButton.Object;
         UiFactory.Picture(gift, "Icon", MenuArt.Gift).Inset(12, 10, 12, 14).PreserveAspect = true;
         var giftAnimator = gift.AddComponent<Animator>();
         giftAnimator.AddState(new AnimationClip("Idle", 1f, loop: true));

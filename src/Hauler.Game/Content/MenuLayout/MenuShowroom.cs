@@ -2,11 +2,12 @@ using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Content.Scenes;
+using Hauler.Game.Content.World;
 using Hauler.Game.Effects;
+using Hauler.Game.Menu;
 using Hauler.Vehicles.Cameras;
 
-namespace Hauler.Game.Menu.Layout;
+namespace Hauler.Game.Content.MenuLayout;
 
 /// <summary>
 /// The 3D showroom behind the menu: a lit garage floor with a turntable carrying the trucks,

@@ -1,4 +1,4 @@
-namespace Hauler.Vehicles.Controls;
+namespace Hauler.Vehicles;
 
 /// <summary>
 /// What the on-screen controls hold this frame. They write it; the vehicle adds it to the

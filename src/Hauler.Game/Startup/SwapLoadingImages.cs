@@ -2,7 +2,7 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 
-namespace Hauler.Game.Shell;
+namespace Hauler.Game.Startup;
 
 /// <summary>Cycles the pictures of a loading panel every few seconds while it is shown.</summary>
 public class SwapLoadingImages : Component

@@ -4,16 +4,15 @@ using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Storage;
 using Hauler.Game.Content.Scenes;
+using Hauler.Game.Monetisation;
+using Hauler.Game.Shell;
 using Hauler.Services.Analytics;
 
-namespace Hauler.Game.Shell;
+namespace Hauler.Game.Hosting;
 
 /// <summary>Creates the running game: data folder, log, store, services, scenes, first scene.</summary>
 public static class GameBootstrap
 {
-    /// <summary>Hooks other layers add to the start-up (command-line options of services, script words).</summary>
-    public static event Action<GameRuntime, GameOptions>? Configuring;
-
     public static GameRuntime Create(GameOptions options)
     {
         try
@@ -36,16 +35,15 @@ public static class GameBootstrap
         Menu.GameSettingS.ApplyStoredQuality(prefs);
         AnalyticsService.Current = new AnalyticsService(options.DataFolder);
         SceneCatalog.RegisterAll(runtime.Scenes);
-        Configuring?.Invoke(runtime, options);
 
-        var start = options.StartScene ?? SplashScene.Name;
+        var start = options.StartScene ?? SceneNames.Splash;
         if (runtime.Scenes.Find(start) is null)
             throw new ArgumentException($"There is no scene named '{start}'. Scenes: {string.Join(", ", runtime.Scenes.Build.Select(s => s.Name))}");
         runtime.Scenes.LoadNow(start);
         return runtime;
     }
 
-    /// <summary>The script host of this game: its assemblies, its analytics record.</summary>
+    /// <summary>The script host of this game: its assemblies, its analytics record, its own script words.</summary>
     public static ScriptHost CreateScriptHost(TextWriter output)
     {
         var host = new ScriptHost { Output = output };
@@ -54,10 +52,7 @@ public static class GameBootstrap
         host.Assemblies.Add(typeof(Hauler.Vehicles.VehicleController).Assembly);
         host.EventLogged = name => AnalyticsService.Current?.HasLogged(name) ?? false;
         host.DumpEvents = () => string.Concat((AnalyticsService.Current?.Logged ?? []).Select(e => e + "\n"));
-        ScriptHooks?.Invoke(host);
+        host.ExtraCommands[AdsScriptCommand.Verb] = AdsScriptCommand.Run;
         return host;
     }
-
-    /// <summary>Lets other layers add script commands.</summary>
-    public static event Action<ScriptHost>? ScriptHooks;
 }

@@ -1,16 +1,29 @@
 using System.Numerics;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
-using Hauler.Engine.UI;
+using Hauler.Engine.Scenes;
 
-namespace Hauler.Game.Content.Ui;
+namespace Hauler.Engine.UI;
 
-/// <summary>Small builders for the game's screens, so scene code reads like a layout.</summary>
+/// <summary>
+/// Builders for widgets, so screen code reads like a layout: every canvas, panel, label and
+/// button of the game, the driving controls and the ads is made here, and each starts from the
+/// same defaults.
+/// </summary>
 public static class UiFactory
 {
-    public static Canvas Canvas(string name, int sortOrder = 0, SceneObject? parent = null)
+    /// <summary>Corner radius of a button unless it says otherwise.</summary>
+    public const float ButtonCorner = 14f;
+
+    public static Canvas Canvas(string name, int sortOrder = 0, SceneObject? parent = null) =>
+        WithOrder(new SceneObject(name, parent), sortOrder);
+
+    /// <summary>A canvas at the root of a given scene (one being built, or one kept across loads).</summary>
+    public static Canvas Canvas(Scene scene, string name, int sortOrder = 0) =>
+        WithOrder(new SceneObject(name, scene), sortOrder);
+
+    private static Canvas WithOrder(SceneObject o, int sortOrder)
     {
-        var o = new SceneObject(name, parent);
         var canvas = o.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         return canvas;
@@ -55,16 +68,27 @@ public static class UiFactory
         return text;
     }
 
-    /// <summary>A rounded button with a centred label; the click calls the given operation.</summary>
+    /// <summary>
+    /// A rounded button with a centred bold label; the click calls the given operation. An empty
+    /// label makes no label object, for a button whose face is drawn by other children.
+    /// </summary>
     public static Button Button(SceneObject parent, string name, string label, ColorRgba color, Action? onClick = null, float fontSize = 30f, ColorRgba? labelColor = null)
+    {
+        var button = Button(parent, name, color, onClick);
+        if (label.Length == 0) return button;
+        var text = Label(button.Object, "Label", label, fontSize, labelColor ?? ColorRgba.White);
+        text.Bold = true;
+        return button;
+    }
+
+    /// <summary>A rounded button without a label of its own: its children make its face (a card, a tile, an icon).</summary>
+    public static Button Button(SceneObject parent, string name, ColorRgba color, Action? onClick = null, float cornerRadius = ButtonCorner)
     {
         var o = new SceneObject(name, parent);
         var button = o.AddComponent<Button>();
         button.Color = color;
-        button.CornerRadius = 14f;
+        button.CornerRadius = cornerRadius;
         if (onClick is not null) button.OnClick.AddListener(onClick);
-        var text = Label(o, "Label", label, fontSize, labelColor ?? ColorRgba.White);
-        text.Bold = true;
         return button;
     }
 
