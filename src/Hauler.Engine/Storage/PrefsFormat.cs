@@ -120,8 +120,8 @@ public static class PrefsFormat
         }
         catch (InvalidOperationException)
         {
-            // Text that is not valid UTF-8 cannot be turned into a string.
-            reason = "holds text that is not valid UTF-8";
+            // Invalid UTF-8, or an escaped half of a surrogate pair, cannot be turned into a string.
+            reason = "holds text that is not valid Unicode";
             return false;
         }
     }
