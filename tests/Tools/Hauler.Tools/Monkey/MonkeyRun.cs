@@ -26,7 +26,9 @@ public static class MonkeyRun
         var scenes = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var clicked = new HashSet<string>(StringComparer.Ordinal);
         var recent = new Queue<string>();
+        var warnings = new SortedDictionary<string, int>(StringComparer.Ordinal);
         int homeChecks = 0, consentSkips = 0;
+        long logLines = 0;
         ulong digest = 14695981039346656037UL;
         var clock = Stopwatch.StartNew();
 
@@ -65,8 +67,12 @@ public static class MonkeyRun
 
             foreach (var logLine in log.NewLines())
             {
-                if (LogWatch.Level(logLine) == "error" || logLine.Contains("unreadable", StringComparison.Ordinal))
+                logLines++;
+                var level = LogWatch.Level(logLine);
+                if (level == "error" || logLine.Contains("unreadable", StringComparison.Ordinal))
                     fault ??= "the log says: " + logLine;
+                else if (level == "warn")
+                    warnings[WarningKind(logLine)] = warnings.GetValueOrDefault(WarningKind(logLine)) + 1;
             }
             fault ??= prefsCheck.Check(game.Runtime.Prefs);
 
@@ -83,6 +89,8 @@ public static class MonkeyRun
         Console.WriteLine($"  scenes reached (actions taken in each): {string.Join(", ", scenes.Select(s => $"{s.Key} {s.Value}"))}");
         Console.WriteLine($"  {clicked.Count} different buttons clicked, {game.Restarts} restarts after quitting, {homeChecks} home checks passed" +
             (consentSkips > 0 ? $", {consentSkips} skipped on the privacy notice" : ""));
+        Console.WriteLine($"  {logLines} log lines read, {warnings.Values.Sum()} of them warnings");
+        foreach (var (warning, count) in warnings) Console.WriteLine($"  warning x{count}: {warning}");
         if (prefsCheck.Unknown.Count > 0) Console.WriteLine($"  keys outside the game's table: {string.Join(", ", prefsCheck.Unknown)}");
         Console.WriteLine($"  digest {digest:x16}");
         if (fault is null)
@@ -98,6 +106,13 @@ public static class MonkeyRun
         Console.WriteLine($"  the save and the log are in {data}");
         game.Dispose();
         return 1;
+    }
+
+    // A warning without its time and its numbers, so repeats of one kind are counted together.
+    private static string WarningKind(string line)
+    {
+        var text = line.Length > 19 ? line[19..] : line;
+        return new string(text.Select(c => char.IsAsciiDigit(c) ? '#' : c).ToArray());
     }
 
     private static string Act(MonkeyGame game, Random random, HashSet<string> clicked)
