@@ -9,13 +9,14 @@ namespace Hauler.Desktop.Window;
 internal sealed class FrameDrawer : IDisposable
 {
     private readonly SpriteTextures textures = new();
+    private readonly WidgetPictures widgetPictures = new();
     private readonly SceneRenderer world;
     private readonly UiRenderer ui;
 
     public FrameDrawer()
     {
-        world = new SceneRenderer(textures);
-        ui = new UiRenderer(textures, world);
+        world = new SceneRenderer(textures, widgetPictures);
+        ui = new UiRenderer(textures, widgetPictures);
     }
 
     public int DrawCalls => world.LastDrawCalls;
@@ -37,6 +38,7 @@ internal sealed class FrameDrawer : IDisposable
     {
         ui.Dispose();
         world.Dispose();
+        widgetPictures.Dispose();
         textures.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
@@ -9,7 +8,7 @@ namespace Hauler.Services.Ads;
 /// <summary>
 /// The canvas our ads are drawn on, above every screen of the game and kept across scene loads,
 /// so the desktop backend draws ads like any other UI and headless tests can look at them. It
-/// also keeps the network's clock: loads answer from its frame update.
+/// also owns the network's pending answers, which the engine's timers run in unscaled time.
 /// </summary>
 public sealed class AdStage : Component
 {
@@ -18,7 +17,6 @@ public sealed class AdStage : Component
 
     private const float BannerCornerRadius = 6f;
 
-    private AdNetwork? network;
     private GameRuntime? owner;
     private SceneObject? banners;
     private FullScreenAdView? view;
@@ -37,7 +35,6 @@ public sealed class AdStage : Component
         // The ad's own close button must work while the ad holds the game's input.
         canvas.IgnoresInputBlock = true;
         var stage = root.AddComponent<AdStage>();
-        stage.network = network;
         stage.owner = GameRuntime.Current;
 
         stage.banners = UiFactory.Group(root, "Banners").Object;
@@ -47,11 +44,6 @@ public sealed class AdStage : Component
         stage.view.Build(stage);
         overlay.SetActive(false);
         return stage;
-    }
-
-    protected override void Update()
-    {
-        network?.Tick(Runtime.Clock.UnscaledTime);
     }
 
     internal void Present(FullScreenAd ad)
@@ -72,8 +64,9 @@ public sealed class AdStage : Component
     /// <summary>Lets go of the stage when a new network replaces ours.</summary>
     internal void Retire()
     {
-        network = null;
         if (IsDestroyed || !GameRuntime.HasCurrent || GameRuntime.Current != owner) return;
+        // The old network's answers die with it, this frame already.
+        CancelInvoke();
         if (view?.Ad is not null) Runtime.Ui.InputBlocked = false;
         SceneObject.Destroy(Object);
     }

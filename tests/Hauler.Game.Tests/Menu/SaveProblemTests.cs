@@ -1,5 +1,4 @@
 using Hauler.Engine.Diagnostics;
-using Hauler.Game.Menu;
 
 namespace Hauler.Game.Tests.Menu;
 

@@ -12,10 +12,6 @@ namespace Hauler.Game.Content.MenuLayout;
 /// <summary>The mode panel and the three level lists.</summary>
 public static class LevelScreens
 {
-    public const int CareerLevels = 8;
-    public const int CargoLevels = 5;
-    public const int DriveLevels = 5;
-
     private const float TileWidth = 190f;
     private const float TileHeight = 250f;
     private const float TileGap = 26f;
@@ -34,9 +30,9 @@ public static class LevelScreens
         var panel = MenuWidgets.Screen(canvas, "Modeselection");
         MenuWidgets.Back(panel, "ModesBack", menu.BackFromModes);
         MenuWidgets.Heading(panel, "CHOOSE A MODE", 50, 0.5f, 0f, 0, 26, 800, 64, Palette.Accent);
-        ModeCard(panel, "CareerMode", "Career", "8 off-road levels", MenuArt.CareerCard, Palette.Career, -CardSpacing, () => menu.SelectMode(GameModes.Career));
-        ModeCard(panel, "CargoMode", "Cargo", "5 delivery levels", MenuArt.CargoCard, Palette.CargoBlue, 0, () => menu.SelectMode(GameModes.Cargo));
-        ModeCard(panel, "DriveMode", "Drive", "5 collecting levels", MenuArt.DriveCard, Palette.DrivePurple, CardSpacing, () => menu.SelectMode(GameModes.Drive));
+        ModeCard(panel, "CareerMode", "Career", $"{GameModes.CareerLevels} off-road levels", MenuArt.CareerCard, Palette.Career, -CardSpacing, () => menu.SelectMode(GameModes.Career));
+        ModeCard(panel, "CargoMode", "Cargo", $"{GameModes.CargoLevels} delivery levels", MenuArt.CargoCard, Palette.CargoBlue, 0, () => menu.SelectMode(GameModes.Cargo));
+        ModeCard(panel, "DriveMode", "Drive", $"{GameModes.DriveLevels} collecting levels", MenuArt.DriveCard, Palette.DrivePurple, CardSpacing, () => menu.SelectMode(GameModes.Drive));
         return panel;
     }
 
@@ -57,9 +53,9 @@ public static class LevelScreens
     public static (SceneObject Panel, ScrollView Scroll) BuildList(SceneObject canvas, MenuManager menu, string mode, List<SceneObject> levels)
     {
         var (panelName, title, count, tile, color, prefix) = GameModes.Select(mode,
-            ("LevelselectionOffRoad", "CAREER  -  OFF-ROAD", CareerLevels, CareerTile, Palette.Career, "CareerLevel"),
-            ("LevelselectionCargo", "CARGO  -  DELIVERIES", CargoLevels, CargoTile, Palette.CargoBlue, "CargoLevel"),
-            ("LevelselectionDrive", "DRIVE  -  COLLECT", DriveLevels, DriveTile, Palette.DrivePurple, "DriveLevel"));
+            ("LevelselectionOffRoad", "CAREER  -  OFF-ROAD", GameModes.CareerLevels, CareerTile, Palette.Career, "CareerLevel"),
+            ("LevelselectionCargo", "CARGO  -  DELIVERIES", GameModes.CargoLevels, CargoTile, Palette.CargoBlue, "CargoLevel"),
+            ("LevelselectionDrive", "DRIVE  -  COLLECT", GameModes.DriveLevels, DriveTile, Palette.DrivePurple, "DriveLevel"));
         var panel = MenuWidgets.Screen(canvas, panelName);
         MenuWidgets.Back(panel, prefix + "sBack", menu.BackFromLevels);
         MenuWidgets.Heading(panel, title, 46, 0.5f, 0f, 0, 28, 900, 60, color);

@@ -4,6 +4,8 @@ using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Menu;
+using Hauler.Game.Shell;
+using Hauler.Vehicles;
 
 namespace Hauler.Game.Content.MenuLayout;
 
@@ -20,17 +22,17 @@ public static class SettingsScreen
         MenuWidgets.Action(card, "SettingsClose", "Done", Palette.Go, () => menu.CloseOverlay(panel), 26).At(1f, 0f, -22, 22, 130, 54);
 
         Row(card, "Graphics", 104);
-        var low = MenuWidgets.Choice(card, "LowQuality", "Low", null, () => settings.GraphicsSetting(0), 190, 64);
+        var low = MenuWidgets.Choice(card, "LowQuality", "Low", null, () => settings.GraphicsSetting(QualityChoice.PickLow), 190, 64);
         low.At(0f, 0f, 240, 94, 190, 64);
-        var high = MenuWidgets.Choice(card, "HighQuality", "High", null, () => settings.GraphicsSetting(1), 190, 64);
+        var high = MenuWidgets.Choice(card, "HighQuality", "High", null, () => settings.GraphicsSetting(QualityChoice.PickHigh), 190, 64);
         high.At(0f, 0f, 450, 94, 190, 64);
 
         Row(card, "Steering", 214);
-        var leftRight = MenuWidgets.Choice(card, "LeftRight", "Buttons", MenuArt.SteerButtons, () => settings.SetMobileController(0), 160, 120);
+        var leftRight = MenuWidgets.Choice(card, "LeftRight", "Buttons", MenuArt.SteerButtons, () => settings.SetMobileController(VehicleSettings.SteerButtons), 160, 120);
         leftRight.At(0f, 0f, 240, 184, 160, 120);
-        var tilt = MenuWidgets.Choice(card, "Tilt", "Tilt", MenuArt.TiltPhone, () => settings.SetMobileController(1), 160, 120);
+        var tilt = MenuWidgets.Choice(card, "Tilt", "Tilt", MenuArt.TiltPhone, () => settings.SetMobileController(VehicleSettings.Tilt), 160, 120);
         tilt.At(0f, 0f, 414, 184, 160, 120);
-        var wheel = MenuWidgets.Choice(card, "Steering", "Wheel", MenuArt.Wheel, () => settings.SetMobileController(2), 160, 120);
+        var wheel = MenuWidgets.Choice(card, "Steering", "Wheel", MenuArt.Wheel, () => settings.SetMobileController(VehicleSettings.SteeringWheel), 160, 120);
         wheel.At(0f, 0f, 588, 184, 160, 120);
 
         Row(card, "Sound", 344);
