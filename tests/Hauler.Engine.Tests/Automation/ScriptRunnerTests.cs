@@ -145,13 +145,8 @@ public class ScriptRunnerTests
     [InlineData("press banana", "unknown key 'banana'")]
     [InlineData("expect Garage.Fill ~ 1", "unknown comparison")]
     [InlineData("click Nowhere", "no active, interactable button 'Nowhere'")]
-    public void A_name_that_does_not_resolve_stops_the_script_with_its_line(string line, string message)
-    {
-        var (code, output) = Run("frames 1\n" + line, Yard);
-        Assert.Equal(2, code);
-        Assert.Contains("error line 2", output);
-        Assert.Contains(message, output);
-    }
+    public void A_name_that_does_not_resolve_stops_the_script_with_its_line(string line, string message) =>
+        StopsAtLineTwo(line, message);
 
     [Theory]
     [InlineData("set prefs cash int 99999999999", "'99999999999' is not a 32-bit whole number")]
@@ -165,12 +160,17 @@ public class ScriptRunnerTests
     [InlineData("wait NaN", "'NaN' is not a number")]
     [InlineData("hold space Infinity", "'Infinity' is not a number")]
     [InlineData("frames -Infinity", "'-Infinity' is not a number")]
-    public void A_number_out_of_range_is_an_error_with_its_line(string line, string message)
+    public void A_number_out_of_range_is_an_error_with_its_line(string line, string message) =>
+        StopsAtLineTwo(line, message);
+
+    // The wrong line stops the run: the expectation after it is never counted.
+    private static void StopsAtLineTwo(string line, string message)
     {
         var (code, output) = Run("frames 1\n" + line + "\nexpect Garage.Fill == 0.4\n", Yard);
         Assert.True(code == 2, output);
         Assert.Contains("error line 2", output);
         Assert.Contains(message, output);
+        Assert.Contains("0 passed, 0 failed", output);
         Garage.CheckTruck = 0;
     }
 
