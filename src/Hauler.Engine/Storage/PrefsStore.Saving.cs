@@ -112,7 +112,7 @@ public sealed partial class PrefsStore
         {
             SaveFailing = true;
             retryDelay = FirstRetrySeconds;
-            DebugLog.Warning($"prefs: cannot save {path}: {ex.Message}; progress is kept in memory and saving is retried");
+            DebugLog.Warning($"prefs: cannot save {path}: {ex.Message.TrimEnd('.')}; progress is kept in memory and saving is retried");
         }
         retryAt = now + retryDelay;
     }
