@@ -11,14 +11,14 @@ public static class DesktopOptions
 
     private static readonly Option<double> AdsLatency = new("--ads-latency")
     {
-        Description = $"Seconds an ad takes to load, 0 to {MaxAdsLatencySeconds} (default 1)",
+        Description = $"Seconds an ad takes to load, 0 to {MaxAdsLatencySeconds}",
         HelpName = "S",
         DefaultValueFactory = _ => AdNetworkSettings.DefaultLatencySeconds,
     };
 
     private static readonly Option<double> AdsFill = new("--ads-fill")
     {
-        Description = "Share of ad loads that find an ad, 0 to 1 (default 1)",
+        Description = "Share of ad loads that find an ad, 0 to 1",
         HelpName = "F",
         DefaultValueFactory = _ => AdNetworkSettings.DefaultFillRate,
     };

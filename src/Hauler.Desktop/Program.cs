@@ -19,9 +19,9 @@ public static class Program
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, log.txt and analytics.jsonl (default: $XDG_DATA_HOME/hauler)", HelpName = "DIR" };
         var script = new Option<FileInfo>("--script") { Description = "Run an automation script and exit with its result", HelpName = "FILE" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N", DefaultValueFactory = _ => 1 };
-        var frameRate = new Option<int>("--frame-rate") { Description = $"Frames per second of a headless run, 1 to {MaxFrameRate} (default 60)", HelpName = "N", DefaultValueFactory = _ => 60 };
+        var frameRate = new Option<int>("--frame-rate") { Description = $"Frames per second of a headless run, 1 to {MaxFrameRate}", HelpName = "N", DefaultValueFactory = _ => 60 };
         var memory = new Option<int?>("--device-memory") { Description = $"Pretend the machine has this much memory, 1 to {MaxDeviceMemoryMb}", HelpName = "MB" };
-        var scene = new Option<string>("--scene") { Description = "Start in another scene (development)", HelpName = "NAME" };
+        var scene = new Option<string>("--scene") { Description = "Start in another scene, for development (a wrong name lists them)", HelpName = "NAME" };
         var quitAfter = new Option<double?>("--quit-after") { Description = $"Quit after this many seconds of play, 0 to {MaxQuitAfterSeconds}", HelpName = "SECONDS" };
 
         var root = new RootCommand("Hauler: a heavy-duty truck-driving game.");
