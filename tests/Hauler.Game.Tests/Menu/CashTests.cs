@@ -1,3 +1,4 @@
+using Hauler.Engine.Objects;
 using Hauler.Engine.Storage;
 using Hauler.Game.Menu;
 using Hauler.Game.Shell;
@@ -32,5 +33,5 @@ public class CashTests
     [InlineData(1000, 2500, 3500)]
     [InlineData(int.MinValue, -1, int.MinValue)]
     public void Adding_to_a_balance_saturates_at_the_ends_of_the_range(int balance, int amount, int total) =>
-        Assert.Equal(total, Balances.SaturatingAdd(balance, amount));
+        Assert.Equal(total, MathUtil.SaturatingAdd(balance, amount));
 }

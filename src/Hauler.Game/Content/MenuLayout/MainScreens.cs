@@ -19,6 +19,10 @@ public static class MainScreens
     /// <summary>The cash counter sits under the banner's top-right corner, clear of every heading.</summary>
     public const float CashTop = 66f;
 
+    /// <summary>Its gap to the screen's right edge, and its width: enough for the largest balance, 2147483647, on one line.</summary>
+    public const float CashRight = 24f;
+    public const float CashWidth = 276f;
+
     public static SceneObject BuildMain(SceneObject canvas, MenuManager menu, Func<SceneObject> settings, Func<SceneObject> store, Func<SceneObject> freeCash)
     {
         var panel = MenuWidgets.Screen(canvas, "MainMenu", active: true);
@@ -87,8 +91,7 @@ public static class MainScreens
 
     public static Text BuildCash(SceneObject canvas)
     {
-        // Wide enough for the largest balance, 2147483647, on one line.
-        var pill = UiFactory.Panel(canvas, "CashBar", Palette.Panel, 28f).At(1f, 0f, -24, CashTop, 276, 58);
+        var pill = UiFactory.Panel(canvas, "CashBar", Palette.Panel, 28f).At(1f, 0f, -CashRight, CashTop, CashWidth, 58);
         UiFactory.Picture(pill.Object, "Coin", MenuArt.Coin).At(0f, 0.5f, 8, 0, 46, 46).PreserveAspect = true;
         var cash = UiFactory.Label(pill.Object, "Cash", "0", 28, Palette.Gold, TextAlignment.Right).Inset(58, 0, 16, 0);
         cash.WordWrap = false;
