@@ -2,7 +2,6 @@ using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Storage;
-using Hauler.Game.Content.Scenes;
 using Hauler.Game.Menu;
 using Hauler.Game.Monetisation;
 using Hauler.Game.Shell;
@@ -82,7 +81,8 @@ public partial class GameManager
         }
     }
 
-    private static void AddCash(int amount) => PrefsStore.SetInt(PrefKeys.Cash, PrefsStore.GetInt(PrefKeys.Cash) + amount);
+    // A full wallet stays full: the balance stops at the largest number it can hold.
+    private static void AddCash(int amount) => PrefsStore.SetInt(PrefKeys.Cash, MathUtil.SaturatingAdd(PrefsStore.GetInt(PrefKeys.Cash), amount));
 
     /// <summary>Cash for the level itself (the completion and its doubling), which the result panel sums up.</summary>
     private void PayForLevel(int amount)

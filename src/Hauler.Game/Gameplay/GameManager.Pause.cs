@@ -1,4 +1,3 @@
-using Hauler.Game.Content.Scenes;
 using Hauler.Game.Menu;
 using Hauler.Game.Monetisation;
 using Hauler.Game.Shell;

@@ -4,7 +4,6 @@ using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
-using Hauler.Game.Effects;
 using Hauler.Game.Menu;
 using Hauler.Game.Monetisation;
 using Hauler.Game.Shell;

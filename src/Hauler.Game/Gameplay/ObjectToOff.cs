@@ -1,5 +1,4 @@
 using Hauler.Engine.Objects;
-using Hauler.Game.Gameplay;
 using Hauler.Game.Menu;
 using Hauler.Game.Shell;
 

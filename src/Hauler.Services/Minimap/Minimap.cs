@@ -55,7 +55,8 @@ public sealed class Minimap : Component
     private static readonly Material MapMaterial = new("Minimap") { Unlit = true };
     private static Mesh? groundMesh, arrowMesh, pinMesh;
 
-    public static Minimap? instance;
+    /// <summary>The map on screen now, if any.</summary>
+    public static Minimap? Current;
 
     private SceneObject world = null!;
     private SceneObject roads = null!;
@@ -104,7 +105,7 @@ public sealed class Minimap : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Current = this;
         world = new SceneObject("MinimapWorld", Object.Scene) { Layer = Layer };
         roads = Part("Roads", null, null);
         // Roads are built in map units about the map's origin.
@@ -138,7 +139,7 @@ public sealed class Minimap : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Current == this) Current = null;
         SceneObject.Destroy(world);
     }
 

@@ -1,15 +1,11 @@
-using System.Numerics;
-using Hauler.Engine.Animation;
-using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
-using Hauler.Game.Gameplay;
 using Hauler.Game.Content.Audio;
-using Hauler.Game.Content.Ui;
-using Hauler.Game.Menu;
 using Hauler.Game.Content.MenuLayout;
+using Hauler.Game.Content.Ui;
+using Hauler.Game.Gameplay;
 using Hauler.Services.Minimap;
 using Hauler.Vehicles.Controls;
 

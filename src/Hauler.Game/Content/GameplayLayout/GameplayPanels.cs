@@ -1,12 +1,10 @@
-using Hauler.Engine.Animation;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
-using Hauler.Game.Gameplay;
-using Hauler.Game.Content.Ui;
-using Hauler.Game.Menu;
 using Hauler.Game.Content.MenuLayout;
+using Hauler.Game.Content.Ui;
+using Hauler.Game.Gameplay;
 using Hauler.Game.Monetisation;
 
 namespace Hauler.Game.Content.GameplayLayout;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hauler.Engine.Resources;
-using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.Levels.Career;
 using Hauler.Game.Content.Levels.Cargo;
 using Hauler.Game.Content.Levels.Drive;
+using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Shell;
 
 namespace Hauler.Game.Content.Levels;

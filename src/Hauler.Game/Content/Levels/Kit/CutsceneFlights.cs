@@ -4,7 +4,6 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Game.Content.World;
 using Hauler.Game.Menu;
-using Hauler.Vehicles;
 using Hauler.Vehicles.Trucks;
 
 namespace Hauler.Game.Content.Levels.Kit;

@@ -3,9 +3,9 @@ using Hauler.Engine.Animation;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
+using Hauler.Game.Content.MenuLayout;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Gameplay;
-using Hauler.Game.Content.MenuLayout;
 using Hauler.Services.Minimap;
 
 namespace Hauler.Game.Content.Levels.Kit;
