@@ -1,0 +1,223 @@
+using System.Numerics;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Physics;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Scenes;
+using Hauler.Vehicles;
+using Hauler.Vehicles.Wheels;
+using static Hauler.Game.Mechanics.Excavator.ExcavatorLayout;
+
+namespace Hauler.Game.Mechanics.Excavator;
+
+/// <summary>
+/// Builds a crawler excavator into a scene. The root is the vehicle (a slow machine on the
+/// vehicle layer's controller whose wheels hide inside the tracks); under it the undercarriage,
+/// the tracks whose texture scrolls, and the upper works that slew. The boom, stick and bucket
+/// hang from sockets at their real pivots, so each part's own rotation is a pure pitch starting
+/// from nothing at the rest pose, as the arm controller's limits expect:
+/// <code>
+/// Excavator                  vehicle, arm controller
+///   Undercarriage, Tracks
+///   Cabin                    excavatorBody (slews about y)
+///     BoomSocket             turned half round, so the boom's +x pitch lifts it
+///       Boom                 excavatorArm
+///         BoomMesh           its renderer, the boom's first child
+///         StickSocket        turned back, stick frame = machine frame at rest
+///           Stick            excavatorForeArm
+///             BucketSocket
+///               Bucket       excavatorBucket
+/// </code>
+/// </summary>
+public static class ExcavatorFactory
+{
+    public const string DefaultTag = "Excavator";
+
+    // Handling of a tracked machine: walking pace, strong pull, quick to stop.
+    public const float Mass = 21000f;
+    public const float PeakTorque = 1100f;
+    public const float MaxSpeedKmh = 8f;
+    public const float MaxSteerAngle = 42f;
+    public const float BrakeDeceleration = 4.5f;
+    public const float Grip = 1.1f;
+
+    private const float WheelRadius = 0.35f;
+    private const float RestCompression = 0.08f;
+    private const float DampingRatio = 0.7f;
+    private static readonly float[] AxleZ = [1.35f, 0f, -1.35f];
+
+    private const float BoomRamRadius = 0.1f;
+    private const float StickRamRadius = 0.11f;
+    private const float BucketRamRadius = 0.085f;
+
+    // Barrel and rod each cover this share of the ram's length at rest, so the two overlap when
+    // it is short and still meet when it is long.
+    private const float RamShare = 0.64f;
+
+    private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
+
+    /// <summary>Worn yellow paint on every part; white, so the vertex colours show through.</summary>
+    public static readonly Material Paint = new("ExcavatorPaint") { Texture = ExcavatorArt.WornPaint };
+
+    public static ExcavatorRig Build(Vector3 position, float yawDegrees = 0f, Scene? scene = null, string tag = DefaultTag)
+    {
+        var root = Create("Excavator", scene, null);
+        root.Tag = tag;
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad);
+
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = Mass;
+        rb.CenterOfMass = new Vector3(0f, 0.9f, -0.2f);
+        rb.AngularDrag = 0.5f;
+        AddBox(root, scene, "UndercarriageCollider", new Vector3(0f, 0.62f, 0f), new Vector3(2.6f, 0.76f, 4.3f), tag);
+        AddBox(root, scene, "UpperCollider", new Vector3(0f, SlewHeight + 1.05f, -0.2f), new Vector3(2.6f, 2.1f, 3.0f), tag);
+
+        Renderer(Create("Undercarriage", scene, root), MeshOf("undercarriage", ExcavatorParts.Undercarriage), Paint);
+        var tracks = Create("Tracks", scene, root);
+        var trackMaterial = new Material("ExcavatorTracks") { Texture = ExcavatorArt.TrackShoes };
+        Renderer(tracks, TrackMesh(), trackMaterial);
+
+        var cabin = Create("Cabin", scene, root);
+        cabin.Transform.LocalPosition = new Vector3(0f, SlewHeight, 0f);
+        Renderer(cabin, MeshOf("upper works", ExcavatorParts.UpperWorks), Paint);
+        Point(cabin, scene, "CabView", CabView);
+        Point(cabin, scene, "HoodView", RoofView);
+
+        var boomSocket = Create("BoomSocket", scene, cabin);
+        boomSocket.Transform.LocalPosition = BoomFoot;
+        boomSocket.Transform.LocalRotation = HalfTurn;
+        var boom = Create("Boom", scene, boomSocket);
+        Renderer(Create("BoomMesh", scene, boom), MeshOf("boom", ExcavatorParts.Boom), Paint);
+
+        var stickSocket = Create("StickSocket", scene, boom);
+        stickSocket.Transform.LocalPosition = Reversed(0f, BoomTip);
+        stickSocket.Transform.LocalRotation = HalfTurn;
+        var stick = Create("Stick", scene, stickSocket);
+        Renderer(stick, MeshOf("stick", ExcavatorParts.Stick), Paint);
+
+        var bucketSocket = Create("BucketSocket", scene, stick);
+        bucketSocket.Transform.LocalPosition = new Vector3(0f, -StickLength, 0f);
+        var bucket = Create("Bucket", scene, bucketSocket);
+        Renderer(bucket, MeshOf("bucket", ExcavatorParts.Bucket), Paint);
+
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var baseAt = BoomRamBase + new Vector3(side * BoomRamSpread, 0f, 0f);
+            var endAt = Reversed(side * BoomRamSpread, BoomRamLug);
+            Ram(scene, cabin, $"BoomRam{(side < 0 ? 'L' : 'R')}", baseAt, boom, endAt, BoomRamRadius);
+        }
+        Ram(scene, boom, "StickRam", Reversed(0f, StickRamBase), stick, Flat(StickRamLug), StickRamRadius);
+        Ram(scene, stick, "BucketRam", Flat(BucketRamBase), bucket, Flat(BucketRamLug), BucketRamRadius);
+
+        var vehicle = root.AddComponent<VehicleController>();
+        vehicle.PeakTorque = PeakTorque;
+        vehicle.MaxSpeedKmh = MaxSpeedKmh;
+        vehicle.MaxSteerAngle = MaxSteerAngle;
+        vehicle.BrakeDeceleration = BrakeDeceleration;
+        // Parked until the player climbs in.
+        vehicle.InputEnabled = false;
+        for (int a = 0; a < AxleZ.Length; a++)
+            foreach (bool left in new[] { true, false })
+            {
+                // No visual: the wheels run hidden inside the tracks.
+                var mount = new Vector3(left ? -TrackCentre : TrackCentre, WheelRadius + 0.45f - RestCompression, AxleZ[a]);
+                vehicle.AddWheel(new Wheel(mount, WheelRadius, a, steered: a == 0, driven: true, left));
+            }
+        vehicle.WheelSet!.Grip = Grip;
+        vehicle.WheelSet.TuneSprings(Mass, RestCompression, DampingRatio);
+        WorkLamp(vehicle, cabin, scene, "WorkLampL", new Vector3(-1.02f, 2.0f, 1.55f));
+        WorkLamp(vehicle, cabin, scene, "WorkLampR", new Vector3(-0.5f, 2.0f, 1.55f));
+
+        var arm = root.AddComponent<excavatorControllerWithoutPhysics>();
+        arm.excavatorBody = cabin;
+        arm.excavatorArm = boom;
+        arm.excavatorForeArm = stick;
+        arm.excavatorBucket = bucket;
+        arm.excavatorTrack = tracks;
+        arm.toBeChangeWith = new Material("ExcavatorOutline");
+        arm.player = root;
+        return new ExcavatorRig(root, vehicle, arm);
+    }
+
+    private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    /// <summary>A side-view point in a frame turned half round (the boom's).</summary>
+    private static Vector3 Reversed(float x, Vector2 side) => new(-x, side.Y, -side.X);
+
+    /// <summary>A side-view point on the centre line of a frame lined up with the machine.</summary>
+    private static Vector3 Flat(Vector2 side) => new(0f, side.Y, side.X);
+
+    private static void Ram(Scene? scene, SceneObject baseOwner, string name, Vector3 baseAt, SceneObject endOwner, Vector3 endAt, float radius)
+    {
+        var basePin = Create(name + "Base", scene, baseOwner);
+        basePin.Transform.LocalPosition = baseAt;
+        var endPin = Create(name + "End", scene, endOwner);
+        endPin.Transform.LocalPosition = endAt;
+        float length = Vector3.Distance(basePin.Transform.Position, endPin.Transform.Position);
+        float piece = MathF.Round(length * RamShare, 2);
+
+        var barrel = Create(name, scene, baseOwner);
+        Renderer(barrel, MeshOf($"ram barrel {piece:0.00} {radius:0.000}", mb => ExcavatorParts.RamBarrel(mb, piece, radius)), Paint);
+        var rod = Create(name + "Rod", scene, endOwner);
+        Renderer(rod, MeshOf($"ram rod {piece:0.00} {radius:0.000}", mb => ExcavatorParts.RamRod(mb, piece, radius * 0.55f)), Paint);
+        var ram = barrel.AddComponent<HydraulicRam>();
+        ram.Base = basePin;
+        ram.End = endPin;
+        ram.Barrel = barrel;
+        ram.Rod = rod;
+        ram.Follow();
+    }
+
+    private static void WorkLamp(VehicleController vehicle, SceneObject cabin, Scene? scene, string name, Vector3 local)
+    {
+        var o = Create(name, scene, cabin);
+        o.Transform.LocalPosition = local;
+        // Aimed down at the digging ground in front of the bucket.
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 18f * MathUtil.Deg2Rad);
+        var light = o.AddComponent<Light>();
+        light.Kind = LightKind.Spot;
+        light.Color = new ColorRgba(255, 244, 220);
+        light.Intensity = 2f;
+        light.Range = 30f;
+        light.SpotAngle = 70f;
+        vehicle.AddHeadlight(light);
+    }
+
+    private static Mesh TrackMesh()
+    {
+        const string key = "tracks";
+        if (Meshes.TryGetValue(key, out var mesh)) return mesh;
+        ReadOnlySpan<float> centres = [-TrackCentre, TrackCentre];
+        ReadOnlySpan<TrackBelt.Roller> rollers = [Sprocket, Idler, FrontBottomRoller, RearBottomRoller];
+        return Meshes[key] = TrackBelt.Build("ExcavatorTracks", centres, ShoeWidth, ShoeThickness, rollers, TrackTextureLength, ExcavatorParts.TrackSteel);
+    }
+
+    private static Mesh MeshOf(string key, Action<MeshBuilder> build)
+    {
+        if (Meshes.TryGetValue(key, out var mesh)) return mesh;
+        var mb = new MeshBuilder();
+        build(mb);
+        return Meshes[key] = mb.Build("Excavator " + key);
+    }
+
+    private static void Renderer(SceneObject o, Mesh mesh, Material material)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+    }
+
+    private static SceneObject Create(string name, Scene? scene, SceneObject? parent) =>
+        scene is null ? new SceneObject(name, parent) : new SceneObject(name, scene, parent);
+
+    private static void AddBox(SceneObject root, Scene? scene, string name, Vector3 center, Vector3 size, string tag)
+    {
+        var o = Create(name, scene, root);
+        o.Tag = tag;
+        o.Transform.LocalPosition = center;
+        o.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private static void Point(SceneObject parent, Scene? scene, string name, Vector3 local) =>
+        Create(name, scene, parent).Transform.LocalPosition = local;
+}
