@@ -1,0 +1,142 @@
+using Hauler.Engine.Input;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Scenes;
+using Hauler.Engine.UI;
+using Hauler.Game.Content.Ui;
+using Hauler.Game.Menu.Layout;
+
+namespace Hauler.Game.Mechanics.Excavator;
+
+/// <summary>
+/// The excavator's control panel on its own canvas: eight hold buttons in four cards (cab,
+/// boom, stick, bucket), each button also on a key, and a menu button. Holding a button or its
+/// key works one part; the button of the part at work lights up whichever way it was pressed.
+/// The panel sits above the driving controls, which still drive the tracks.
+/// </summary>
+public sealed class ExcavatorControls : Component
+{
+    public const int CanvasOrder = 12;
+    public const string MenuLabel = "Menu";
+
+    /// <summary>The key of each button value (index 0 is unused): the cab on Q/E, the boom on U/J, the stick on I/K, the bucket on O/L.</summary>
+    public static readonly Key[] Keys = [Key.None, Key.Q, Key.E, Key.U, Key.J, Key.O, Key.L, Key.I, Key.K];
+
+    private const float CardWidth = 300f;
+    private const float CardHeight = 150f;
+    private const float CardTop = 196f;
+    private const float CardGap = 10f;
+    private const float Margin = 24f;
+    private const float ButtonWidth = 128f;
+    private const float ButtonHeight = 84f;
+
+    private static readonly ColorRgba Idle = Palette.Slate;
+    private static readonly ColorRgba Working = Palette.AccentDark;
+
+    public static ExcavatorControls? instance;
+
+    private readonly Button?[] buttons = new Button?[Keys.Length];
+    private bool keyHeld;
+
+    /// <summary>The arm these buttons work.</summary>
+    public excavatorControllerWithoutPhysics? Arm { get; set; }
+
+    public Button? MenuButton { get; private set; }
+
+    /// <summary>The button of a value 1..8.</summary>
+    public Button? ButtonFor(int value) => value > 0 && value < buttons.Length ? buttons[value] : null;
+
+    /// <summary>Builds the panel into a scene (or the scene being built); it starts hidden until the player climbs in.</summary>
+    public static ExcavatorControls Create(excavatorControllerWithoutPhysics arm, Scene? scene = null)
+    {
+        var root = scene is null ? new SceneObject("ExcavatorControls") : new SceneObject("ExcavatorControls", scene);
+        root.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        var controls = root.AddComponent<ExcavatorControls>();
+        controls.Arm = arm;
+        root.SetActive(false);
+        return controls;
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        Card("CabCard", "CAB", ExcavatorArt.CabPart, 0f, 0,
+            (1, "CabLeftButton", "LEFT", ExcavatorArt.SwingLeft), (2, "CabRightButton", "RIGHT", ExcavatorArt.SwingRight));
+        Card("BoomCard", "BOOM", ExcavatorArt.BoomPart, 0f, 1,
+            (3, "BoomUpButton", "UP", ExcavatorArt.ArrowUp), (4, "BoomDownButton", "DOWN", ExcavatorArt.ArrowDown));
+        Card("StickCard", "STICK", ExcavatorArt.StickPart, 1f, 0,
+            (7, "StickInButton", "IN", ExcavatorArt.ArrowIn), (8, "StickOutButton", "OUT", ExcavatorArt.ArrowOut));
+        Card("BucketCard", "BUCKET", ExcavatorArt.BucketPart, 1f, 1,
+            (5, "BucketCurlButton", "CURL", ExcavatorArt.BucketCurl), (6, "BucketDumpButton", "DUMP", ExcavatorArt.BucketDump));
+        MenuButton = MenuWidgets.Action(Object, "MenuButton", MenuLabel, Palette.Slate, () => Arm?.mainMenu(), 26f).At(0f, 0f, Margin, Margin, 150, 56);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnDisable()
+    {
+        // Hidden with a key down (the player climbed out): the part must not go on moving.
+        if (keyHeld) Arm?.stopRotating();
+        keyHeld = false;
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        for (int value = 1; value < Keys.Length; value++)
+        {
+            if (input.GetKeyDown(Keys[value]))
+            {
+                keyHeld = true;
+                Arm?.startRotating(value);
+            }
+            else if (input.GetKeyUp(Keys[value]) && keyHeld)
+            {
+                keyHeld = false;
+                Arm?.stopRotating();
+            }
+        }
+        int working = Arm?.HeldButton ?? 0;
+        for (int value = 1; value < buttons.Length; value++)
+            if (buttons[value] is { } b) b.Color = value == working ? Working : Idle;
+    }
+
+    private void Card(string name, string title, Sprite part, float side, int row, params (int Value, string Name, string Label, Sprite Icon)[] pair)
+    {
+        float x = side == 0f ? Margin : -Margin;
+        var card = MenuWidgets.Card(Object, name, CardWidth, CardHeight, side, 0f, x, CardTop + row * (CardHeight + CardGap));
+        UiFactory.Picture(card, "Part", part).At(0f, 0f, 14, 8, 64, 40).PreserveAspect = true;
+        var heading = UiFactory.Label(card, "Title", title, 26, Palette.Accent, TextAlignment.Left).At(0f, 0f, 88, 8, 200, 40);
+        heading.Bold = true;
+        heading.Shadow = true;
+        for (int i = 0; i < pair.Length; i++)
+        {
+            var (value, buttonName, label, icon) = pair[i];
+            buttons[value] = HoldButton(card, buttonName, label, icon, Keys[value], value, 14f + i * (ButtonWidth + 16f));
+        }
+    }
+
+    private Button HoldButton(SceneObject card, string name, string label, Sprite icon, Key key, int value, float x)
+    {
+        var o = new SceneObject(name, card);
+        var button = o.AddComponent<Button>();
+        button.Color = Idle;
+        button.CornerRadius = 14f;
+        button.At(0f, 0f, x, 54f, ButtonWidth, ButtonHeight);
+        button.HoverTint = Palette.SlateLight;
+        button.PressTint = Working;
+        button.OnPress.AddListener(() => Arm?.startRotating(value));
+        button.OnRelease.AddListener(() => Arm?.stopRotating());
+        var text = UiFactory.Label(o, "Label", label, 20, ColorRgba.White).At(0.5f, 1f, 0, -6, ButtonWidth, 26);
+        text.Bold = true;
+        text.Shadow = true;
+        UiFactory.Picture(o, "Icon", icon).At(0.5f, 0f, 0, 8, 44, 44).PreserveAspect = true;
+        var chip = UiFactory.Panel(o, "Key", Palette.Night.WithAlpha(0.75f), 8f).At(1f, 0f, -6, 6, 28, 28);
+        var letter = UiFactory.Label(chip.Object, "Letter", key.ToString(), 18, Palette.Cream);
+        letter.Bold = true;
+        return button;
+    }
+}
