@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShaderSet shaders = new();
     private readonly SkyPass sky = new();
     private readonly EdgeSmoothingPass edges = new();
+    private readonly OutlinePass outlines = new();
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextures textures;
     private readonly FrameLighting lighting = new();
@@ -140,6 +141,7 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(in view);
         shaders.BeginFrame(lighting, pass);
         DrawOpaque(scene, camera, in view, frame);
+        outlines.Draw(listed, in view, width, height);
         sky.Draw(in view, settings.Sky, lighting.SunDirection, profile.Stars, width, height);
         DrawTransparent();
         RibbonPass.Draw(scene.Lines, camera);
@@ -418,6 +420,7 @@ internal sealed class SceneRenderer : IDisposable
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         widgetPictures.Dispose();
         edges.Dispose();
+        outlines.Dispose();
         meshes.Dispose();
         shaders.Dispose();
     }
