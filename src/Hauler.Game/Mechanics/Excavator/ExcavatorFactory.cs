@@ -40,6 +40,9 @@ public static class ExcavatorFactory
     public const float BrakeDeceleration = 4.5f;
     public const float Grip = 1.1f;
 
+    // Let go of the levers and the tracks stop within a metre or so.
+    public const float IdleBrake = 0.6f;
+
     private const float WheelRadius = 0.35f;
     private const float RestCompression = 0.08f;
     private const float DampingRatio = 0.7f;
@@ -114,6 +117,7 @@ public static class ExcavatorFactory
         vehicle.MaxSpeedKmh = MaxSpeedKmh;
         vehicle.MaxSteerAngle = MaxSteerAngle;
         vehicle.BrakeDeceleration = BrakeDeceleration;
+        vehicle.IdleBrake = IdleBrake;
         // Parked until the player climbs in.
         vehicle.InputEnabled = false;
         for (int a = 0; a < AxleZ.Length; a++)
