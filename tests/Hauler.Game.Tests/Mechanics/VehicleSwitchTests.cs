@@ -146,4 +146,24 @@ public class VehicleSwitchTests
         Assert.Equal(pose, stick.Transform.LocalRotation);
         Assert.Same(ExcavatorFactory.Paint, stick.GetComponent<Hauler.Engine.Rendering.MeshRenderer>()!.Material);
     }
+
+    [Fact]
+    public void Driving_the_excavator_while_slewing_its_cab_allocates_nothing_per_frame()
+    {
+        var site = new Site(truckX: 8f);
+        site.Switch.SwitchVehicle();
+        var input = site.Yard.Runtime.Input;
+        input.SetScriptKey(Key.E, true);
+        input.SetScriptKey(Key.Up, true);
+        // Warm up: first steps of every part, lists at their working size.
+        site.Yard.Seconds(2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        site.Yard.Frames(240);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, site.Yard.Arm.HeldButton);
+        Assert.True(site.Excavator.Speed > 2f);
+        Assert.Equal(0, allocated);
+    }
 }
