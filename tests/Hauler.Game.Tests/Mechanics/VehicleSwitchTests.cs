@@ -166,4 +166,48 @@ public class VehicleSwitchTests
         Assert.True(site.Excavator.Speed > 2f);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Rolling_from_one_arm_key_to_the_next_hands_the_motion_over()
+    {
+        var site = new Site(truckX: 8f);
+        var input = site.Yard.Runtime.Input;
+        site.Switch.SwitchVehicle();
+        site.Yard.Frames(2);
+
+        input.SetScriptKey(Key.U, true);
+        site.Yard.Frames(10);
+        input.SetScriptKey(Key.I, true);
+        site.Yard.Frames(10);
+        // Letting go of the first key leaves the second one working.
+        input.SetScriptKey(Key.U, false);
+        site.Yard.Frames(10);
+        Assert.Equal(7, site.Yard.Arm.HeldButton);
+
+        // Up and down in the same frame: the newly pressed key wins.
+        input.SetScriptKey(Key.I, false);
+        input.SetScriptKey(Key.O, true);
+        site.Yard.Frames(10);
+        Assert.Equal(5, site.Yard.Arm.HeldButton);
+
+        input.SetScriptKey(Key.O, false);
+        site.Yard.Frames(2);
+        Assert.Equal(0, site.Yard.Arm.HeldButton);
+    }
+
+    [Fact]
+    public void The_cab_view_looks_out_of_the_excavators_cab_as_it_slews()
+    {
+        var site = new Site(truckX: 8f);
+        site.Switch.SwitchVehicle();
+        site.Camera.SetView(DrivingView.FirstPerson);
+
+        site.Key(Key.E, 2f);
+
+        var cab = site.Yard.Arm.excavatorBody!.Transform;
+        var eye = site.Camera.Transform;
+        Assert.True(Vector3.Distance(cab.Object.FindDescendant("CabView")!.Transform.Position, eye.Position) < 0.01f);
+        Assert.True(Vector3.Dot(cab.Forward with { Y = 0f }, Vector3.Normalize(eye.Forward with { Y = 0f })) > 0.99f);
+        Assert.True(Vector3.Dot(site.Excavator.Transform.Forward, eye.Forward) < 0.95f, "the tracks did not turn with the cab");
+    }
 }

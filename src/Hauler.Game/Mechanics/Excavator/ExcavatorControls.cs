@@ -22,13 +22,14 @@ public sealed class ExcavatorControls : Component
     /// <summary>The key of each button value (index 0 is unused): the cab on Q/E, the boom on U/J, the stick on I/K, the bucket on O/L.</summary>
     public static readonly Key[] Keys = [Key.None, Key.Q, Key.E, Key.U, Key.J, Key.O, Key.L, Key.I, Key.K];
 
-    private const float CardWidth = 300f;
-    private const float CardHeight = 150f;
-    private const float CardTop = 196f;
+    private const float CardWidth = 268f;
+    private const float CardHeight = 136f;
+    private const float CardTop = 204f;
     private const float CardGap = 10f;
     private const float Margin = 24f;
-    private const float ButtonWidth = 128f;
-    private const float ButtonHeight = 84f;
+    private const float ButtonWidth = 114f;
+    private const float ButtonHeight = 76f;
+    private const float ButtonTop = 50f;
 
     private static readonly ColorRgba Idle = Palette.Slate;
     private static readonly ColorRgba Working = Palette.AccentDark;
@@ -36,7 +37,9 @@ public sealed class ExcavatorControls : Component
     public static ExcavatorControls? instance;
 
     private readonly Button?[] buttons = new Button?[Keys.Length];
-    private bool keyHeld;
+
+    // The button value the keyboard is working now, 0 when none.
+    private int keyValue;
 
     /// <summary>The arm these buttons work.</summary>
     public excavatorControllerWithoutPhysics? Arm { get; set; }
@@ -79,25 +82,27 @@ public sealed class ExcavatorControls : Component
     protected override void OnDisable()
     {
         // Hidden with a key down (the player climbed out): the part must not go on moving.
-        if (keyHeld) Arm?.stopRotating();
-        keyHeld = false;
+        if (keyValue != 0 && Arm?.HeldButton == keyValue) Arm.stopRotating();
+        keyValue = 0;
     }
 
     protected override void Update()
     {
         var input = Runtime.Input;
+        // Releases first: letting go of one key and pressing the next in the same frame moves
+        // the next part. A key only stops the part it started, so rolling from one key to
+        // another hands the motion over as the buttons do.
         for (int value = 1; value < Keys.Length; value++)
         {
-            if (input.GetKeyDown(Keys[value]))
-            {
-                keyHeld = true;
-                Arm?.startRotating(value);
-            }
-            else if (input.GetKeyUp(Keys[value]) && keyHeld)
-            {
-                keyHeld = false;
-                Arm?.stopRotating();
-            }
+            if (!input.GetKeyUp(Keys[value]) || keyValue != value) continue;
+            keyValue = 0;
+            if (Arm?.HeldButton == value) Arm.stopRotating();
+        }
+        for (int value = 1; value < Keys.Length; value++)
+        {
+            if (!input.GetKeyDown(Keys[value])) continue;
+            keyValue = value;
+            Arm?.startRotating(value);
         }
         int working = Arm?.HeldButton ?? 0;
         for (int value = 1; value < buttons.Length; value++)
@@ -108,14 +113,14 @@ public sealed class ExcavatorControls : Component
     {
         float x = side == 0f ? Margin : -Margin;
         var card = MenuWidgets.Card(Object, name, CardWidth, CardHeight, side, 0f, x, CardTop + row * (CardHeight + CardGap));
-        UiFactory.Picture(card, "Part", part).At(0f, 0f, 14, 8, 64, 40).PreserveAspect = true;
-        var heading = UiFactory.Label(card, "Title", title, 26, Palette.Accent, TextAlignment.Left).At(0f, 0f, 88, 8, 200, 40);
+        UiFactory.Picture(card, "Part", part).At(0f, 0f, 14, 6, 60, 38).PreserveAspect = true;
+        var heading = UiFactory.Label(card, "Title", title, 24, Palette.Accent, TextAlignment.Left).At(0f, 0f, 84, 6, 170, 38);
         heading.Bold = true;
         heading.Shadow = true;
         for (int i = 0; i < pair.Length; i++)
         {
             var (value, buttonName, label, icon) = pair[i];
-            buttons[value] = HoldButton(card, buttonName, label, icon, Keys[value], value, 14f + i * (ButtonWidth + 16f));
+            buttons[value] = HoldButton(card, buttonName, label, icon, Keys[value], value, 14f + i * (ButtonWidth + 12f));
         }
     }
 
@@ -125,17 +130,17 @@ public sealed class ExcavatorControls : Component
         var button = o.AddComponent<Button>();
         button.Color = Idle;
         button.CornerRadius = 14f;
-        button.At(0f, 0f, x, 54f, ButtonWidth, ButtonHeight);
+        button.At(0f, 0f, x, ButtonTop, ButtonWidth, ButtonHeight);
         button.HoverTint = Palette.SlateLight;
         button.PressTint = Working;
         button.OnPress.AddListener(() => Arm?.startRotating(value));
         button.OnRelease.AddListener(() => Arm?.stopRotating());
-        var text = UiFactory.Label(o, "Label", label, 20, ColorRgba.White).At(0.5f, 1f, 0, -6, ButtonWidth, 26);
+        var text = UiFactory.Label(o, "Label", label, 19, ColorRgba.White).At(0.5f, 1f, 0, -5, ButtonWidth, 24);
         text.Bold = true;
         text.Shadow = true;
-        UiFactory.Picture(o, "Icon", icon).At(0.5f, 0f, 0, 8, 44, 44).PreserveAspect = true;
-        var chip = UiFactory.Panel(o, "Key", Palette.Night.WithAlpha(0.75f), 8f).At(1f, 0f, -6, 6, 28, 28);
-        var letter = UiFactory.Label(chip.Object, "Letter", key.ToString(), 18, Palette.Cream);
+        UiFactory.Picture(o, "Icon", icon).At(0.5f, 0f, 0, 7, 40, 40).PreserveAspect = true;
+        var chip = UiFactory.Panel(o, "Key", Palette.Night.WithAlpha(0.75f), 8f).At(1f, 0f, -5, 5, 26, 26);
+        var letter = UiFactory.Label(chip.Object, "Letter", key.ToString(), 17, Palette.Cream);
         letter.Bold = true;
         return button;
     }
