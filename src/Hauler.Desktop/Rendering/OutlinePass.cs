@@ -19,7 +19,13 @@ internal sealed class OutlinePass : IDisposable
     // panes, lugs) never show rim lines inside it.
     private const float DepthPushShare = 0.03f;
 
+    // A dark edge round the bright rim keeps it readable against a pale sky as well as the
+    // ground; set a little further back, so the bright rim wins where both fall.
+    private const float EdgeWidthFactor = 1.7f;
+    private const float EdgeDepthPushShare = 0.04f;
+
     private static readonly Vector4 RimColor = new(1f, 0.98f, 0.9f, 1f);
+    private static readonly Vector4 EdgeColor = new(0.07f, 0.09f, 0.13f, 1f);
 
     private readonly Matrix4x4[] copies = new Matrix4x4[OutlineShaderSources.Directions];
     private Raylib_cs.Material material;
@@ -55,14 +61,22 @@ internal sealed class OutlinePass : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.SetShaderValue(shader, depthLocation, DepthPush(view.Near, view.Far, DepthPushShare), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, colorLocation, RimColor, ShaderUniformDataType.Vec4);
+        DrawRings(groups, in view, width, height, RimColor, 1f, DepthPushShare);
+        DrawRings(groups, in view, width, height, EdgeColor, EdgeWidthFactor, EdgeDepthPushShare);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void DrawRings(List<DrawGroup> groups, in CameraView view, int width, int height, Vector4 color, float widthFactor, float pushShare)
+    {
+        Raylib.SetShaderValue(shader, depthLocation, DepthPush(view.Near, view.Far, pushShare), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, colorLocation, color, ShaderUniformDataType.Vec4);
         for (int g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
             float outline = WidthOf(group.Material);
             if (outline <= 0f) continue;
-            Raylib.SetShaderValue(shader, offsetLocation, OffsetNdc(outline, width, height), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, offsetLocation, OffsetNdc(outline * widthFactor, width, height), ShaderUniformDataType.Vec2);
             for (int k = 0; k < group.Count; k++)
             {
                 Array.Fill(copies, group.Matrices[k]);
@@ -71,8 +85,6 @@ internal sealed class OutlinePass : IDisposable
                     Raylib.DrawMeshInstanced(gpu.Chunks[c], material, copies, copies.Length);
             }
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     private bool EnsureLoaded()
