@@ -56,6 +56,9 @@ public static class ExcavatorFactory
     // it is short and still meet when it is long.
     private const float RamShare = 0.64f;
 
+    // Metres of surface one picture of the worn paint covers.
+    private const float PaintRepeat = 0.9f;
+
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
 
     /// <summary>Worn yellow paint on every part; white, so the vertex colours show through.</summary>
@@ -201,7 +204,26 @@ public static class ExcavatorFactory
         if (Meshes.TryGetValue(key, out var mesh)) return mesh;
         var mb = new MeshBuilder();
         build(mb);
-        return Meshes[key] = mb.Build("Excavator " + key);
+        mesh = mb.Build("Excavator " + key);
+        ProjectPaintUvs(mesh);
+        return Meshes[key] = mesh;
+    }
+
+    /// <summary>
+    /// Lays the worn paint on every face at the same size, seen from the face's main axis, so a
+    /// long boom side is not one picture stretched over metres.
+    /// </summary>
+    private static void ProjectPaintUvs(Mesh mesh)
+    {
+        var uvs = mesh.Uvs;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var n = mesh.Normals[i];
+            var p = mesh.Positions[i] / PaintRepeat;
+            float ax = MathF.Abs(n.X), ay = MathF.Abs(n.Y), az = MathF.Abs(n.Z);
+            uvs[i] = ax >= ay && ax >= az ? new Vector2(p.Z, p.Y) : ay >= az ? new Vector2(p.X, p.Z) : new Vector2(p.X, p.Y);
+        }
+        mesh.MarkChanged();
     }
 
     private static void Renderer(SceneObject o, Mesh mesh, Material material)

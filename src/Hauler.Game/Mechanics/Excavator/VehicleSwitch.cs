@@ -34,9 +34,9 @@ public sealed class VehicleSwitch : Component
     public const float StoppedKmh = 3f;
 
     // The chase view pulls in for the short machine and goes back to the truck's own view after.
-    public const float ExcavatorChaseDistance = 13f;
-    public const float ExcavatorChaseHeight = 6f;
-    public const float ExcavatorChaseLookHeight = 2.4f;
+    public const float ExcavatorChaseDistance = 15f;
+    public const float ExcavatorChaseHeight = 6.5f;
+    public const float ExcavatorChaseLookHeight = 2.8f;
 
     public static VehicleSwitch? instance;
 
