@@ -4,7 +4,6 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Ui;
-using Hauler.Game.Menu.Layout;
 
 namespace Hauler.Game.Mechanics.Excavator;
 
@@ -30,6 +29,7 @@ public sealed class ExcavatorControls : Component
     private const float ButtonWidth = 114f;
     private const float ButtonHeight = 76f;
     private const float ButtonTop = 50f;
+    private const float CardCorner = 18f;
 
     private static readonly ColorRgba Idle = Palette.Slate;
     private static readonly ColorRgba Working = Palette.AccentDark;
@@ -52,8 +52,8 @@ public sealed class ExcavatorControls : Component
     /// <summary>Builds the panel into a scene (or the scene being built); it starts hidden until the player climbs in.</summary>
     public static ExcavatorControls Create(excavatorControllerWithoutPhysics arm, Scene? scene = null)
     {
-        var root = scene is null ? new SceneObject("ExcavatorControls") : new SceneObject("ExcavatorControls", scene);
-        root.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        var canvas = scene is null ? UiFactory.Canvas("ExcavatorControls", CanvasOrder) : UiFactory.Canvas(scene, "ExcavatorControls", CanvasOrder);
+        var root = canvas.Object;
         var controls = root.AddComponent<ExcavatorControls>();
         controls.Arm = arm;
         root.SetActive(false);
@@ -71,7 +71,8 @@ public sealed class ExcavatorControls : Component
             (7, "StickInButton", "IN", ExcavatorArt.ArrowIn), (8, "StickOutButton", "OUT", ExcavatorArt.ArrowOut));
         Card("BucketCard", "BUCKET", ExcavatorArt.BucketPart, 1f, 1,
             (5, "BucketCurlButton", "CURL", ExcavatorArt.BucketCurl), (6, "BucketDumpButton", "DUMP", ExcavatorArt.BucketDump));
-        MenuButton = MenuWidgets.Action(Object, "MenuButton", MenuLabel, Palette.Slate, () => Arm?.mainMenu(), 26f).At(0f, 0f, Margin, Margin, 150, 56);
+        MenuButton = UiFactory.Button(Object, "MenuButton", MenuLabel, Palette.Slate, () => Arm?.mainMenu(), 26f).WithFeedback().At(0f, 0f, Margin, Margin, 150, 56);
+        MenuButton.Label!.Shadow = true;
     }
 
     protected override void OnDestroy()
@@ -112,7 +113,11 @@ public sealed class ExcavatorControls : Component
     private void Card(string name, string title, Sprite part, float side, int row, params (int Value, string Name, string Label, Sprite Icon)[] pair)
     {
         float x = side == 0f ? Margin : -Margin;
-        var card = MenuWidgets.Card(Object, name, CardWidth, CardHeight, side, 0f, x, CardTop + row * (CardHeight + CardGap));
+        // The menu's card: a faint edge round dark glass.
+        var edge = UiFactory.Panel(Object, name, Palette.PanelEdge, CardCorner + 2f).At(side, 0f, x, CardTop + row * (CardHeight + CardGap), CardWidth + 4f, CardHeight + 4f);
+        edge.RaycastTarget = true;
+        UiFactory.Panel(edge.Object, "Face", Palette.Panel, CardCorner).Inset(2, 2, 2, 2);
+        var card = edge.Object;
         UiFactory.Picture(card, "Part", part).At(0f, 0f, 14, 6, 60, 38).PreserveAspect = true;
         var heading = UiFactory.Label(card, "Title", title, 24, Palette.Accent, TextAlignment.Left).At(0f, 0f, 84, 6, 170, 38);
         heading.Bold = true;
@@ -126,11 +131,8 @@ public sealed class ExcavatorControls : Component
 
     private Button HoldButton(SceneObject card, string name, string label, Sprite icon, Key key, int value, float x)
     {
-        var o = new SceneObject(name, card);
-        var button = o.AddComponent<Button>();
-        button.Color = Idle;
-        button.CornerRadius = 14f;
-        button.At(0f, 0f, x, ButtonTop, ButtonWidth, ButtonHeight);
+        var button = UiFactory.Button(card, name, Idle).At(0f, 0f, x, ButtonTop, ButtonWidth, ButtonHeight);
+        var o = button.Object;
         button.HoverTint = Palette.SlateLight;
         button.PressTint = Working;
         button.OnPress.AddListener(() => Arm?.startRotating(value));

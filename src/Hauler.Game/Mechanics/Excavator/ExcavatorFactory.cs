@@ -4,6 +4,7 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
 using Hauler.Vehicles;
+using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Wheels;
 using static Hauler.Game.Mechanics.Excavator.ExcavatorLayout;
 
@@ -86,8 +87,8 @@ public static class ExcavatorFactory
         var cabin = Create("Cabin", scene, root);
         cabin.Transform.LocalPosition = new Vector3(0f, SlewHeight, 0f);
         Renderer(cabin, MeshOf("upper works", ExcavatorParts.UpperWorks), Paint);
-        Point(cabin, scene, "CabView", CabView);
-        Point(cabin, scene, "HoodView", RoofView);
+        Point(cabin, scene, CabMounts.Cab, CabView);
+        Point(cabin, scene, CabMounts.Hood, RoofView);
 
         var boomSocket = Create("BoomSocket", scene, cabin);
         boomSocket.Transform.LocalPosition = BoomFoot;

@@ -80,9 +80,8 @@ public sealed class VehicleSwitch : Component
     /// <summary>Builds the switch with its prompt on a canvas of its own.</summary>
     public static VehicleSwitch Create(VehicleController? truck, VehicleController excavator, SceneObject? excavatorPanel, Scene? scene = null)
     {
-        var root = scene is null ? new SceneObject("VehicleSwitch") : new SceneObject("VehicleSwitch", scene);
-        root.AddComponent<Canvas>().SortOrder = CanvasOrder;
-        var vehicleSwitch = root.AddComponent<VehicleSwitch>();
+        var canvas = scene is null ? UiFactory.Canvas("VehicleSwitch", CanvasOrder) : UiFactory.Canvas(scene, "VehicleSwitch", CanvasOrder);
+        var vehicleSwitch = canvas.Object.AddComponent<VehicleSwitch>();
         vehicleSwitch.Truck = truck;
         vehicleSwitch.Excavator = excavator;
         vehicleSwitch.ExcavatorPanel = excavatorPanel;
