@@ -10,7 +10,8 @@ namespace Hauler.Game.Mechanics.Excavator;
 
 /// <summary>
 /// An excavator at work in a level: the machine, its control panel, the switch that lets the
-/// player climb over from the truck, and a heap of spoil in front of it to dig into.
+/// player climb over from the truck, and a heap of spoil in front of it to dig into; the bucket
+/// fills in the heap or the ground and dumps its earth wherever it is tipped.
 /// </summary>
 public static class ExcavatorSite
 {
@@ -24,7 +25,7 @@ public static class ExcavatorSite
     private static readonly ColorRgba Earth = ColorRgba.Hex("#8a6a44");
     private static readonly ColorRgba EarthDark = ColorRgba.Hex("#6e5234");
 
-    public sealed record Placed(ExcavatorRig Excavator, ExcavatorControls Panel, VehicleSwitch Switch);
+    public sealed record Placed(ExcavatorRig Excavator, ExcavatorControls Panel, VehicleSwitch Switch, BucketLoad Bucket);
 
     /// <summary>
     /// Places the site with the machine's tracks on the ground at a point, facing a heading.
@@ -40,8 +41,16 @@ public static class ExcavatorSite
         vehicleSwitch.Camera = camera;
         vehicleSwitch.Controls = controls;
         var ahead = Vector3.Transform(Vector3.UnitZ, rig.Root.Transform.Rotation);
-        Heap(scene, ground + ahead * HeapAhead, groundHeight);
-        return new Placed(rig, panel, vehicleSwitch);
+        var heap = ground + ahead * HeapAhead;
+        Heap(scene, heap, groundHeight);
+        bool IsEarth(Vector3 p)
+        {
+            float d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(heap.X, heap.Z)) / HeapRadius;
+            float rise = d < 1f ? HeapHeight * (1f - d * d) : 0f;
+            return p.Y < groundHeight(p.X, p.Z) + rise;
+        }
+        var bucket = BucketLoad.Fit(rig.Arm, IsEarth, groundHeight);
+        return new Placed(rig, panel, vehicleSwitch, bucket);
     }
 
     /// <summary>A low mound of earth laid over the ground, so its foot never floats or sinks.</summary>
