@@ -112,6 +112,33 @@ public class ExcavatorArmTests
         Assert.True(tip.Transform.Position.X > 1f, "slewing right swings the bucket to the right");
     }
 
+    [Theory]
+    // a pose to reach: button and seconds held, one after the other
+    [InlineData(new[] { 3, 8, 5 }, 3f)]
+    [InlineData(new[] { 4, 7, 6 }, 8f)]
+    [InlineData(new[] { 2, 4, 8, 5 }, 2f)]
+    public void Every_ram_stays_on_its_two_pins_as_the_arm_moves(int[] buttons, float seconds)
+    {
+        var yard = new ExcavatorYard();
+        yard.Frames(2);
+        foreach (int b in buttons) yard.Hold(b, seconds);
+        yard.Frames(1);
+
+        var rams = new List<HydraulicRam>();
+        yard.Excavator.Root.GetComponentsInChildren(rams);
+        Assert.Equal(4, rams.Count);
+        foreach (var ram in rams)
+        {
+            var from = ram.Base!.Transform.Position;
+            var to = ram.End!.Transform.Position;
+            var along = Vector3.Normalize(to - from);
+            Assert.True(Vector3.Distance(from, ram.Barrel!.Transform.Position) < 1e-3f, ram.Barrel.Name);
+            Assert.True(Vector3.Distance(to, ram.Rod!.Transform.Position) < 1e-3f, ram.Rod.Name);
+            Assert.True(Vector3.Dot(along, ram.Barrel.Transform.Forward) > 0.999f, ram.Barrel.Name);
+            Assert.True(Vector3.Dot(-along, ram.Rod.Transform.Forward) > 0.999f, ram.Rod.Name);
+        }
+    }
+
     [Fact]
     public void Holding_the_dump_button_past_the_tipped_angle_calls_the_delegate_once_per_press()
     {

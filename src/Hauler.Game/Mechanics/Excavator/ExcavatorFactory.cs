@@ -173,6 +173,7 @@ public static class ExcavatorFactory
         ram.End = endPin;
         ram.Barrel = barrel;
         ram.Rod = rod;
+        ram.Joint = endOwner;
         ram.Follow();
     }
 

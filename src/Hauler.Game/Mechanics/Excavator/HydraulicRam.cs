@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hauler.Engine.Objects;
 using Hauler.Vehicles.Cameras;
 
@@ -20,12 +21,26 @@ public sealed class HydraulicRam : Component
     public SceneObject? Barrel { get; set; }
     public SceneObject? Rod { get; set; }
 
-    protected override void LateUpdate() => Follow();
+    /// <summary>
+    /// The part whose turning moves the pins against each other. The barrel and rod hang from
+    /// the parts they join, so driving or slewing the whole machine leaves them in place; while
+    /// this part keeps still there is nothing to do.
+    /// </summary>
+    public SceneObject? Joint { get; set; }
+
+    private Quaternion followed = new(float.NaN, 0f, 0f, 0f);
+
+    protected override void LateUpdate()
+    {
+        if (Joint is not null && Joint.Transform.LocalRotation == followed) return;
+        Follow();
+    }
 
     /// <summary>Lines the ram up with its pins now (also right after building, before a frame has run).</summary>
     public void Follow()
     {
         if (Base is null || End is null) return;
+        if (Joint is not null) followed = Joint.Transform.LocalRotation;
         var from = Base.Transform.Position;
         var to = End.Transform.Position;
         var up = Base.Transform.Up;
