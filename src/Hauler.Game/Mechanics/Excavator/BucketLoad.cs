@@ -18,9 +18,7 @@ public sealed class BucketLoad : Component
     private const float PileRadius = 0.9f;
     private const float PileHeight = 0.45f;
     private const int PileSides = 10;
-
-    private static readonly ColorRgba Earth = ColorRgba.Hex("#8a6a44");
-    private static readonly ColorRgba EarthDark = ColorRgba.Hex("#6e5234");
+    private const int PileRings = 2;
     private static Mesh? pileMesh;
     private static Mesh? loadMesh;
 
@@ -87,7 +85,7 @@ public sealed class BucketLoad : Component
         var at = Load.Transform.Position;
         float ground = GroundHeight?.Invoke(at.X, at.Z) ?? 0f;
         var pile = piles[nextPile] ??= Pile(nextPile);
-        pile.Transform.Position = new Vector3(at.X, ground - 0.05f, at.Z);
+        pile.Transform.Position = new Vector3(at.X, ground, at.Z);
         pile.SetActive(true);
         nextPile = (nextPile + 1) % MaxPiles;
         Dumps++;
@@ -110,24 +108,16 @@ public sealed class BucketLoad : Component
     private static Mesh PileMesh()
     {
         var mb = new MeshBuilder();
-        var f = new SideFrame(mb);
-        var top = new Vector3(0f, PileHeight, 0f);
-        for (int s = 0; s < PileSides; s++)
-        {
-            float a0 = s * MathF.Tau / PileSides, a1 = (s + 1) * MathF.Tau / PileSides;
-            Vector3 Ring(float a, float t, float h) => new(MathF.Cos(a) * PileRadius * t, h, MathF.Sin(a) * PileRadius * t);
-            f.Triangle(top, Ring(a0, 0.55f, PileHeight * 0.7f), Ring(a1, 0.55f, PileHeight * 0.7f), Vector3.UnitY, Earth);
-            f.Quad(Ring(a0, 0.55f, PileHeight * 0.7f), Ring(a1, 0.55f, PileHeight * 0.7f), Ring(a1, 1f, 0f), Ring(a0, 1f, 0f), Vector3.UnitY, s % 2 == 0 ? Earth : EarthDark);
-        }
+        ExcavatorParts.Mound(mb, Vector3.Zero, PileRadius, PileHeight, PileSides, PileRings, static (_, _) => 0f);
         return mb.Build("DumpedEarth");
     }
 
     private static Mesh LoadMesh()
     {
         var mb = new MeshBuilder();
-        mb.Sphere(Vector3.Zero, 0.42f, 4, Earth);
-        mb.Sphere(new Vector3(0.18f, 0.1f, -0.15f), 0.3f, 3, EarthDark);
-        mb.Sphere(new Vector3(-0.2f, 0.05f, -0.1f), 0.28f, 3, EarthDark);
+        mb.Sphere(Vector3.Zero, 0.42f, 4, ExcavatorParts.Earth);
+        mb.Sphere(new Vector3(0.18f, 0.1f, -0.15f), 0.3f, 3, ExcavatorParts.EarthDark);
+        mb.Sphere(new Vector3(-0.2f, 0.05f, -0.1f), 0.28f, 3, ExcavatorParts.EarthDark);
         return mb.Build("BucketLoad");
     }
 }

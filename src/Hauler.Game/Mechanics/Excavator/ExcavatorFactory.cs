@@ -67,7 +67,7 @@ public static class ExcavatorFactory
 
     public static ExcavatorRig Build(Vector3 position, float yawDegrees = 0f, Scene? scene = null, string tag = DefaultTag)
     {
-        var root = Create("Excavator", scene, null);
+        var root = scene is null ? new SceneObject("Excavator") : new SceneObject("Excavator", scene);
         root.Tag = tag;
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad);
@@ -76,45 +76,49 @@ public static class ExcavatorFactory
         rb.Mass = Mass;
         rb.CenterOfMass = new Vector3(0f, 0.9f, -0.2f);
         rb.AngularDrag = 0.5f;
-        AddBox(root, scene, "UndercarriageCollider", new Vector3(0f, 0.62f, 0f), new Vector3(2.6f, 0.76f, 4.3f), tag);
-        AddBox(root, scene, "UpperCollider", new Vector3(0f, SlewHeight + 1.05f, -0.2f), new Vector3(2.6f, 2.1f, 3.0f), tag);
+        foreach (var (name, centre, size) in Colliders)
+        {
+            var o = new SceneObject(name, root) { Tag = tag };
+            o.Transform.LocalPosition = centre;
+            o.AddComponent<BoxCollider>().Size = size;
+        }
 
-        Renderer(Create("Undercarriage", scene, root), MeshOf("undercarriage", ExcavatorParts.Undercarriage), Paint);
-        var tracks = Create("Tracks", scene, root);
+        Renderer(new SceneObject("Undercarriage", root), MeshOf("undercarriage", ExcavatorParts.Undercarriage), Paint);
+        var tracks = new SceneObject("Tracks", root);
         var trackMaterial = new Material("ExcavatorTracks") { Texture = ExcavatorArt.TrackShoes };
         Renderer(tracks, TrackMesh(), trackMaterial);
 
-        var cabin = Create("Cabin", scene, root);
+        var cabin = new SceneObject("Cabin", root);
         cabin.Transform.LocalPosition = new Vector3(0f, SlewHeight, 0f);
         Renderer(cabin, MeshOf("upper works", ExcavatorParts.UpperWorks), Paint);
-        Point(cabin, scene, CabMounts.Cab, CabView);
-        Point(cabin, scene, CabMounts.Hood, RoofView);
+        new SceneObject(CabMounts.Cab, cabin).Transform.LocalPosition = CabView;
+        new SceneObject(CabMounts.Hood, cabin).Transform.LocalPosition = RoofView;
 
-        var boomSocket = Create("BoomSocket", scene, cabin);
+        var boomSocket = new SceneObject("BoomSocket", cabin);
         boomSocket.Transform.LocalPosition = BoomFoot;
         boomSocket.Transform.LocalRotation = HalfTurn;
-        var boom = Create("Boom", scene, boomSocket);
-        Renderer(Create("BoomMesh", scene, boom), MeshOf("boom", ExcavatorParts.Boom), Paint);
+        var boom = new SceneObject("Boom", boomSocket);
+        Renderer(new SceneObject("BoomMesh", boom), MeshOf("boom", ExcavatorParts.Boom), Paint);
 
-        var stickSocket = Create("StickSocket", scene, boom);
+        var stickSocket = new SceneObject("StickSocket", boom);
         stickSocket.Transform.LocalPosition = Reversed(0f, BoomTip);
         stickSocket.Transform.LocalRotation = HalfTurn;
-        var stick = Create("Stick", scene, stickSocket);
+        var stick = new SceneObject("Stick", stickSocket);
         Renderer(stick, MeshOf("stick", ExcavatorParts.Stick), Paint);
 
-        var bucketSocket = Create("BucketSocket", scene, stick);
+        var bucketSocket = new SceneObject("BucketSocket", stick);
         bucketSocket.Transform.LocalPosition = new Vector3(0f, -StickLength, 0f);
-        var bucket = Create("Bucket", scene, bucketSocket);
+        var bucket = new SceneObject("Bucket", bucketSocket);
         Renderer(bucket, MeshOf("bucket", ExcavatorParts.Bucket), Paint);
 
         foreach (float side in new[] { -1f, 1f })
         {
             var baseAt = BoomRamBase + new Vector3(side * BoomRamSpread, 0f, 0f);
             var endAt = Reversed(side * BoomRamSpread, BoomRamLug);
-            Ram(scene, cabin, $"BoomRam{(side < 0 ? 'L' : 'R')}", baseAt, boom, endAt, BoomRamRadius);
+            Ram(cabin, $"BoomRam{(side < 0 ? 'L' : 'R')}", baseAt, boom, endAt, BoomRamRadius);
         }
-        Ram(scene, boom, "StickRam", Reversed(0f, StickRamBase), stick, Flat(StickRamLug), StickRamRadius);
-        Ram(scene, stick, "BucketRam", Flat(BucketRamBase), bucket, Flat(BucketRamLug), BucketRamRadius);
+        Ram(boom, "StickRam", Reversed(0f, StickRamBase), stick, Flat(StickRamLug), StickRamRadius);
+        Ram(stick, "BucketRam", Flat(BucketRamBase), bucket, Flat(BucketRamLug), BucketRamRadius);
 
         var vehicle = root.AddComponent<VehicleController>();
         vehicle.PeakTorque = PeakTorque;
@@ -133,8 +137,8 @@ public static class ExcavatorFactory
             }
         vehicle.WheelSet!.Grip = Grip;
         vehicle.WheelSet.TuneSprings(Mass, RestCompression, DampingRatio);
-        WorkLamp(vehicle, cabin, scene, "WorkLampL", new Vector3(-1.02f, 2.0f, 1.55f));
-        WorkLamp(vehicle, cabin, scene, "WorkLampR", new Vector3(-0.5f, 2.0f, 1.55f));
+        WorkLamp(vehicle, cabin, "WorkLampL", new Vector3(-1.02f, 2.0f, 1.55f));
+        WorkLamp(vehicle, cabin, "WorkLampR", new Vector3(-0.5f, 2.0f, 1.55f));
 
         var arm = root.AddComponent<excavatorControllerWithoutPhysics>();
         arm.excavatorBody = cabin;
@@ -147,6 +151,13 @@ public static class ExcavatorFactory
         return new ExcavatorRig(root, vehicle, arm);
     }
 
+    // The tracks' frame and the upper works; the boom swings free of both.
+    private static readonly (string Name, Vector3 Centre, Vector3 Size)[] Colliders =
+    [
+        ("UndercarriageCollider", new Vector3(0f, 0.62f, 0f), new Vector3(2.6f, 0.76f, 4.3f)),
+        ("UpperCollider", new Vector3(0f, SlewHeight + 1.05f, -0.2f), new Vector3(2.6f, 2.1f, 3.0f)),
+    ];
+
     private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     /// <summary>A side-view point in a frame turned half round (the boom's).</summary>
@@ -155,18 +166,18 @@ public static class ExcavatorFactory
     /// <summary>A side-view point on the centre line of a frame lined up with the machine.</summary>
     private static Vector3 Flat(Vector2 side) => new(0f, side.Y, side.X);
 
-    private static void Ram(Scene? scene, SceneObject baseOwner, string name, Vector3 baseAt, SceneObject endOwner, Vector3 endAt, float radius)
+    private static void Ram(SceneObject baseOwner, string name, Vector3 baseAt, SceneObject endOwner, Vector3 endAt, float radius)
     {
-        var basePin = Create(name + "Base", scene, baseOwner);
+        var basePin = new SceneObject(name + "Base", baseOwner);
         basePin.Transform.LocalPosition = baseAt;
-        var endPin = Create(name + "End", scene, endOwner);
+        var endPin = new SceneObject(name + "End", endOwner);
         endPin.Transform.LocalPosition = endAt;
         float length = Vector3.Distance(basePin.Transform.Position, endPin.Transform.Position);
         float piece = MathF.Round(length * RamShare, 2);
 
-        var barrel = Create(name, scene, baseOwner);
+        var barrel = new SceneObject(name, baseOwner);
         Renderer(barrel, MeshOf($"ram barrel {piece:0.00} {radius:0.000}", mb => ExcavatorParts.RamBarrel(mb, piece, radius)), Paint);
-        var rod = Create(name + "Rod", scene, endOwner);
+        var rod = new SceneObject(name + "Rod", endOwner);
         Renderer(rod, MeshOf($"ram rod {piece:0.00} {radius:0.000}", mb => ExcavatorParts.RamRod(mb, piece, radius * 0.55f)), Paint);
         var ram = barrel.AddComponent<HydraulicRam>();
         ram.Base = basePin;
@@ -177,9 +188,9 @@ public static class ExcavatorFactory
         ram.Follow();
     }
 
-    private static void WorkLamp(VehicleController vehicle, SceneObject cabin, Scene? scene, string name, Vector3 local)
+    private static void WorkLamp(VehicleController vehicle, SceneObject cabin, string name, Vector3 local)
     {
-        var o = Create(name, scene, cabin);
+        var o = new SceneObject(name, cabin);
         o.Transform.LocalPosition = local;
         // Aimed down at the digging ground in front of the bucket.
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 18f * MathUtil.Deg2Rad);
@@ -234,18 +245,4 @@ public static class ExcavatorFactory
         r.Mesh = mesh;
         r.Material = material;
     }
-
-    private static SceneObject Create(string name, Scene? scene, SceneObject? parent) =>
-        scene is null ? new SceneObject(name, parent) : new SceneObject(name, scene, parent);
-
-    private static void AddBox(SceneObject root, Scene? scene, string name, Vector3 center, Vector3 size, string tag)
-    {
-        var o = Create(name, scene, root);
-        o.Tag = tag;
-        o.Transform.LocalPosition = center;
-        o.AddComponent<BoxCollider>().Size = size;
-    }
-
-    private static void Point(SceneObject parent, Scene? scene, string name, Vector3 local) =>
-        Create(name, scene, parent).Transform.LocalPosition = local;
 }

@@ -23,6 +23,8 @@ internal static class ExcavatorParts
     public static readonly ColorRgba BucketInside = ColorRgba.Hex("#8a6a3c");
     public static readonly ColorRgba Teeth = ColorRgba.Hex("#4a4b50");
     public static readonly ColorRgba TrackSteel = ColorRgba.Hex("#d8d8d8");
+    public static readonly ColorRgba Earth = ColorRgba.Hex("#8a6a44");
+    public static readonly ColorRgba EarthDark = ColorRgba.Hex("#6e5234");
 
     private static readonly Vector2[] TrackFrameOutline = [new(-1.65f, 0.3f), new(1.65f, 0.28f), new(1.5f, 0.74f), new(-1.5f, 0.77f)];
     private static readonly Vector2[] CarBodyOutline = [new(-1.1f, 0.45f), new(1.1f, 0.45f), new(0.9f, 0.98f), new(-0.9f, 0.98f)];
@@ -247,5 +249,37 @@ internal static class ExcavatorParts
         var along = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         mb.Cylinder(new Vector3(0f, 0f, length / 2f), radius, length, 8, Chrome, along);
         mb.Cylinder(Vector3.Zero, radius * 1.5f, radius * 2.6f, 8, Steel, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+    }
+
+    /// <summary>
+    /// A mound of loose earth: rings of a dome laid over the ground (so its foot never floats or
+    /// sinks), their edges a little uneven when given a random source.
+    /// </summary>
+    public static void Mound(MeshBuilder mb, Vector3 centre, float radius, float height, int sides, int rings, Func<float, float, float> ground, Random? uneven = null)
+    {
+        var f = new SideFrame(mb);
+        var ring = new Vector3[rings + 1, sides];
+        for (int r = 1; r <= rings; r++)
+        {
+            float t = r / (float)rings;
+            for (int s = 0; s < sides; s++)
+            {
+                float a = s * MathF.Tau / sides;
+                float wobble = r == rings || uneven is null ? 1f : 0.85f + 0.3f * (float)uneven.NextDouble();
+                float x = centre.X + MathF.Cos(a) * radius * t * wobble;
+                float z = centre.Z + MathF.Sin(a) * radius * t * wobble;
+                // The rim tucks just under the ground.
+                float rise = r == rings ? -0.05f : height * (1f - t * t);
+                ring[r, s] = new Vector3(x, ground(x, z) + rise, z);
+            }
+        }
+        var top = new Vector3(centre.X, ground(centre.X, centre.Z) + height, centre.Z);
+        for (int s = 0; s < sides; s++)
+        {
+            int n = (s + 1) % sides;
+            f.Triangle(top, ring[1, n], ring[1, s], Vector3.UnitY, Earth);
+            for (int r = 1; r < rings; r++)
+                f.Quad(ring[r, s], ring[r, n], ring[r + 1, n], ring[r + 1, s], Vector3.UnitY, r % 2 == 0 ? Earth : EarthDark);
+        }
     }
 }

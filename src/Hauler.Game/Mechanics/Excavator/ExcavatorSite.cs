@@ -21,9 +21,7 @@ public static class ExcavatorSite
     private const float HeapHeight = 1.4f;
     private const int HeapRings = 4;
     private const int HeapSides = 14;
-
-    private static readonly ColorRgba Earth = ColorRgba.Hex("#8a6a44");
-    private static readonly ColorRgba EarthDark = ColorRgba.Hex("#6e5234");
+    private const int HeapSeed = 3;
 
     public sealed record Placed(ExcavatorRig Excavator, ExcavatorControls Panel, VehicleSwitch Switch, BucketLoad Bucket);
 
@@ -53,34 +51,10 @@ public static class ExcavatorSite
         return new Placed(rig, panel, vehicleSwitch, bucket);
     }
 
-    /// <summary>A low mound of earth laid over the ground, so its foot never floats or sinks.</summary>
     private static void Heap(Scene scene, Vector3 centre, Func<float, float, float> groundHeight)
     {
         var mb = new MeshBuilder();
-        var random = new Random(3);
-        var rings = new Vector3[HeapRings + 1, HeapSides];
-        for (int r = 0; r <= HeapRings; r++)
-        {
-            float t = r / (float)HeapRings;
-            for (int s = 0; s < HeapSides; s++)
-            {
-                float a = s * MathF.Tau / HeapSides;
-                float wobble = r == HeapRings ? 1f : 0.85f + 0.3f * (float)random.NextDouble();
-                float x = centre.X + MathF.Cos(a) * HeapRadius * t * wobble;
-                float z = centre.Z + MathF.Sin(a) * HeapRadius * t * wobble;
-                float rise = HeapHeight * (1f - t * t) * (r == HeapRings ? 0f : 1f);
-                rings[r, s] = new Vector3(x, groundHeight(x, z) + rise - (r == HeapRings ? 0.05f : 0f), z);
-            }
-        }
-        var top = new Vector3(centre.X, groundHeight(centre.X, centre.Z) + HeapHeight, centre.Z);
-        for (int s = 0; s < HeapSides; s++)
-        {
-            int n = (s + 1) % HeapSides;
-            var frame = new SideFrame(mb);
-            frame.Triangle(top, rings[1, n], rings[1, s], Vector3.UnitY, Earth);
-            for (int r = 1; r < HeapRings; r++)
-                frame.Quad(rings[r, s], rings[r, n], rings[r + 1, n], rings[r + 1, s], Vector3.UnitY, r % 2 == 0 ? Earth : EarthDark);
-        }
+        ExcavatorParts.Mound(mb, centre, HeapRadius, HeapHeight, HeapSides, HeapRings, groundHeight, new Random(HeapSeed));
         var heap = new SceneObject("SpoilHeap", scene);
         var renderer = heap.AddComponent<MeshRenderer>();
         renderer.Mesh = mb.Build("SpoilHeap");
