@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hauler.Desktop.Rendering;
 using Hauler.Engine.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hauler.Engine.Rendering;
 using Raylib_cs;
 using EngineMaterial = Hauler.Engine.Rendering.Material;
 

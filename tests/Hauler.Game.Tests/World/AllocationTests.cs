@@ -6,7 +6,6 @@ using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
 using Hauler.Vehicles.Tests;
 using Hauler.Vehicles.Trucks;
-using Hauler.Vehicles;
 
 namespace Hauler.Game.Tests.World;
 

@@ -5,7 +5,7 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
 using Hauler.Vehicles;
 using Hauler.Vehicles.Cameras;
-using Hauler.Vehicles.Wheels;
+using TrackWheel = Hauler.Vehicles.Wheels.Wheel;
 using static Hauler.Game.Mechanics.Excavator.ExcavatorLayout;
 
 namespace Hauler.Game.Mechanics.Excavator;
@@ -133,7 +133,7 @@ public static class ExcavatorFactory
             {
                 // No visual: the wheels run hidden inside the tracks.
                 var mount = new Vector3(left ? -TrackCentre : TrackCentre, WheelRadius + 0.45f - RestCompression, AxleZ[a]);
-                vehicle.AddWheel(new Wheel(mount, WheelRadius, a, steered: a == 0, driven: true, left));
+                vehicle.AddWheel(new TrackWheel(mount, WheelRadius, a, steered: a == 0, driven: true, left));
             }
         vehicle.WheelSet!.Grip = Grip;
         vehicle.WheelSet.TuneSprings(Mass, RestCompression, DampingRatio);
