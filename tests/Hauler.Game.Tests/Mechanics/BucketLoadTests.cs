@@ -33,6 +33,8 @@ public class BucketLoadTests
 
         Assert.False(bucket.Loaded);
         Assert.Equal(1, bucket.Dumps);
+        Assert.Same(ExcavatorSounds.EarthDump, bucket.DumpSound!.Clip);
+        Assert.Equal(1, bucket.DumpSound.PlayCount);
         var pile = yard.Runtime.Scenes.Active.FindObject("DumpedEarth0")!;
         Assert.Equal(over.X, pile.Transform.Position.X, 0.2f);
         Assert.Equal(over.Z, pile.Transform.Position.Z, 0.2f);

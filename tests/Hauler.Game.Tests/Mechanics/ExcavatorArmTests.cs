@@ -334,6 +334,35 @@ public class ExcavatorArmTests
     }
 
     [Fact]
+    public void The_hydraulics_whine_while_a_part_is_worked_and_fall_silent_after()
+    {
+        var yard = new ExcavatorYard();
+        var sound = yard.Excavator.Root.GetComponent<ArmSound>()!.Source!;
+        yard.Seconds(1f);
+        Assert.False(sound.IsPlaying);
+
+        yard.Arm.startRotating(2);
+        yard.Seconds(0.5f);
+        Assert.True(sound.IsPlaying);
+        Assert.Equal(ArmSound.WorkingVolume, sound.Volume, 3);
+        float slewPitch = sound.Pitch;
+        yard.Arm.startRotating(5);
+        yard.Frames(2);
+        Assert.True(sound.Pitch > slewPitch, "the light bucket sings higher than the heavy slew");
+
+        yard.Arm.stopRotating();
+        yard.Seconds(0.5f);
+        Assert.False(sound.IsPlaying);
+        Assert.Equal(0f, sound.Volume);
+
+        foreach (var clip in new[] { ExcavatorSounds.HydraulicWhine, ExcavatorSounds.EarthDump })
+        {
+            float loudest = clip.Samples.Max(MathF.Abs);
+            Assert.InRange(loudest, 0.2f, 1f);
+        }
+    }
+
+    [Fact]
     public void The_menu_operation_goes_back_to_the_first_scene_of_the_build()
     {
         var yard = new ExcavatorYard();

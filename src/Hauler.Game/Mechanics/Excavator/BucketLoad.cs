@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 
@@ -42,6 +43,9 @@ public sealed class BucketLoad : Component
 
     public bool Loaded => Load is { ActiveSelf: true };
 
+    /// <summary>Plays the earth falling out of the bucket.</summary>
+    public AudioSource? DumpSound { get; private set; }
+
     /// <summary>Piles dumped so far.</summary>
     public int Dumps { get; private set; }
 
@@ -57,6 +61,7 @@ public sealed class BucketLoad : Component
         load.Load.Transform.LocalPosition = new Vector3(0f, -0.58f, 0.08f);
         Renderer(load.Load, loadMesh ??= LoadMesh());
         load.Load.SetActive(false);
+        load.DumpSound = new SceneObject("DumpSound", bucket).AddComponent<AudioSource>();
         return load;
     }
 
@@ -82,6 +87,7 @@ public sealed class BucketLoad : Component
     {
         if (!Loaded || Load is null) return;
         Load.SetActive(false);
+        DumpSound?.PlayOneShot(ExcavatorSounds.EarthDump);
         var at = Load.Transform.Position;
         float ground = GroundHeight?.Invoke(at.X, at.Z) ?? 0f;
         var pile = piles[nextPile] ??= Pile(nextPile);

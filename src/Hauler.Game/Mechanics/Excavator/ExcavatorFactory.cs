@@ -148,6 +148,7 @@ public static class ExcavatorFactory
         arm.excavatorTrack = tracks;
         arm.toBeChangeWith = new Material("ExcavatorOutline");
         arm.player = root;
+        root.Add(new ArmSound { Arm = arm });
         return new ExcavatorRig(root, vehicle, arm);
     }
 
