@@ -38,6 +38,9 @@ public sealed class ExcavatorControls : Component
 
     private readonly Button?[] buttons = new Button?[Keys.Length];
 
+    // The four cards: cab and boom down the left, stick and bucket down the right.
+    private readonly Widget?[] cards = new Widget?[4];
+
     // The button value the keyboard is working now, 0 when none.
     private int keyValue;
 
@@ -45,6 +48,20 @@ public sealed class ExcavatorControls : Component
     public excavatorControllerWithoutPhysics? Arm { get; set; }
 
     public Button? MenuButton { get; private set; }
+
+    /// <summary>
+    /// Moves the two columns of cards to start lower or higher on the screen (canvas units from
+    /// the top), to make room for a driving screen's own buttons round the corners.
+    /// </summary>
+    public void PlaceColumns(float leftTop, float rightTop)
+    {
+        for (int i = 0; i < cards.Length; i++)
+        {
+            if (cards[i] is not { } card) continue;
+            float top = i < 2 ? leftTop : rightTop;
+            card.Offset = card.Offset with { Y = top + (i % 2) * (CardHeight + CardGap) };
+        }
+    }
 
     /// <summary>The button of a value 1..8.</summary>
     public Button? ButtonFor(int value) => value > 0 && value < buttons.Length ? buttons[value] : null;
@@ -63,13 +80,13 @@ public sealed class ExcavatorControls : Component
     protected override void Awake()
     {
         instance = this;
-        Card("CabCard", "CAB", ExcavatorArt.CabPart, 0f, 0,
+        cards[0] = Card("CabCard", "CAB", ExcavatorArt.CabPart, 0f, 0,
             (1, "CabLeftButton", "LEFT", ExcavatorArt.SwingLeft), (2, "CabRightButton", "RIGHT", ExcavatorArt.SwingRight));
-        Card("BoomCard", "BOOM", ExcavatorArt.BoomPart, 0f, 1,
+        cards[1] = Card("BoomCard", "BOOM", ExcavatorArt.BoomPart, 0f, 1,
             (3, "BoomUpButton", "UP", ExcavatorArt.ArrowUp), (4, "BoomDownButton", "DOWN", ExcavatorArt.ArrowDown));
-        Card("StickCard", "STICK", ExcavatorArt.StickPart, 1f, 0,
+        cards[2] = Card("StickCard", "STICK", ExcavatorArt.StickPart, 1f, 0,
             (7, "StickInButton", "IN", ExcavatorArt.ArrowIn), (8, "StickOutButton", "OUT", ExcavatorArt.ArrowOut));
-        Card("BucketCard", "BUCKET", ExcavatorArt.BucketPart, 1f, 1,
+        cards[3] = Card("BucketCard", "BUCKET", ExcavatorArt.BucketPart, 1f, 1,
             (5, "BucketCurlButton", "CURL", ExcavatorArt.BucketCurl), (6, "BucketDumpButton", "DUMP", ExcavatorArt.BucketDump));
         MenuButton = UiFactory.Button(Object, "MenuButton", MenuLabel, Palette.Slate, () => Arm?.mainMenu(), 26f).WithFeedback().At(0f, 0f, Margin, Margin, 150, 56);
         MenuButton.Label!.Shadow = true;
@@ -110,7 +127,7 @@ public sealed class ExcavatorControls : Component
             if (buttons[value] is { } b) b.Color = value == working ? Working : Idle;
     }
 
-    private void Card(string name, string title, Sprite part, float side, int row, params (int Value, string Name, string Label, Sprite Icon)[] pair)
+    private Widget Card(string name, string title, Sprite part, float side, int row, params (int Value, string Name, string Label, Sprite Icon)[] pair)
     {
         float x = side == 0f ? Margin : -Margin;
         // The menu's card: a faint edge round dark glass.
@@ -127,6 +144,7 @@ public sealed class ExcavatorControls : Component
             var (value, buttonName, label, icon) = pair[i];
             buttons[value] = HoldButton(card, buttonName, label, icon, Keys[value], value, 14f + i * (ButtonWidth + 12f));
         }
+        return edge;
     }
 
     private Button HoldButton(SceneObject card, string name, string label, Sprite icon, Key key, int value, float x)

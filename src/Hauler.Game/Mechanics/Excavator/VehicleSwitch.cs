@@ -36,7 +36,7 @@ public sealed class VehicleSwitch : Component
     // The chase view pulls in for the short machine and goes back to the truck's own view after.
     public const float ExcavatorChaseDistance = 15f;
     public const float ExcavatorChaseHeight = 6.5f;
-    public const float ExcavatorChaseLookHeight = 2.8f;
+    public const float ExcavatorChaseLookHeight = 1.2f;
 
     public static VehicleSwitch? instance;
 
@@ -92,11 +92,11 @@ public sealed class VehicleSwitch : Component
     {
         instance = this;
         PromptButton = UiFactory.Button(Object, "SwitchVehicleButton", ToExcavatorText, Palette.Accent, SwitchVehicle, 26f, Palette.Ink)
-            .WithFeedback().At(0.5f, 1f, 0f, -148f, 430f, 72f);
+            .WithFeedback().At(0.5f, 1f, 0f, -184f, 368f, 72f);
         PromptButton.CornerRadius = 18f;
         prompt = PromptButton.Object;
         promptText = PromptButton.Label!;
-        promptText.Inset(96, 0, 60, 0);
+        promptText.Inset(88, 0, 56, 0);
         promptIcon = UiFactory.Picture(prompt, "Icon", ExcavatorArt.WholeMachine, Palette.Ink).At(0f, 0.5f, 14, 0, 72, 46);
         promptIcon.PreserveAspect = true;
         var chip = UiFactory.Panel(prompt, "Key", Palette.Ink, 10f).At(1f, 0.5f, -14, 0, 40, 40);
