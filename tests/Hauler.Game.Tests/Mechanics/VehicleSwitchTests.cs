@@ -210,4 +210,18 @@ public class VehicleSwitchTests
         Assert.True(Vector3.Dot(cab.Forward with { Y = 0f }, Vector3.Normalize(eye.Forward with { Y = 0f })) > 0.99f);
         Assert.True(Vector3.Dot(site.Excavator.Transform.Forward, eye.Forward) < 0.95f, "the tracks did not turn with the cab");
     }
+
+    [Fact]
+    public void The_panels_columns_move_down_together_to_clear_a_driving_screens_corners()
+    {
+        var site = new Site(truckX: 8f);
+        float cabTop = site.Panel.ButtonFor(1)!.Rect.Y, boomTop = site.Panel.ButtonFor(3)!.Rect.Y, stickTop = site.Panel.ButtonFor(7)!.Rect.Y;
+
+        site.Panel.PlaceColumns(260f, 340f);
+
+        Assert.Equal(cabTop + 56f, site.Panel.ButtonFor(1)!.Rect.Y, 3);
+        Assert.Equal(boomTop + 56f, site.Panel.ButtonFor(3)!.Rect.Y, 3);
+        Assert.Equal(stickTop + 136f, site.Panel.ButtonFor(7)!.Rect.Y, 3);
+        Assert.Equal(site.Panel.ButtonFor(7)!.Rect.Y, site.Panel.ButtonFor(8)!.Rect.Y, 3);
+    }
 }
