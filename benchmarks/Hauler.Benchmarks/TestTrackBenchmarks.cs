@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Hauler.Vehicles;
+using Hauler.Vehicles.Cameras;
 
 namespace Hauler.Benchmarks;
 
@@ -20,9 +21,10 @@ public class TestTrackBenchmarks
     {
         game = BenchmarkGame.Start("TestTrack");
         game.Frames(60);
+        // The truck the camera follows: the track also has a parked excavator on the vehicle layer.
         VehicleController? truck = null;
         foreach (var c in game.Runtime.Scenes.Active.AllComponents)
-            if (c is VehicleController v) truck = v;
+            if (c is DrivingCamera { Target: { } followed }) truck = followed;
         run = new DrivingRun(game, truck!);
     }
 
