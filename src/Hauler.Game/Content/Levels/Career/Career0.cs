@@ -17,7 +17,7 @@ public static class Career0
         Name = Name,
         Title = Title,
         Road = [new(0f, -30f), new(0f, 40f), new(20f, 110f), new(60f, 170f), new(70f, 240f), new(40f, 310f), new(0f, 370f), new(-10f, 440f)],
-        Ground = new GroundShape(Swell: 2f, SwellLength: 70f, Phase: 0.4f, FeatureCentre: new Vector2(140f, 230f), FeatureHeight: 30f, FeatureRadius: 70f),
+        Ground = new GroundShape(Swell: 2f, SwellLength: 70f, Phase: 0.4f, FeatureCentre: new Vector2(220f, 230f), FeatureHeight: 30f, FeatureRadius: 70f),
         Seed = 10,
         Trees = 170,
         Rocks = 50,

@@ -52,7 +52,8 @@ public static class LevelKit
         Adopt(root, SceneryKit.Forest(null, terrain, plan.Trees, random, KeepOut));
         Adopt(root, SceneryKit.Rocks(null, terrain, plan.Rocks, random, KeepOut));
         foreach (var h in plan.Houses) Adopt(root, SceneryKit.House(null, terrain, h.X, h.Z, h.Size, h.Yaw, h.Wall, h.Roof));
-        if (plan.LampSpacing > 0f) Adopt(root, SceneryKit.Lamps(null, road, plan.LampSpacing));
+        if (plan.LampSpacing > 0f) Adopt(root, SceneryKit.Lamps(null, road, plan.LampSpacing,
+            keepOut: (x, z) => lot.FlatDistanceTo(x, z, out _, out _) < lot.HalfWidth + 1f));
 
         NavMesh.Active = new NavMeshBuilder()
             .AddTriangles(terrain.Vertices, terrain.Indices, c => OnTarmac(c, road, lot) ? 1f : OffRoadCost)
