@@ -3,10 +3,10 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Scenes;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Audio;
+using Hauler.Game.Content.MenuLayout;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Menu;
 using Hauler.Game.Shell;
-using Hauler.Game.Content.MenuLayout;
 
 namespace Hauler.Game.Content.Scenes;
 
@@ -49,6 +49,7 @@ public static class MainMenuScene
         var main = MainScreens.BuildMain(canvas, menu, () => settings!, () => store!, () => freeCash!);
         var slider = MainScreens.BuildSlider(main, menu);
         RewardButtons.Build(main, menu, rewards);
+        controller.AddComponent<SaveProblemNotice>().Notice = MainScreens.BuildSaveProblem(main);
         var garage = GarageScreen.Build(canvas, menu, catalogue, showroom.Trucks);
         var modes = LevelScreens.BuildModes(canvas, menu);
         garage.modesPanel = modes;
