@@ -156,9 +156,9 @@ internal static class ShaderSources
                 vec3 toLight = lightPos[i] - fragPos;
                 float inv = inversesqrt(max(dot(toLight, toLight), 1e-8));
                 vec3 l = toLight * inv;
-                // Falls off like a real lamp near by and reaches exactly zero at its range (x is 1 / range).
+                // Falls off smoothly and reaches exactly zero at its range (x is 1 / range): a
+                // headlight's pool reaches well down the road, a street lamp's spreads round its foot.
                 float k = clamp(1.0 - lightParams[i].x / inv, 0.0, 1.0);
-                k *= k;
                 float fall = k * k;
                 // Point lights carry a cone cosine of -2, which leaves this at 1 without a branch.
                 float cone = clamp((dot(-l, lightDir[i]) - lightParams[i].y) * 16.0, 0.0, 1.0);
@@ -295,6 +295,12 @@ internal static class ShaderSources
             if (radial.x < 0.5)
             {
                 d = roundedBox(p, halfSize, shape.x);
+            }
+            else if (radial.x > 2.5)
+            {
+                // Just the rim of the rounded box, radial.z thick, inside its edge.
+                float t = radial.z;
+                d = abs(roundedBox(p, halfSize, shape.x) + t * 0.5) - t * 0.5;
             }
             else
             {
