@@ -15,6 +15,9 @@ internal sealed class FrameLighting
     public Vector4 Fog;
     public Vector3 FogColor;
 
+    /// <summary>How wet the ground is (0 dry to 1), for the surfaces rain wets.</summary>
+    public float Wetness;
+
     public int LightCount;
     public readonly Vector3[] LightPositions = new Vector3[ShaderSources.MaxLights];
     public readonly Vector3[] LightDirections = new Vector3[ShaderSources.MaxLights];

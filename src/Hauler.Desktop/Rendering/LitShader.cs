@@ -11,7 +11,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int sunDir, sunColor, ambient, viewPos, lightPos, lightDir, lightColor, lightParams;
     private readonly int fogParams, fogColor, surface, uvTransform, knee;
-    private readonly int shadowMatrix, shadowParams;
+    private readonly int shadowMatrix, shadowParams, wet;
     private const float LitKnee = 0.78f;
     private Material material;
 
@@ -38,6 +38,7 @@ internal sealed unsafe class LitShader : IDisposable
         knee = Raylib.GetShaderLocation(Shader, "knee");
         shadowMatrix = Raylib.GetShaderLocation(Shader, "shadowMatrix");
         shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        wet = Raylib.GetShaderLocation(Shader, "wet");
         // Raylib binds the material's second map for every draw; the shadow map rides in it.
         if (shadowFilter > 0)
             Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
@@ -93,9 +94,10 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, lightParams, lamps.Params, ShaderUniformDataType.Vec2, n);
     }
 
-    /// <summary>Sets what one draw looks like: colour, texture, offset, lit or not, glow.</summary>
-    public void SetSurface(Color color, Texture2D texture, Vector4 uv, bool unlit, float emission)
+    /// <summary>Sets what one draw looks like: colour, texture, offset, lit or not, glow, how wet (0 dry).</summary>
+    public void SetSurface(Color color, Texture2D texture, Vector4 uv, bool unlit, float emission, float wetness)
     {
+        Raylib.SetShaderValue(Shader, wet, wetness, ShaderUniformDataType.Float);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Raylib.SetShaderValue(Shader, uvTransform, uv, ShaderUniformDataType.Vec4);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
+using Hauler.Vehicles.Cameras;
 using Raylib_cs;
 using EngineMaterial = Hauler.Engine.Rendering.Material;
 using EngineMesh = Hauler.Engine.Rendering.Mesh;
@@ -45,6 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly EdgeSmoothingPass edges = new();
     private readonly ShadowPass shadowMap = new();
     private readonly BlobShadowPass blobs = new();
+    private readonly RainPass rain = new();
     private readonly OutlinePass outlines = new();
     private readonly GpuMeshCache meshes = new();
     private readonly EngineMaterial fallbackMaterial = new("Default");
@@ -87,6 +89,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         var profile = QualityProfile.Current;
         DrawShadowMap(scene, camera, profile, frame);
+        float raining = Math.Clamp(runtime.Render.Rain, 0f, 1f);
+        bool inCab = DrivingCamera.instance is { View: DrivingView.FirstPerson } driving && ReferenceEquals(driving.Camera, camera);
+        rain.Advance(camera.Transform.Position, runtime.Clock.DeltaTime, raining, inCab);
 
         int width = screenWidth, height = screenHeight;
         if (!profile.DirectToWindow)
@@ -110,6 +115,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+        if (inCab) rain.DrawGlass(screenWidth, screenHeight, Lighting.Ambient + Lighting.SunColor * 0.3f);
         meshes.EvictUnused(frame);
         return true;
     }
@@ -155,6 +161,7 @@ internal sealed class SceneRenderer : IDisposable
         sky.Draw(in view, settings.Sky, Lighting.SunDirection, profile.Stars, width, height);
         water.Draw(scene.Water, runtime, Lighting, in view, meshes, camera, frame);
         transparent.Draw(shading, fallbackMaterial);
+        if (mainView) rain.DrawStreaks(in view, settings.Rain, Lighting.Ambient + Lighting.SunColor * 0.3f);
         RibbonPass.Draw(scene.Lines, camera);
         End3D();
     }
@@ -270,6 +277,7 @@ internal sealed class SceneRenderer : IDisposable
             lighting.Fog = Vector4.Zero;
         }
         lighting.FogColor = ColorMath.Rgb(settings.FogColor);
+        lighting.Wetness = Math.Clamp(settings.Wetness, 0f, 1f);
         lightPicker.Begin(scene.Lights);
         RearLamps.Add(scene.Vehicles, lightPicker);
         lightPicker.Pick(view.Position, profile.MaxLights, lighting);

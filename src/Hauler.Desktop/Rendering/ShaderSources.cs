@@ -136,6 +136,7 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 surface;
         uniform float knee;
+        uniform float wet;
         out vec4 finalColor;
         """ + ShadowShaderSources.Fragment + """
         void main()
@@ -151,6 +152,8 @@ internal static class ShaderSources
         #if LIGHT_COUNT > 0
             vec3 n = normalize(fragNormal);
             float lit = 1.0 - surface.x;
+            vec3 toEye = normalize(viewPos - fragPos);
+            vec3 gleam = vec3(0.0);
             for (int i = 0; i < LIGHT_COUNT; i++)
             {
                 vec3 toLight = lightPos[i] - fragPos;
@@ -163,12 +166,19 @@ internal static class ShaderSources
                 // Point lights carry a cone cosine of -2, which leaves this at 1 without a branch.
                 float cone = clamp((dot(-l, lightDir[i]) - lightParams[i].y) * 16.0, 0.0, 1.0);
                 light += lightColor[i] * (lit * fall * cone * max(dot(n, l), 0.0));
+                // A wet road mirrors the lamps: a glint where the light bounces toward the eye.
+                float h = max(dot(n, normalize(l + toEye)), 0.0);
+                h *= h; h *= h; h *= h; h *= h;
+                gleam += lightColor[i] * (fall * cone * h);
             }
         #endif
             vec3 color = base.rgb * light;
             vec3 over = max(color - knee, 0.0);
             color = min(color, vec3(knee)) + over / (1.0 + over / (1.0 - knee));
             color += base.rgb * surface.y;
+        #if LIGHT_COUNT > 0
+            color += gleam * (wet * 0.8);
+        #endif
         #else
             vec4 base = fragColor;
             vec3 color = base.rgb;
@@ -178,7 +188,15 @@ internal static class ShaderSources
         #else
             vec3 eye = fragEye;
         #endif
-            float f = clamp((length(eye) - fogParams.x) * fogParams.z, 0.0, 1.0);
+            float dist = length(eye);
+            if (wet > 0.0)
+            {
+                // Wet ground is darker and, looked at along it, mirrors the sky.
+                float grazing = 1.0 - clamp(-eye.y / max(dist, 1e-4), 0.0, 1.0);
+                float g2 = grazing * grazing;
+                color = mix(color * (1.0 - 0.45 * wet), fogColor, wet * 0.55 * g2 * g2 * grazing);
+            }
+            float f = clamp((dist - fogParams.x) * fogParams.z, 0.0, 1.0);
             color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
             finalColor = vec4(color, base.a);
         }

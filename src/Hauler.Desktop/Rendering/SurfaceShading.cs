@@ -54,7 +54,7 @@ internal sealed class SurfaceShading : IDisposable
     {
         var texture = m.Texture is null ? white : textures.ForMaterial(m.Texture);
         var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y);
-        shader.SetSurface(ColorMath.ToRaylib(m.Color), texture, uv, m.Unlit, m.Emission);
+        shader.SetSurface(ColorMath.ToRaylib(m.Color), texture, uv, m.Unlit, m.Emission, m.Wets && !m.Unlit ? Lighting.Wetness : 0f);
     }
 
     public void Dispose() => shaders.Dispose();
