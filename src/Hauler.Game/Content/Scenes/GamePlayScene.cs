@@ -94,7 +94,7 @@ public static class GamePlayScene
         Covers(game, plan, click);
         Places(scene, game, startAt, startYaw);
 
-        if (GameModes.IsCareer(mode) && MenuManager.LevelIndex == ExcavatorLevel) Excavator(scene, game, cameraRig, controls);
+        if (GameModes.IsCareer(mode) && MenuManager.LevelIndex == ExcavatorLevel) Excavator(scene, game, cameraRig, controls, drive.Horn);
 
         controllerObject.SetActive(true);
         Weather(scene);
@@ -105,13 +105,23 @@ public static class GamePlayScene
     /// follows it with the read-out and the minimap, and the switch learns the truck once the
     /// level has placed it.
     /// </summary>
-    private static void Excavator(Scene scene, GameManager game, DrivingCamera camera, DrivingControls controls)
+    private static void Excavator(Scene scene, GameManager game, DrivingCamera camera, DrivingControls controls, Button horn)
     {
         var site = Career3.Excavator(scene, camera, controls);
+        // The driving screen's pause button leads home; the machine's panel keeps to its arm.
+        site.Panel.MenuButton?.Object.SetActive(false);
         var change = site.Switch;
         game.vehicleChange = change;
         game.PlayerPlaced += truck => change.Truck = truck;
-        change.DrivenChanged += game.TakeOver;
+        change.DrivenChanged += vehicle =>
+        {
+            game.TakeOver(vehicle);
+            // The truck's horn, lamps and cab view make room for the machine's panel while the player is in it.
+            bool inTruck = !game.InOtherVehicle;
+            horn.Object.SetActive(inTruck);
+            controls.LightsButton.Object.SetActive(inTruck);
+            controls.CameraButton.Object.SetActive(inTruck);
+        };
     }
 
     private static void DriveCameraValues(GameManager game)
