@@ -12,6 +12,7 @@ using Hauler.Game.Content.MenuLayout;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Content.World;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Cargo;
 using Hauler.Game.Menu;
 using Hauler.Services.Minimap;
 using Hauler.Vehicles.Cameras;
@@ -57,6 +58,10 @@ public static class GamePlayScene
         game.Crane = fleet.Crane;
         game.Trally = fleet.Trolley;
         game.HeadlightObj = fleet.Headlights;
+        // The crane's loading: its animation on the crane, switched on by the level, and the two loads it can lift.
+        game.craneAnim = fleet.CraneRig.Animation;
+        game.craneWoodObject = fleet.CraneRig.WoodLoad;
+        game.craneHydrolObject = fleet.CraneRig.HydrolLoad;
 
         var cameraRig = new SceneObject("DriveCamera", scene).AddComponent<DrivingCamera>();
         cameraRig.Camera.FarClip = DriveCameraFarClip;
@@ -77,6 +82,7 @@ public static class GamePlayScene
         game.coinsAddAnim = drive.CoinsAdded;
         game.fuelBar = drive.FuelBar;
         game.CraneControls = drive.CraneControls;
+        CraneButtons.Build(drive.CraneControls, fleet.CraneRig.Boom);
         game.map = DrivingScreen.Map(UiFactory.Canvas("MapCanvas", DrivingScreen.MapCanvasOrder).Object);
 
         var click = Sounds(scene, game);
@@ -84,7 +90,7 @@ public static class GamePlayScene
         keys.game = game;
         Panels(game, plan, keys, click);
         Covers(game, plan, click);
-        Places(scene, game, startAt, startYaw);
+        Places(scene, game);
 
         controllerObject.SetActive(true);
         Weather(scene);
@@ -156,8 +162,8 @@ public static class GamePlayScene
         game.loadingPanel = loading;
     }
 
-    /// <summary>The scene's fixed places: drive-mode starts, route guidance's object, the crane's loading.</summary>
-    private static void Places(Scene scene, GameManager game, Vector3 startAt, float startYaw)
+    /// <summary>The scene's fixed places: drive-mode starts and route guidance's object.</summary>
+    private static void Places(Scene scene, GameManager game)
     {
         game.DriveModePositions = new SceneObject[LevelCatalog.DrivePlans.Length];
         for (int i = 0; i < game.DriveModePositions.Length; i++)
@@ -173,14 +179,6 @@ public static class GamePlayScene
         pathfinder.SetActive(false);
         game.pathfinder = pathfinder;
 
-        // The crane's loading: its animation, switched on by the level, and the two loads it can lift.
-        var loading = new SceneObject("craneAnim", scene);
-        var side = new Vector3(MathF.Cos(startYaw * MathUtil.Deg2Rad), 0f, -MathF.Sin(startYaw * MathUtil.Deg2Rad));
-        loading.Transform.Position = startAt + side * 12f;
-        loading.AddComponent<ObjectToOff>();
-        game.craneAnim = CraneLoading.Add(loading);
-        game.craneWoodObject = CraneLoading.Load(loading, "craneWoodObject", CargoKit.Wood);
-        game.craneHydrolObject = CraneLoading.Load(loading, "craneHydrolObject", CargoKit.Hay);
     }
 
     private static void Weather(Scene scene)
