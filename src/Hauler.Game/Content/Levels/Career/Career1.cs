@@ -10,7 +10,7 @@ public static class Career1
     public const string Name = "Career1";
     public const string Title = "CAREER \u00B7 LEVEL 2 \u00B7 THE FOREST TRAIL";
 
-    private const float FuelStationAlong = 60f;
+    private const float FuelStationAlong = 200f;
 
     public static readonly LevelPlan Plan = new()
     {
@@ -30,7 +30,7 @@ public static class Career1
         store.Register(Name, () =>
         {
             var level = LevelKit.Begin(Plan);
-            // A fuel stop on the straight out of the first bend.
+            // A fuel stop halfway down the trail.
             CargoKit.FuelStation(level, FuelStationAlong, 1f);
             return level.Finish();
         });
