@@ -13,7 +13,7 @@ namespace Hauler.Engine.Automation;
 /// (wait, frames, hold) let frames run; the others act at once. Expectations are counted and
 /// the run ends with "N passed, N failed".
 /// </summary>
-public sealed class ScriptRunner
+public sealed partial class ScriptRunner
 {
     private const double NumberTolerance = 1e-4;
 
@@ -54,6 +54,7 @@ public sealed class ScriptRunner
             heldKey = Key.None;
             return;
         }
+        if (!ActivityEnded()) return;
         while (next < commands.Count)
         {
             var command = commands[next++];
@@ -80,7 +81,7 @@ public sealed class ScriptRunner
     public void Stop(string reason)
     {
         if (Finished) return;
-        if (next < commands.Count || framesLeft > 0 || runtime.Clock.UnscaledTime < waitUntil)
+        if (AbandonActivity() || next < commands.Count || framesLeft > 0 || runtime.Clock.UnscaledTime < waitUntil)
         {
             Fail(1, $"stopped at line {(next > 0 ? commands[next - 1].Line : 0)}: {reason}");
             return;
@@ -156,6 +157,7 @@ public sealed class ScriptRunner
                 host.Output.Write(Dump(c, a[0]));
                 return false;
             default:
+                if (host.ActiveCommands.TryGetValue(c.Verb, out var active)) return StartActivity(c, active);
                 if (host.ExtraCommands.TryGetValue(c.Verb, out var extra))
                 {
                     var error = extra(a);
