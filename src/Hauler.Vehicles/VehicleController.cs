@@ -77,6 +77,12 @@ public sealed partial class VehicleController : Component
     /// <summary>Current steer angle of the front wheels in degrees.</summary>
     public float SteerAngle { get; private set; }
 
+    /// <summary>
+    /// The steer angle in degrees a full turn of the wheel gives at the present speed: the lock
+    /// fades as the truck speeds up. Drivers that are not the player read it to aim.
+    /// </summary>
+    public float SteerLock => MaxSteerAngle * MathUtil.Lerp(1f, HighSpeedSteerFraction, Speed / SteerFadeSpeedKmh);
+
     /// <summary>Forward speed in m/s, negative when rolling backwards.</summary>
     public float ForwardSpeed { get; private set; }
 
@@ -131,9 +137,12 @@ public sealed partial class VehicleController : Component
     /// Puts the truck (and its trailer, straight behind it on the fifth wheel) at a place,
     /// standing still: a respawn after a fall or the start of a level.
     /// </summary>
-    public void Teleport(Vector3 position, float yawDegrees)
+    public void Teleport(Vector3 position, float yawDegrees) =>
+        Teleport(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad));
+
+    /// <summary>Puts the truck and its trailer at a place and rotation (a zone's own, which may lean with a slope), standing still.</summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad);
         StopBody(body, position, rotation);
         if (Trailer is { } trailer)
         {
@@ -211,8 +220,7 @@ public sealed partial class VehicleController : Component
         float steerTarget = SteerInput;
         float rate = MathF.Abs(steerTarget) < MathF.Abs(steer) ? SteerReturnRate : SteerRate;
         steer = MathUtil.MoveTowards(steer, steerTarget, rate * dt);
-        float fade = MathUtil.Lerp(1f, HighSpeedSteerFraction, Speed / SteerFadeSpeedKmh);
-        SteerAngle = steer * MaxSteerAngle * fade;
+        SteerAngle = steer * SteerLock;
 
         int driven = 0;
         // Index loops: the wheel list is read through an interface, and this runs every step.
