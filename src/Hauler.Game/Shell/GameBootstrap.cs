@@ -46,6 +46,7 @@ public static class GameBootstrap
         host.Assemblies.Add(typeof(Hauler.Vehicles.VehicleController).Assembly);
         host.EventLogged = name => AnalyticsService.Current?.HasLogged(name) ?? false;
         host.DumpEvents = () => string.Concat((AnalyticsService.Current?.Logged ?? []).Select(e => e + "\n"));
+        Automation.DrivingScriptCommands.AddTo(host);
         ScriptHooks?.Invoke(host);
         return host;
     }
