@@ -142,7 +142,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawOpaque(scene, camera, in view, frame);
         sky.Draw(in view, settings.Sky, lighting.SunDirection, profile.Stars, width, height);
         DrawTransparent();
-        RibbonPass.Draw(scene.Lines, camera);
+        RibbonPass.Draw(scene.Lines, camera, textures, view.Position, lighting.Fog);
         End3D();
     }
 
