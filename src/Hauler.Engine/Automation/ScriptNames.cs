@@ -81,7 +81,7 @@ public sealed class ScriptNames
             if (i == 1 && !haveTarget)
             {
                 var member = FindMember(type, part.Name);
-                if (member is null && !IsWordOf(type, part.Name))
+                if (member is null && !IsWordOf(type, part.Name) && !NamesComponent(type, part.Name))
                     throw new ScriptException(line, $"{type.Name} has no member '{part.Name}'");
                 if (member is not null && IsStatic(member))
                 {
@@ -193,6 +193,10 @@ public sealed class ScriptNames
         Component c => c.Object,
         _ => null,
     };
+
+    /// <summary>Whether a name after a component type is another component type (the one on the same object).</summary>
+    private bool NamesComponent(Type type, string name) =>
+        typeof(Component).IsAssignableFrom(type) && FindType(name) is { } other && typeof(Component).IsAssignableFrom(other);
 
     private static bool IsWordOf(Type type, string name) =>
         name is "active" or "activeSelf" or "name" && typeof(Component).IsAssignableFrom(type)

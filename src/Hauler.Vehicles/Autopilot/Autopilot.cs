@@ -22,9 +22,11 @@ public sealed partial class Autopilot : Component
     private const float OffLineReplan = 6f;
 
     // How far out from the inside of a bend the driver keeps: half the truck and a metre and a
-    // half; a trailer's wheels run further in than the truck's, so more with one on.
-    private const float InsideMargin = 0f;
-    private const float TowingInsideMargin = 0f;
+    // half; a trailer's wheels run further in than the truck's, so more with one on. Bends
+    // gentler than the full-margin turn get a share of it.
+    private const float InsideMargin = 2.8f;
+    private const float TowingInsideMargin = 1f;
+    private const float FullMarginTurn = 40f * MathUtil.Deg2Rad;
 
     // Below this the truck counts as standing.
     private const float StandKmh = 1f;
@@ -198,7 +200,7 @@ public sealed partial class Autopilot : Component
         var mesh = Mesh ?? NavMesh.Active;
         if (mesh is not null && (mesh.CalculatePath(from, to, path) || path.CornerCount >= 2))
         {
-            line.Set(path.Corners, InsideMargin + (vehicle?.Trailer is not null ? TowingInsideMargin : 0f));
+            line.Set(path.Corners, InsideMargin + (vehicle?.Trailer is not null ? TowingInsideMargin : 0f), FullMarginTurn);
             if (line.Count >= 2) return;
         }
         // No mesh or no way over it: head straight for the destination and let the walls decide.

@@ -26,10 +26,11 @@ public sealed class DrivingLine
 
     /// <summary>
     /// Takes a path's corners. A path pulled tight runs round the inside of every bend, on the
-    /// edge of the drivable ground; the margin moves each bend's corner that far out from it,
-    /// so the truck keeps its wheels off the verge.
+    /// edge of the drivable ground; the margin moves each bend's corner out from it, the full
+    /// margin from a turn of <paramref name="fullMarginTurn"/> radians on and less for a gentler
+    /// one (which a truck hardly cuts), so the truck keeps its wheels off the verge.
     /// </summary>
-    public void Set(ReadOnlySpan<Vector3> corners, float insideMargin)
+    public void Set(ReadOnlySpan<Vector3> corners, float insideMargin, float fullMarginTurn)
     {
         Set(corners);
         if (insideMargin <= 0f || Count < 3) return;
@@ -50,7 +51,8 @@ public sealed class DrivingLine
             if (outward.LengthSquared() < 1e-6f) continue;
             outward = Vector3.Normalize(outward) * (turn > 0f ? -1f : 1f);
             // Never so far that the corner passes its neighbours.
-            points[i] += outward * MathF.Min(insideMargin, 0.5f * MathF.Min(la, lb));
+            float margin = insideMargin * MathF.Min(1f, MathF.Abs(turn) / MathF.Max(1e-3f, fullMarginTurn));
+            points[i] += outward * MathF.Min(margin, 0.5f * MathF.Min(la, lb));
         }
         for (int i = 1; i < Count; i++) along[i] = along[i - 1] + Flat(points[i] - points[i - 1]).Length();
     }

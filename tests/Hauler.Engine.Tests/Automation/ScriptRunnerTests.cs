@@ -23,9 +23,35 @@ public sealed class Garage : Component
     public static void Apply(Hauler.Engine.Rendering.LightKind kind, int times = 2) => LastMode = $"{kind} x{times}";
 }
 
+/// <summary>A component without a static instance, so scripts find it by looking.</summary>
+public sealed class Lamp : Component
+{
+    public float Brightness;
+}
+
+/// <summary>A command that takes frames: passes after N frames, or fails when N is negative.</summary>
+public sealed class Countdown(int frames) : ScriptActivity
+{
+    private int left = Math.Abs(frames);
+
+    public static ScriptActivity? Start(ScriptContext context)
+    {
+        if (context.Args.Length != 1 || !int.TryParse(context.Args[0], out var n)) throw context.Error("usage: countdown N");
+        return n == 0 ? null : new Countdown(n);
+    }
+
+    public override bool Poll()
+    {
+        if (--left > 0) return false;
+        Passed = frames > 0;
+        Outcome = Passed ? "counted down" : "ran out";
+        return true;
+    }
+}
+
 public class ScriptRunnerTests
 {
-    private static (int Code, string Output) Run(string script, Action<TestGame>? setup = null)
+    private static (int Code, string Output) Run(string script, Action<TestGame>? setup = null, Action<ScriptHost>? extend = null)
     {
         var game = new TestGame();
         setup?.Invoke(game);
@@ -33,7 +59,8 @@ public class ScriptRunnerTests
         var host = new ScriptHost { Output = output };
         host.Assemblies.Add(typeof(ScriptRunnerTests).Assembly);
         host.EventLogged = name => name == "VX_Logged";
-        var runner = new ScriptRunner(game.Runtime, host, ScriptParser.Parse(script));
+        extend?.Invoke(host);
+        var runner = new ScriptRunner(game.Runtime, host, ScriptParser.Parse(script, host.Verbs));
         for (int frame = 0; frame < 100_000 && !runner.Finished; frame++)
         {
             runner.BeforeFrame();
@@ -55,6 +82,12 @@ public class ScriptRunnerTests
         }
         g.Gone = new SceneObject("Gone");
         SceneObject.Destroy(g.Gone);
+        // Two loose lamps of which only the second is switched on, and one in the yard's first level.
+        var stored = new SceneObject("StoredLamp");
+        stored.AddComponent<Lamp>().Brightness = 1f;
+        stored.SetActive(false);
+        new SceneObject("StreetLamp").AddComponent<Lamp>().Brightness = 2f;
+        g.Levels[0].AddComponent<Lamp>().Brightness = 3f;
     }
 
     [Theory]
@@ -78,6 +111,11 @@ public class ScriptRunnerTests
     [InlineData("expect scene == Test")]
     [InlineData("expect event VX_Logged")]
     [InlineData("expect no-event VX_Other")]
+    [InlineData("expect Garage.Lamp.Brightness == 3")]
+    [InlineData("expect Garage.Levels[0].Lamp.Brightness == 3")]
+    [InlineData("expect Garage.Levels[1].Lamp == null")]
+    [InlineData("expect Lamp.Brightness == 2")]
+    [InlineData("expect timescale == 1")]
     public void Expectations_read_the_game_by_its_own_names(string line)
     {
         var (code, output) = Run("frames 2\n" + line, Yard);
@@ -198,5 +236,35 @@ public class ScriptRunnerTests
         });
         Assert.Equal(1, code);
         Assert.Contains("the button is covered (Cover)", output);
+    }
+
+    [Fact]
+    public void The_clock_scale_reads_as_timescale_while_paused()
+    {
+        var (code, output) = Run("frames 1\nexpect timescale == 0\n", game => game.Runtime.Clock.Scale = 0f);
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
+    public void A_command_that_takes_frames_holds_the_script_until_its_outcome_and_counts_it()
+    {
+        void Words(ScriptHost host) => host.ActiveCommands["countdown"] = Countdown.Start;
+        var (code, output) = Run("""
+            frames 1
+            countdown 30
+            expect Garage.Fill == 0.4
+            countdown 0
+            countdown -5
+            """, Yard, Words);
+        Assert.Equal(1, code);
+        Assert.Contains("ok   line 2: countdown 30: counted down", output);
+        Assert.Contains("FAIL line 5: countdown -5: ran out", output);
+        Assert.Contains("2 passed, 1 failed", output);
+        // Frames passed while it ran: the expectation after it came 30 frames later.
+        Assert.True(output.IndexOf("line 2:", StringComparison.Ordinal) < output.IndexOf("line 3:", StringComparison.Ordinal));
+
+        (code, output) = Run("frames 1\ncountdown x\n", Yard, Words);
+        Assert.Equal(2, code);
+        Assert.Contains("error line 2: usage: countdown N", output);
     }
 }
