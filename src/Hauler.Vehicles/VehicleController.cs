@@ -4,7 +4,6 @@ using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
-using Hauler.Vehicles.Controls;
 using Hauler.Vehicles.Wheels;
 
 namespace Hauler.Vehicles;
