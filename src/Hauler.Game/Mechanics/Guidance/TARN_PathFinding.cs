@@ -66,13 +66,15 @@ public class TARN_PathFinding : Component
     /// <summary>The arrow pool (empty until the first frame has set it up).</summary>
     public IReadOnlyList<SceneObject> Arrows => arrowList ?? [];
 
-    protected override void Awake()
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable()
     {
-        instance = this;
         // A level switches its guide on when driving starts, often after its destinations have
         // waited out their second: they come in now rather than never.
+        instance ??= this;
         foreach (var c in Object.Scene.AllComponents)
-            if (c is TARN_PathDestination { WaitingForGuide: true } late && late.Object.ActiveInHierarchy) late.JoinLateGuide(this);
+            if (c is TARN_PathDestination { WaitingForGuide: true } late && late.Object.ActiveInHierarchy) late.JoinLateGuide(instance);
     }
 
     protected override void OnDestroy()
