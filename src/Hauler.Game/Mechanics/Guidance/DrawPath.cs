@@ -24,6 +24,7 @@ public class DrawPath : Component
     private const int Across = 7;
     private const float Lift = 0.2f;
     private const float CornerRounding = 18f;
+    private const int MaxRows = 400;
 
     public static DrawPath? instance;
 
@@ -46,7 +47,7 @@ public class DrawPath : Component
     public SceneObject? Player;
 
     private bool CreatePath = false;
-    private readonly GroundDrape drape = new() { Spacing = RowSpacing, Columns = Across, Lift = Lift, Rounding = CornerRounding };
+    private readonly GroundDrape drape = new() { Spacing = RowSpacing, Columns = Across, Lift = Lift, Rounding = CornerRounding, MaxRows = MaxRows };
     private Vector3[] drawn = new Vector3[32];
     private int drawnCount = -1;
 
@@ -67,6 +68,8 @@ public class DrawPath : Component
         }
         lr.StartWidth = LineWidth;
         lr.EndWidth = LineWidth;
+        lr.BeginStrip(drape.RowCapacity, Across, out _);
+        lr.ClearStrip();
     }
 
     protected override void OnDestroy()

@@ -20,13 +20,18 @@ public sealed class GroundDrape
     private const float ProbeDepth = 12f;
     private const float GroundNormal = 0.5f;
 
-    private Vector3[] centres = new Vector3[64];
-    private Vector3[] tangents = new Vector3[64];
-    private float[] distances = new float[64];
+    // Room for the rows of a few rounded corners beyond the row limit.
+    private const int SpareRows = 16;
+
+    private Vector3[] centres = [];
+    private Vector3[] tangents = [];
+    private float[] distances = [];
     private int count;
+    private int maxRows;
+    private float step;
     private readonly Predicate<Collider> staticGround = c => c.AttachedRigidbody is null;
 
-    /// <summary>Metres between rows along the ribbon.</summary>
+    /// <summary>Metres between rows along the ribbon (further apart on a line too long for <see cref="MaxRows"/>).</summary>
     public float Spacing { get; set; } = 3f;
 
     /// <summary>Points across the ribbon, edge to edge (at least 2).</summary>
@@ -37,6 +42,25 @@ public sealed class GroundDrape
 
     /// <summary>How far back from a corner the rounding starts (0: sharp corners).</summary>
     public float Rounding { get; set; }
+
+    public GroundDrape() => MaxRows = 256;
+
+    /// <summary>
+    /// The most rows a lay makes: a longer line gets its rows further apart, so the buffers
+    /// (the drape's and the line's) are sized once and a steady frame allocates nothing.
+    /// </summary>
+    public int MaxRows
+    {
+        get => maxRows;
+        init
+        {
+            maxRows = Math.Max(2, value);
+            Reserve(maxRows + SpareRows);
+        }
+    }
+
+    /// <summary>The most rows a strip of this drape can have, for reserving the line's room.</summary>
+    public int RowCapacity => maxRows + SpareRows;
 
     /// <summary>Rows laid by the last call.</summary>
     public int Rows { get; private set; }
@@ -88,6 +112,9 @@ public sealed class GroundDrape
     {
         count = 0;
         if (corners.Length < 2) return;
+        float total = 0f;
+        for (int i = 1; i < corners.Length; i++) total += FlatLength(corners[i] - corners[i - 1]);
+        step = MathF.Max(MathF.Max(0.5f, Spacing), total / (maxRows - 1));
         var from = corners[0];
         for (int i = 1; i < corners.Length; i++)
         {
@@ -125,7 +152,7 @@ public sealed class GroundDrape
             return;
         }
         var dir = Flat(b - a) / length;
-        int steps = Math.Max(1, (int)MathF.Ceiling(length / MathF.Max(0.5f, Spacing)));
+        int steps = Math.Max(1, (int)MathF.Ceiling(length / step));
         for (int s = 0; s < steps; s++) Add(Vector3.Lerp(a, b, s / (float)steps), dir);
         if (last) Add(b, dir);
     }
@@ -133,7 +160,7 @@ public sealed class GroundDrape
     private void Curve(Vector3 a, Vector3 control, Vector3 b)
     {
         float length = FlatLength(control - a) + FlatLength(b - control);
-        int steps = Math.Max(2, (int)MathF.Ceiling(length / MathF.Max(0.5f, Spacing)));
+        int steps = Math.Max(2, (int)MathF.Ceiling(length / step));
         for (int s = 0; s < steps; s++)
         {
             float t = s / (float)steps;
@@ -144,14 +171,17 @@ public sealed class GroundDrape
         }
     }
 
+    private void Reserve(int rows)
+    {
+        if (centres.Length >= rows) return;
+        Array.Resize(ref centres, rows);
+        Array.Resize(ref tangents, rows);
+        Array.Resize(ref distances, rows);
+    }
+
     private void Add(Vector3 point, Vector3 tangent)
     {
-        if (count == centres.Length)
-        {
-            Array.Resize(ref centres, count * 2);
-            Array.Resize(ref tangents, count * 2);
-            Array.Resize(ref distances, count * 2);
-        }
+        if (count == centres.Length) Reserve(count * 2);
         distances[count] = count == 0 ? 0f : distances[count - 1] + FlatLength(point - centres[count - 1]);
         centres[count] = point;
         tangents[count] = tangent;

@@ -15,8 +15,9 @@ public sealed class GuidanceArrow : Component
     private const float RowSpacing = 2f;
     private const int Across = 3;
     private const float Lift = 0.25f;
+    private const int MaxRows = 64;
 
-    private readonly GroundDrape drape = new() { Spacing = RowSpacing, Columns = Across, Lift = Lift };
+    private readonly GroundDrape drape = new() { Spacing = RowSpacing, Columns = Across, Lift = Lift, MaxRows = MaxRows };
     private readonly Vector3[] ends = new Vector3[2];
     private LineRenderer? line;
     private Vector3 laidPosition;
@@ -26,7 +27,13 @@ public sealed class GuidanceArrow : Component
 
     public LineRenderer? Line => line;
 
-    protected override void Awake() => line = GetComponent<LineRenderer>();
+    protected override void Awake()
+    {
+        line = GetComponent<LineRenderer>();
+        // Room for the longest strip up front: arrows move from leg to leg of every length.
+        line?.BeginStrip(drape.RowCapacity, Across, out _);
+        line?.ClearStrip();
+    }
 
     protected override void OnEnable() => laid = false;
 
