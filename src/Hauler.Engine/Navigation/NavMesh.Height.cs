@@ -14,6 +14,28 @@ public sealed partial class NavMesh
     /// </summary>
     public bool TryGetHeight(float x, float z, float nearHeight, out float height)
     {
+        int hint = -1;
+        return TryGetHeight(x, z, nearHeight, ref hint, out height);
+    }
+
+    /// <summary>
+    /// The same, starting from a triangle found for a point close by (kept in <paramref name="hint"/>
+    /// from call to call, -1 at first): a ribbon laid along a route asks hundreds of times in a
+    /// row, and almost every point lies on the last triangle or one next to it.
+    /// </summary>
+    public bool TryGetHeight(float x, float z, float nearHeight, ref int hint, out float height)
+    {
+        if (hint >= 0 && hint < TriangleCount)
+        {
+            if (OnLayer(hint, x, z, nearHeight, out height)) return true;
+            for (int k = 0; k < 3; k++)
+            {
+                int n = neighbours[hint * 3 + k];
+                if (n < 0 || !OnLayer(n, x, z, nearHeight, out height)) continue;
+                hint = n;
+                return true;
+            }
+        }
         height = nearHeight;
         int cx = (int)MathF.Floor((x - gridOrigin.X) / cellSize);
         int cz = (int)MathF.Floor((z - gridOrigin.Y) / cellSize);
@@ -29,10 +51,18 @@ public sealed partial class NavMesh
             if (off >= best) continue;
             best = off;
             height = h;
+            hint = t;
             found = true;
         }
         return found;
     }
+
+    // Another layer (a deck over a road) is further off than this, so a triangle this close to
+    // the height looked for is the ground wanted, with no need to look at the rest of the cell.
+    private const float LayerTolerance = 3f;
+
+    private bool OnLayer(int t, float x, float z, float nearHeight, out float height) =>
+        HeightOnTriangle(t, x, z, out height) && MathF.Abs(height - nearHeight) < LayerTolerance;
 
     private bool HeightOnTriangle(int t, float x, float z, out float height)
     {

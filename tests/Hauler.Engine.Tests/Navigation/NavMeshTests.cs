@@ -168,5 +168,12 @@ public sealed class NavMeshTests
         Assert.Equal(2f, h, 3);
         Assert.True(layered.TryGetHeight(20f, 20f, 5.5f, out h));
         Assert.Equal(6f, h, 3);
+
+        // Walking a ribbon along the deck with the last triangle as the first guess, then
+        // asking for the road below from there: the guess is the wrong layer and is passed over.
+        int hint = -1;
+        for (float z = 2f; z < 38f; z += 3f) Assert.True(layered.TryGetHeight(20f, z, 6f, ref hint, out h) && h == 6f);
+        Assert.True(layered.TryGetHeight(20f, 35f, 1f, ref hint, out h));
+        Assert.Equal(2f, h, 3);
     }
 }

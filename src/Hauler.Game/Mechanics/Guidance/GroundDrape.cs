@@ -28,6 +28,9 @@ public sealed class GroundDrape
     private float[] distances = [];
     private int count;
     private int maxRows;
+
+    // The triangle each point across found last: the next row's point lies on it or beside it.
+    private int[] hints = [];
     private float step;
     private readonly Predicate<Collider> staticGround = c => c.AttachedRigidbody is null;
 
@@ -79,6 +82,8 @@ public sealed class GroundDrape
             return;
         }
         int columns = Math.Max(2, Columns);
+        if (hints.Length < columns) hints = new int[columns];
+        Array.Fill(hints, -1);
         var strip = line.BeginStrip(count, columns, out var rowDistances);
         float length = distances[count - 1];
         for (int r = 0; r < count; r++)
@@ -91,16 +96,16 @@ public sealed class GroundDrape
             {
                 float across = (c / (float)(columns - 1) - 0.5f) * width;
                 var p = centre + right * across;
-                strip[r * columns + c] = new Vector3(p.X, GroundAt(p, centre.Y, mesh, physics) + Lift, p.Z);
+                strip[r * columns + c] = new Vector3(p.X, GroundAt(p, centre.Y, mesh, physics, ref hints[c]) + Lift, p.Z);
             }
             rowDistances[r] = distances[r];
         }
         Rows = count;
     }
 
-    private float GroundAt(Vector3 p, float near, NavMesh? mesh, PhysicsWorld? physics)
+    private float GroundAt(Vector3 p, float near, NavMesh? mesh, PhysicsWorld? physics, ref int hint)
     {
-        if (mesh is not null && mesh.TryGetHeight(p.X, p.Z, near, out float h)) return h;
+        if (mesh is not null && mesh.TryGetHeight(p.X, p.Z, near, ref hint, out float h)) return h;
         if (physics is not null && physics.Raycast(new Vector3(p.X, near + ProbeAbove, p.Z), -Vector3.UnitY, ProbeDepth, out var hit, null, staticGround)
             && hit.Normal.Y > GroundNormal)
             return hit.Point.Y;
