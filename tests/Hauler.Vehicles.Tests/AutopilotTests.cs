@@ -33,22 +33,8 @@ public sealed class AutopilotTests
         box.Friction = friction;
     }
 
-    /// <summary>Navigation ground: quads of 6 m over the rectangles given (x0, z0, x1, z1).</summary>
-    private static NavMesh Ground(params (float X0, float Z0, float X1, float Z1)[] areas)
-    {
-        const float cell = 6f;
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        foreach (var (x0, z0, x1, z1) in areas)
-            for (float z = z0; z < z1 - 1e-3f; z += cell)
-                for (float x = x0; x < x1 - 1e-3f; x += cell)
-                {
-                    int i = vertices.Count;
-                    vertices.AddRange([new(x, 0, z), new(x, 0, z + cell), new(x + cell, 0, z + cell), new(x + cell, 0, z)]);
-                    indices.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
-                }
-        return NavMesh.Build(vertices.ToArray(), indices.ToArray(), weld: 0.05f);
-    }
+    // Navigation ground in cells of 6 m over the rectangles given.
+    private static NavMesh Ground(params (float X0, float Z0, float X1, float Z1)[] areas) => DriveRig.FlatNavigation(6f, areas);
 
     private static float Hitch(VehicleController truck)
     {

@@ -5,6 +5,7 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Scenes;
 using Hauler.Game.Content.World;
 using Hauler.Game.Mechanics.Guidance;
+using Hauler.Vehicles.Tests;
 
 namespace Hauler.Game.Tests.Mechanics;
 
@@ -61,19 +62,7 @@ public sealed class GuidanceTests
         return spot;
     }
 
-    private static NavMesh Flat(float x0, float z0, float x1, float z1, float cell = Cell)
-    {
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        for (float z = z0; z < z1 - 1e-3f; z += cell)
-            for (float x = x0; x < x1 - 1e-3f; x += cell)
-            {
-                int i = vertices.Count;
-                vertices.AddRange([new(x, 0, z), new(x, 0, z + cell), new(x + cell, 0, z + cell), new(x + cell, 0, z)]);
-                indices.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
-            }
-        return NavMesh.Build(vertices.ToArray(), indices.ToArray());
-    }
+    private static NavMesh Flat(float x0, float z0, float x1, float z1) => DriveRig.FlatNavigation(Cell, (x0, z0, x1, z1));
 
     [Fact]
     public void A_destination_counts_a_second_after_it_is_switched_on_and_the_arrows_are_re_laid_every_half_second()
@@ -209,6 +198,38 @@ public sealed class GuidanceTests
             Assert.Equal(path[i], yard.Pool[i].Transform.Position);
             Assert.Equal(Vector3.Distance(path[i], path[i + 1]), yard.Pool[i].Transform.LocalScale.Z, 3);
         }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Switched_off_or_with_nothing_tagged_as_the_path_start_guidance_sets_nothing_up(bool on, bool tagged)
+    {
+        var yard = Yard.Build(new Vector3(0f, 0f, 100f), more: scene =>
+        {
+            var arrows = SceneObject.Find("Pathfinder")!.GetComponent<TARN_PathFinding>()!;
+            arrows.active = on;
+            if (!tagged) SceneObject.Find(RouteGuidance.PathStartName)!.Tag = "Untagged";
+        });
+        yard.Host.FramesFor(3f);
+        Assert.Empty(yard.Pool);
+        Assert.Null(SceneObject.Find(TARN_PathFinding.PoolName));
+        Assert.Null(yard.Arrows.currentDestination);
+        // Destinations still come and go, to no effect.
+        Assert.Single(yard.Arrows.Destinations);
+        Assert.Equal(tagged ? 2 : 0, yard.Line.lr!.PositionCount);
+    }
+
+    [Fact]
+    public void The_development_aid_draws_a_red_line_along_the_route_at_each_refresh()
+    {
+        var yard = Yard.Build(new Vector3(60f, 0f, 100f));
+        yard.Arrows.debug = true;
+        yard.Host.FramesFor(2f);
+        var debug = SceneObject.Find("PathDebug")!.GetComponent<Hauler.Engine.Rendering.LineRenderer>()!;
+        Assert.Equal(yard.Arrows.totalWayPoints, debug.PositionCount);
+        Assert.Equal(new Vector3(60f, 0f, 100f), debug.Points[^1]);
+        Assert.True(debug.Color.R > 200 && debug.Color.G < 60);
     }
 
     [Fact]
