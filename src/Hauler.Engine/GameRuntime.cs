@@ -1,7 +1,6 @@
 using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Input;
-using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Resources;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hauler.Engine.Audio;
 using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using System.Xml.Linq;
 using Hauler.Engine.Objects;
 using Hauler.Engine.UI;
 
@@ -82,6 +83,24 @@ public sealed partial class LayeringTests
             .ToList();
         Assert.True(byHand.Count == 0, "widgets built by hand:\n" + string.Join("\n", byHand));
     }
+
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void A_test_project_sees_only_its_own_layer_and_those_below(string project)
+    {
+        var name = project == Desktop.GetName().Name ? "Hauler.Desktop" : project;
+        var csproj = Path.Combine(RepositoryRoot(), "tests", name + ".Tests", name + ".Tests.csproj");
+        if (!File.Exists(csproj)) return;
+        var assembly = Named(project);
+        var allowed = Layers.SkipWhile(a => a != assembly).Select(SourceProjectOf).ToHashSet();
+        var seen = XDocument.Load(csproj).Descendants("ProjectReference")
+            // A reference that only builds another project first (the game binary the scripts run) gives no types.
+            .Where(r => (string?)r.Attribute("ReferenceOutputAssembly") != "false")
+            .Select(r => Path.GetFileNameWithoutExtension(((string)r.Attribute("Include")!).Replace('\\', '/')));
+        foreach (var reference in seen) Assert.True(allowed.Contains(reference), $"{name}.Tests reaches up to {reference}");
+    }
+
+    private static string SourceProjectOf(Assembly a) => a == Desktop ? "Hauler.Desktop" : a.GetName().Name!;
 
     [Fact]
     public void Every_source_file_sits_in_the_folder_its_namespace_names()

@@ -1,5 +1,4 @@
 using Hauler.Desktop.Window;
-using Hauler.Engine;
 using Hauler.Engine.Automation;
 using Hauler.Engine.Hosting;
 using Hauler.Engine.Diagnostics;

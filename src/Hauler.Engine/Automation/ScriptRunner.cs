@@ -1,10 +1,5 @@
-using System.Globalization;
 using System.Reflection;
-using System.Text;
-using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Input;
-using Hauler.Engine.Objects;
-using Hauler.Engine.UI;
 
 namespace Hauler.Engine.Automation;
 

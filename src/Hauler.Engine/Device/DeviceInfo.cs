@@ -22,7 +22,13 @@ public sealed class DeviceInfo
     public int SystemMemoryMb { get; set; }
 
     /// <summary>The local date and time, moved by any offset a test applied.</summary>
-    public DateTime Now => DateTime.Now + clockOffset;
+    public DateTime Now => LocalClock() + clockOffset;
+
+    /// <summary>Where the local time comes from: the machine's clock, or a fixed one in tests.</summary>
+    public Func<DateTime> LocalClock { get; set; } = static () => DateTime.Now;
+
+    /// <summary>The zone local times belong to (daylight saving included); tests can pick another.</summary>
+    public TimeZoneInfo TimeZone { get; set; } = TimeZoneInfo.Local;
 
     /// <summary>Moves the local clock ahead (or back) for tests of time-based rules.</summary>
     public void MoveClock(TimeSpan by) => clockOffset += by;

@@ -57,6 +57,9 @@ public sealed partial class NavMesh
         return found;
     }
 
+    // A hair of slack so a point on a shared edge belongs to both sides, never to neither.
+    private const float EdgeSlack = 1e-5f;
+
     // Another layer (a deck over a road) is further off than this, so a triangle this close to
     // the height looked for is the ground wanted, with no need to look at the rest of the cell.
     private const float LayerTolerance = 3f;
@@ -75,9 +78,7 @@ public sealed partial class NavMesh
         float u = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / d;
         float v = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / d;
         float w = 1f - u - v;
-        // A hair of slack so a point on a shared edge belongs to both sides, never to neither.
-        const float Edge = -1e-5f;
-        if (u < Edge || v < Edge || w < Edge) return false;
+        if (u < -EdgeSlack || v < -EdgeSlack || w < -EdgeSlack) return false;
         height = a.Y * u + b.Y * v + c.Y * w;
         return true;
     }

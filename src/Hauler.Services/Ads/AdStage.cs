@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 

@@ -29,7 +29,10 @@ public sealed class DrivingCamera : Component
     /// <summary>Run at the end of every camera update (the game adjusts clip planes or shakes here).</summary>
     public static Action<DrivingCamera>? AfterCameraUpdate;
 
+    // Singletons publish themselves as "instance", the name scripts and the game look them up by.
+#pragma warning disable IDE1006
     public static DrivingCamera? instance;
+#pragma warning restore IDE1006
 
     private Engine.Rendering.Camera? camera;
     private Vector3 smoothedPosition;

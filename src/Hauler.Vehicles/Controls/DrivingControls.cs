@@ -42,7 +42,10 @@ public sealed class DrivingControls : Component
     private static readonly string[] SpeedLabels = BuildSpeedLabels();
     private static readonly string[] GearLabels = ["R", "N", "1", "2", "3", "4", "5", "6", "7", "8"];
 
+    // Singletons publish themselves as "instance", the name scripts and the game look them up by.
+#pragma warning disable IDE1006
     public static DrivingControls? instance;
+#pragma warning restore IDE1006
 
     private SceneObject rendering = null!;
     private SceneObject buttons = null!;

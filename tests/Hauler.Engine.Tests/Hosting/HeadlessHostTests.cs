@@ -1,5 +1,4 @@
 using Hauler.Engine.Automation;
-using Hauler.Engine.Hosting;
 
 namespace Hauler.Engine.Tests.Hosting;
 

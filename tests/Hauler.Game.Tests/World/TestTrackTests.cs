@@ -9,7 +9,6 @@ using Hauler.Game.Mechanics.Guidance;
 using Hauler.Game.Shell;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
-using Hauler.Vehicles.Tests;
 using Hauler.Vehicles;
 
 namespace Hauler.Game.Tests.World;

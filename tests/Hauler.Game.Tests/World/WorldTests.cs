@@ -4,7 +4,6 @@ using Hauler.Engine;
 using Hauler.Game.Content.World;
 using Hauler.Vehicles.Tests;
 using Hauler.Vehicles.Trucks;
-using Hauler.Vehicles;
 
 namespace Hauler.Game.Tests.World;
 

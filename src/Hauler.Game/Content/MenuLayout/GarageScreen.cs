@@ -1,5 +1,4 @@
 using Hauler.Engine.Objects;
-using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
 using Hauler.Game.Content.Ui;
