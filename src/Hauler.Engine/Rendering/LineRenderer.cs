@@ -93,13 +93,6 @@ public sealed class LineRenderer : Component
         return strip.AsSpan(0, rows * columns);
     }
 
-    /// <summary>Shortens the strip to its first rows (after filling fewer than asked for).</summary>
-    public void EndStrip(int rows)
-    {
-        StripRows = Math.Clamp(rows, 0, StripRows);
-        Version++;
-    }
-
     public void ClearStrip()
     {
         StripRows = 0;

@@ -18,10 +18,6 @@ public sealed class DrivingLine
     /// <summary>Flat length from the first corner to the last, in metres.</summary>
     public float Length => Count == 0 ? 0f : along[Count - 1];
 
-    public Vector3 this[int index] => points[index];
-
-    public float DistanceAt(int index) => along[index];
-
     public ReadOnlySpan<Vector3> Points => points.AsSpan(0, Count);
 
     /// <summary>
@@ -74,8 +70,6 @@ public sealed class DrivingLine
             Count++;
         }
     }
-
-    public void Clear() => Count = 0;
 
     /// <summary>
     /// Where along the line a point lies, looking only between two distances (so a road that

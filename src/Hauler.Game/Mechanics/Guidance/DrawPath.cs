@@ -51,9 +51,6 @@ public class DrawPath : Component
     private Vector3[] drawn = new Vector3[32];
     private int drawnCount = -1;
 
-    /// <summary>True once a destination has been given; from then on the line is redrawn every frame.</summary>
-    public bool Drawing => CreatePath;
-
     /// <summary>The ground-laid band of the last redraw.</summary>
     public GroundDrape Drape => drape;
 
