@@ -135,12 +135,9 @@ public sealed partial class VehicleController : Component
     /// Puts the truck (and its trailer, straight behind it on the fifth wheel) at a place,
     /// standing still: a respawn after a fall or the start of a level.
     /// </summary>
-    public void Teleport(Vector3 position, float yawDegrees) =>
-        Teleport(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad));
-
-    /// <summary>Puts the truck and its trailer at a place and rotation (a zone's own, which may lean with a slope), standing still.</summary>
-    public void Teleport(Vector3 position, Quaternion rotation)
+    public void Teleport(Vector3 position, float yawDegrees)
     {
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad);
         StopBody(body, position, rotation);
         if (Trailer is { } trailer)
         {

@@ -11,10 +11,6 @@ public class TestTrackScriptTests
     public void Route_guidance_leads_from_the_truck_to_the_delivery_point() =>
         ScriptRun.Start("track/guidance.txt", null, "--scene", "TestTrack").AssertPassed();
 
-    [Fact]
-    public void Placing_the_truck_moves_it_with_its_trailer_and_it_lands_standing() =>
-        ScriptRun.Start("track/place.txt", null, "--scene", "TestTrack").AssertPassed();
-
     [Theory]
     [InlineData(30)]
     [InlineData(60)]
@@ -37,7 +33,6 @@ public class TestTrackScriptTests
             ("autodrive Nowhere 5", "no type named 'Nowhere'"),
             ("autodrive TARN_PathDestination soon", "'soon' is not a number of seconds"),
             ("autodrive TARN_PathDestination", "usage: autodrive TARGET SECONDS"),
-            ("place VehicleController TARN_PathDestination", "usage: place TARGET at TARGET2"),
         })
         {
             var script = Path.Combine(ScriptRun.NewDataFolder(), "bad.txt");

@@ -21,8 +21,8 @@ public sealed class ScriptHost
     public Dictionary<string, Func<string[], string?>> ExtraCommands { get; } = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Commands other layers add that read the script's names or take game time ("place",
-    /// "autodrive"): each returns null when it is done at once, or an activity the runner
+    /// Commands other layers add that read the script's names or take game time
+    /// ("autodrive"): each returns null when it is done at once, or an activity the runner
     /// polls before every frame until it ends. A bad line throws a <see cref="ScriptException"/>.
     /// </summary>
     public Dictionary<string, Func<ScriptContext, ScriptActivity?>> ActiveCommands { get; } = new(StringComparer.Ordinal);

@@ -8,18 +8,13 @@ namespace Hauler.Engine.Automation;
 
 /// <summary>
 /// Resolves the names scripts use: a component type (its static instance, else its first live
-/// component, one on an active object before any other), then members (fields, properties,
-/// value-returning operations, public or not, static or not, or a component type naming that
-/// component on the object), with [N] for list elements or child objects, a few object and
-/// widget words, and the word "timescale" for the game clock's scale.
+/// component), then members (fields, properties, value-returning operations, public or not,
+/// static or not), with [N] for list elements or child objects, and a few object and widget words.
 /// </summary>
 public sealed class ScriptNames
 {
     private const BindingFlags AnyMember =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
-
-    /// <summary>The expression for the game clock's scale (0 while paused).</summary>
-    public const string TimeScaleWord = "timescale";
 
     private readonly GameRuntime runtime;
     private readonly Dictionary<string, Type> types = new(StringComparer.Ordinal);
@@ -44,22 +39,15 @@ public sealed class ScriptNames
             if (value is not null && !IsDead(value)) return value;
         }
         if (!typeof(Component).IsAssignableFrom(type)) return null;
-        // The truck being driven, not one parked out of sight: active objects come first.
-        Component? inactive = null;
         foreach (var scene in runtime.Scenes.Loaded)
             foreach (var c in scene.AllComponents)
-            {
-                if (!type.IsInstanceOfType(c)) continue;
-                if (c.Object.ActiveInHierarchy) return c;
-                inactive ??= c;
-            }
-        return inactive;
+                if (type.IsInstanceOfType(c)) return c;
+        return null;
     }
 
     /// <summary>Evaluates TARGET.member[.member…][N]…; a missing link yields null.</summary>
     public object? Evaluate(string path, int line)
     {
-        if (path == TimeScaleWord) return runtime.Clock.Scale;
         var parts = SplitPath(path, line);
         var type = FindType(parts[0].Name) ?? throw new ScriptException(line, $"no type named '{parts[0].Name}'");
         object? current = null;
@@ -81,7 +69,7 @@ public sealed class ScriptNames
             if (i == 1 && !haveTarget)
             {
                 var member = FindMember(type, part.Name);
-                if (member is null && !IsWordOf(type, part.Name) && !NamesComponent(type, part.Name))
+                if (member is null && !IsWordOf(type, part.Name))
                     throw new ScriptException(line, $"{type.Name} has no member '{part.Name}'");
                 if (member is not null && IsStatic(member))
                 {
@@ -155,21 +143,9 @@ public sealed class ScriptNames
             var w = o.GetComponent<Widget>();
             if (w is not null) return Member(w, name, line);
         }
-        var member = FindMember(target.GetType(), name);
-        if (member is null && AsObject(target) is { } owner && FindType(name) is { } componentType && typeof(Component).IsAssignableFrom(componentType))
-            return ComponentOn(owner, componentType);
-        if (member is null) throw new ScriptException(line, $"{target.GetType().Name} has no member '{name}'");
+        var member = FindMember(target.GetType(), name)
+            ?? throw new ScriptException(line, $"{target.GetType().Name} has no member '{name}'");
         return GetValue(member, IsStatic(member) ? null : target);
-    }
-
-    /// <summary>A component of the type on the object itself, else on its children (hidden ones too).</summary>
-    private static Component? ComponentOn(SceneObject owner, Type type)
-    {
-        foreach (var c in owner.Components)
-            if (!c.IsDestroyed && type.IsInstanceOfType(c)) return c;
-        for (int i = 0; i < owner.ChildCount; i++)
-            if (ComponentOn(owner.GetChild(i), type) is { } found) return found;
-        return null;
     }
 
     private static object? Index(object value, int index, int line)
@@ -193,10 +169,6 @@ public sealed class ScriptNames
         Component c => c.Object,
         _ => null,
     };
-
-    /// <summary>Whether a name after a component type is another component type (the one on the same object).</summary>
-    private bool NamesComponent(Type type, string name) =>
-        typeof(Component).IsAssignableFrom(type) && FindType(name) is { } other && typeof(Component).IsAssignableFrom(other);
 
     private static bool IsWordOf(Type type, string name) =>
         name is "active" or "activeSelf" or "name" && typeof(Component).IsAssignableFrom(type)

@@ -7,7 +7,6 @@ public static class DrivingScriptCommands
 {
     public static void AddTo(ScriptHost host)
     {
-        host.ActiveCommands[PlaceScriptCommand.Verb] = PlaceScriptCommand.Run;
         host.ActiveCommands[AutodriveScriptCommand.Verb] = AutodriveScriptCommand.Run;
     }
 }

@@ -23,12 +23,6 @@ public sealed class Garage : Component
     public static void Apply(Hauler.Engine.Rendering.LightKind kind, int times = 2) => LastMode = $"{kind} x{times}";
 }
 
-/// <summary>A component without a static instance, so scripts find it by looking.</summary>
-public sealed class Lamp : Component
-{
-    public float Brightness;
-}
-
 /// <summary>A command that takes frames: passes after N frames, or fails when N is negative.</summary>
 public sealed class Countdown(int frames) : ScriptActivity
 {
@@ -78,12 +72,6 @@ public class ScriptRunnerTests
         }
         g.Gone = new SceneObject("Gone");
         SceneObject.Destroy(g.Gone);
-        // Two loose lamps of which only the second is switched on, and one in the yard's first level.
-        var stored = new SceneObject("StoredLamp");
-        stored.AddComponent<Lamp>().Brightness = 1f;
-        stored.SetActive(false);
-        new SceneObject("StreetLamp").AddComponent<Lamp>().Brightness = 2f;
-        g.Levels[0].AddComponent<Lamp>().Brightness = 3f;
     }
 
     [Theory]
@@ -107,11 +95,6 @@ public class ScriptRunnerTests
     [InlineData("expect scene == Test")]
     [InlineData("expect event VX_Logged")]
     [InlineData("expect no-event VX_Other")]
-    [InlineData("expect Garage.Lamp.Brightness == 3")]
-    [InlineData("expect Garage.Levels[0].Lamp.Brightness == 3")]
-    [InlineData("expect Garage.Levels[1].Lamp == null")]
-    [InlineData("expect Lamp.Brightness == 2")]
-    [InlineData("expect timescale == 1")]
     public void Expectations_read_the_game_by_its_own_names(string line)
     {
         var (code, output) = Run("frames 2\n" + line, Yard);
@@ -232,13 +215,6 @@ public class ScriptRunnerTests
         });
         Assert.Equal(1, code);
         Assert.Contains("the button is covered (Cover)", output);
-    }
-
-    [Fact]
-    public void The_clock_scale_reads_as_timescale_while_paused()
-    {
-        var (code, output) = Run("frames 1\nexpect timescale == 0\n", game => game.Runtime.Clock.Scale = 0f);
-        Assert.True(code == 0, output);
     }
 
     [Fact]
