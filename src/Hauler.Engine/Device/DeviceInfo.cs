@@ -10,6 +10,9 @@ public sealed class DeviceInfo
 {
     private TimeSpan clockOffset;
 
+    // Also set from a signal handler's thread (SIGTERM), so the frame loop must see it at once.
+    private volatile bool quitRequested;
+
     public DeviceInfo(string applicationIdentifier, int? memoryOverrideMb = null)
     {
         ApplicationIdentifier = applicationIdentifier;
@@ -33,7 +36,7 @@ public sealed class DeviceInfo
     /// <summary>Moves the local clock ahead (or back) for tests of time-based rules.</summary>
     public void MoveClock(TimeSpan by) => clockOffset += by;
 
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
 
     /// <summary>Set by the desktop backend: how to show a web page to the player.</summary>
     public Action<Uri>? Browser { get; set; }
@@ -61,7 +64,7 @@ public sealed class DeviceInfo
     public void Quit()
     {
         DebugLog.Log("device: quit");
-        QuitRequested = true;
+        quitRequested = true;
     }
 
     private static int ReadSystemMemoryMb()

@@ -344,7 +344,8 @@ public class MenuManager : Component
     {
         // The ad manager outlives the menu; a reward that arrives after the menu is gone is dropped.
         if (IsDestroyed) return;
-        PrefsStore.SetInt(PrefKeys.Cash, PrefsStore.GetInt(PrefKeys.Cash) + FreeCashReward);
+        // Cash only grows: at the largest value it stays there rather than wrapping to a debt.
+        PrefsStore.SetInt(PrefKeys.Cash, MathUtil.SaturatingAdd(PrefsStore.GetInt(PrefKeys.Cash), FreeCashReward));
         ShowCash();
         FreeCashPanel?.SetActive(false);
         if (giftBt is not null)

@@ -16,8 +16,9 @@ public static class RewardButtons
 {
     private const float Size = 64f;
     private const float Top = MainScreens.CashTop - 3f;
-    private const float WheelRight = -272f;
-    private const float DailyRight = -352f;
+    private const float Gap = 18f;
+    private const float WheelRight = -(MainScreens.CashRight + MainScreens.CashWidth + Gap);
+    private const float DailyRight = WheelRight - 80f;
 
     public static void Build(SceneObject mainPanel, MenuManager menu, DailyRewards rewards)
     {

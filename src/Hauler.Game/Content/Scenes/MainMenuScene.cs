@@ -49,6 +49,7 @@ public static class MainMenuScene
         var main = MainScreens.BuildMain(canvas, menu, () => settings!, () => store!, () => freeCash!);
         var slider = MainScreens.BuildSlider(main, menu);
         RewardButtons.Build(main, menu, rewards);
+        controller.AddComponent<SaveProblemNotice>().Notice = MainScreens.BuildSaveProblem(main);
         var garage = GarageScreen.Build(canvas, menu, catalogue, showroom.Trucks);
         var modes = LevelScreens.BuildModes(canvas, menu);
         garage.modesPanel = modes;
