@@ -23,26 +23,6 @@ public sealed class Garage : Component
     public static void Apply(Hauler.Engine.Rendering.LightKind kind, int times = 2) => LastMode = $"{kind} x{times}";
 }
 
-/// <summary>A command that takes frames: passes after N frames, or fails when N is negative.</summary>
-public sealed class Countdown(int frames) : ScriptActivity
-{
-    private int left = Math.Abs(frames);
-
-    public static ScriptActivity? Start(ScriptContext context)
-    {
-        if (context.Args.Length != 1 || !int.TryParse(context.Args[0], out var n)) throw context.Error("usage: countdown N");
-        return n == 0 ? null : new Countdown(n);
-    }
-
-    public override bool Poll()
-    {
-        if (--left > 0) return false;
-        Passed = frames > 0;
-        Outcome = Passed ? "counted down" : "ran out";
-        return true;
-    }
-}
-
 public class ScriptRunnerTests
 {
     private static (int Code, string Output) Run(string script, Action<TestGame>? setup = null, Action<ScriptHost>? extend = null)
