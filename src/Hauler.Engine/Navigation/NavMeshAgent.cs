@@ -33,12 +33,6 @@ public sealed class NavMeshAgent : Component
     /// <summary>Walking speed in m/s when the agent moves its object.</summary>
     public float Speed { get; set; } = 8f;
     public bool UpdatePosition { get; set; }
-
-    /// <summary>
-    /// Whether the agent recomputes by itself as its object moves and time passes. Off for an
-    /// agent whose owner asks for a path at its own pace (the arrow guide's half-second refresh).
-    /// </summary>
-    public bool AutoRepath { get; set; } = true;
     public bool IsStopped { get; set; }
 
     /// <summary>How close to the destination counts as arrived.</summary>
@@ -91,7 +85,7 @@ public sealed class NavMeshAgent : Component
         float dt = Runtime.Clock.DeltaTime;
         sinceRepath += dt;
         var position = Transform.Position;
-        if (dirty || AutoRepath && (sinceRepath >= RepathInterval || Vector3.DistanceSquared(position, lastPathStart) > RepathDistance * RepathDistance))
+        if (dirty || sinceRepath >= RepathInterval || Vector3.DistanceSquared(position, lastPathStart) > RepathDistance * RepathDistance)
             Recompute();
 
         if (!UpdatePosition || IsStopped || !HasPath) return;

@@ -26,8 +26,6 @@ public static class RouteGuidance
     {
         var agent = pathfinder.GetComponent<NavMeshAgent>() ?? pathfinder.AddComponent<NavMeshAgent>();
         agent.UpdatePosition = false;
-        // The arrows ask for the route at their own pace.
-        agent.AutoRepath = false;
         var arrows = pathfinder.GetComponent<TARN_PathFinding>() ?? pathfinder.AddComponent<TARN_PathFinding>();
         arrows.arrow = GuidanceArt.BuildArrow;
 
