@@ -6,6 +6,7 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
 using Hauler.Game.Automation;
 using Hauler.Game.Content.World;
+using Hauler.Game.Mechanics.Excavator;
 using Hauler.Game.Mechanics.Guidance;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
@@ -40,6 +41,10 @@ public static class TestTrackScene
     private const int RockCount = 60;
     private const int Seed = 17;
     private const float OffRoadCost = 4f;
+
+    // An excavator at work in the clearing beside the start, digging toward the road.
+    private static readonly Vector2 ExcavatorAt = new(18f, -8f);
+    private const float ExcavatorYaw = -90f;
 
     // A pond beside the first straight, in view from the start.
     private static readonly Vector2 PondCentre = new(-36f, 22f);
@@ -119,19 +124,21 @@ public static class TestTrackScene
         var destination = Zone(scene, "Destination", destinationPoint, new Vector3(14f, 6f, 14f));
         Marker(scene, destination);
 
-        // Arrows and the path line lead from the truck to the delivery point; the driving words of scripts drive this truck.
+        // Arrows and the path line lead from the truck to the delivery point.
         RouteGuidance.MarkPathStart(truck.Root);
         RouteGuidance.Build(new SceneObject("Pathfinder", scene), destination);
-        PlayerVehicle.Lookup = () => truck.Controller;
 
         var cameraRig = new SceneObject("DrivingCamera", scene).AddComponent<DrivingCamera>();
         cameraRig.Target = truck.Controller;
+        // Scripts drive what the player drives: the truck, or the excavator once climbed into.
+        PlayerVehicle.Lookup = () => cameraRig.Target;
         // With a trailer on the chase camera pulls back to see it round bends.
         cameraRig.Distance = ChaseDistance;
         cameraRig.Height = ChaseHeight;
         cameraRig.VerticalOffset = ChaseLookHeight;
         cameraRig.Camera.FarClip = 900f;
-        DrivingControls.Create(scene, truck.Controller, cameraRig);
+        var controls = DrivingControls.Create(scene, truck.Controller, cameraRig);
+        ExcavatorSite.Build(scene, terrain.OnGround(ExcavatorAt.X, ExcavatorAt.Y), ExcavatorYaw, terrain.HeightAt, truck.Controller, cameraRig, controls);
     }
 
     private static float DistanceAlong(RoadPath road, float z)
