@@ -61,12 +61,7 @@ public sealed partial class Autopilot
         switch (step)
         {
             case RecoveryStep.Stopping:
-                if (v.Speed > StandKmh)
-                {
-                    bool backwards = v.Gear < 0;
-                    v.SetInputOverride(0f, backwards ? StopBrake : 0f, backwards ? 0f : StopBrake);
-                    return;
-                }
+                if (BrakingToStand()) return;
                 Next(RecoveryStep.Selecting);
                 goto case RecoveryStep.Selecting;
 

@@ -177,18 +177,22 @@ public sealed partial class Autopilot : Component
 
     private void StopStep()
     {
-        if (vehicle!.Speed > StandKmh)
-        {
-            // Whichever way the truck rolls, the pedal for the other way brakes it.
-            bool backwards = vehicle.Gear < 0;
-            vehicle.SetInputOverride(0f, backwards ? StopBrake : 0f, backwards ? 0f : StopBrake);
-            TargetSpeedKmh = 0f;
-            return;
-        }
-        // Standing: let go before the held brake would select reverse; the truck holds itself.
-        vehicle.ClearInputOverride();
         TargetSpeedKmh = 0f;
+        if (BrakingToStand()) return;
+        // Standing: let go before the held brake would select reverse; the truck holds itself.
+        vehicle!.ClearInputOverride();
         State = AutopilotState.Idle;
+    }
+
+    /// <summary>Brakes while the truck still rolls; false once it stands.</summary>
+    private bool BrakingToStand()
+    {
+        var v = vehicle!;
+        if (v.Speed <= StandKmh) return false;
+        // Whichever way the truck rolls, the pedal for the other way brakes it.
+        bool backwards = v.Gear < 0;
+        v.SetInputOverride(0f, backwards ? StopBrake : 0f, backwards ? 0f : StopBrake);
+        return true;
     }
 
     private void Replan()
