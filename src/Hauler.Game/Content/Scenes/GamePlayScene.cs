@@ -12,6 +12,7 @@ using Hauler.Game.Content.MenuLayout;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Content.World;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Guidance;
 using Hauler.Game.Menu;
 using Hauler.Services.Minimap;
 using Hauler.Vehicles.Cameras;
@@ -85,6 +86,7 @@ public static class GamePlayScene
         Panels(game, plan, keys, click);
         Covers(game, plan, click);
         Places(scene, game, startAt, startYaw);
+        Guidance(game, fleet);
 
         controllerObject.SetActive(true);
         Weather(scene);
@@ -181,6 +183,19 @@ public static class GamePlayScene
         game.craneAnim = CraneLoading.Add(loading);
         game.craneWoodObject = CraneLoading.Load(loading, "craneWoodObject", CargoKit.Wood);
         game.craneHydrolObject = CraneLoading.Load(loading, "craneHydrolObject", CargoKit.Hay);
+    }
+
+    /// <summary>
+    /// Route guidance: every vehicle the player may be handed starts the path, the guide object
+    /// leads to the level's destination once the controller switches it on, and the crane's
+    /// loading lets a level that held guidance back show it when the loading ends.
+    /// </summary>
+    private static void Guidance(GameManager game, GameplayFleet.Fleet fleet)
+    {
+        foreach (var truck in fleet.Trucks) RouteGuidance.MarkPathStart(truck);
+        RouteGuidance.MarkPathStart(fleet.Crane);
+        RouteGuidance.Build(game.pathfinder!);
+        game.craneAnim!.Object.AddComponent<GuidanceAfterLoading>();
     }
 
     private static void Weather(Scene scene)

@@ -10,8 +10,10 @@ namespace Hauler.Game.Mechanics.Guidance;
 /// The path line: a band 15 m wide along the navigation route from the player's vehicle (the
 /// object tagged "PathStart") to the level's destination, redrawn every frame from the route
 /// the vehicle's own navigation agent keeps up to date as it drives. It starts 1.5 s after its
-/// first frame; others redirect it by storing a new <see cref="destination"/> and calling
-/// <see cref="Setdestinationforsecond"/>. The band is laid on the ground under it.
+/// first frame, leading to the level's destination; others redirect it by storing a new
+/// <see cref="destination"/> and calling <see cref="Setdestinationforsecond"/> (mechanics use
+/// <see cref="RouteGuidance.LeadTo"/>, which does both). Nothing shows while the level holds
+/// guidance back. The band is laid on the ground under it.
 /// </summary>
 public class DrawPath : Component
 {
@@ -27,12 +29,6 @@ public class DrawPath : Component
     private const int MaxRows = 400;
 
     public static DrawPath? instance;
-
-    /// <summary>
-    /// Where the level keeps its destination; the gameplay controller points it at the current
-    /// level's descriptor. When it is not set or gives nothing, <see cref="destination"/> stays as set.
-    /// </summary>
-    public static Func<SceneObject?>? LevelDestination { get; set; }
 
     /// <summary>The line; set in the scene.</summary>
     public LineRenderer? lr;
@@ -95,10 +91,10 @@ public class DrawPath : Component
         Invoke(nameof(Setdestination), DestinationDelay);
     }
 
-    /// <summary>Takes the level's destination and starts drawing.</summary>
+    /// <summary>Takes the level's destination (when a level gives one) and starts drawing.</summary>
     public void Setdestination()
     {
-        if (LevelDestination?.Invoke() is { } levelDestination) destination = levelDestination;
+        if (LevelGuidance.instance is { IsDestroyed: false, destination: { IsDestroyed: false } levelDestination }) destination = levelDestination;
         Setdestinationforsecond();
     }
 
@@ -113,6 +109,16 @@ public class DrawPath : Component
     protected override void Update()
     {
         if (!CreatePath || lr is null || navAgent is null || navAgent.IsDestroyed) return;
+        if (!LevelGuidance.IsOn)
+        {
+            // Held back by the level: nothing shows, and the band is laid afresh once it may.
+            if (drawnCount >= 0)
+            {
+                lr.Clear();
+                drawnCount = -1;
+            }
+            return;
+        }
         var corners = navAgent.Corners;
         lr.SetPositions(corners);
         // The band is laid on the ground again only when the route has changed.

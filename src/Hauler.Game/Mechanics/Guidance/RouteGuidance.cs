@@ -8,7 +8,9 @@ namespace Hauler.Game.Mechanics.Guidance;
 /// Puts route guidance into a level: the waypoint arrows and the path line on the level's
 /// route-guidance object, a destination marker on the object to drive to, and the start
 /// marker on each vehicle the player may drive. Guidance begins on the guidance object's
-/// first active frame, so a level may build it switched off and switch it on when driving starts.
+/// first active frame, so a scene may build it switched off and switch it on when driving
+/// starts. A level says where its line leads and whether guidance shows from the start with
+/// <see cref="GuideLevel"/>; mechanics that send the player on elsewhere call <see cref="LeadTo"/>.
 /// </summary>
 public static class RouteGuidance
 {
@@ -20,9 +22,10 @@ public static class RouteGuidance
     /// <summary>
     /// Sets up the arrows (<see cref="TARN_PathFinding"/> with its agent) and the path line
     /// (<see cref="DrawPath"/> with its line on a child) on the guidance object, leading to the
-    /// destination, which is marked with <see cref="TARN_PathDestination"/>.
+    /// destination, which is marked with <see cref="TARN_PathDestination"/>. Without a
+    /// destination (a scene whose levels come later) the line takes the level's when it starts.
     /// </summary>
-    public static (TARN_PathFinding Arrows, DrawPath Line) Build(SceneObject pathfinder, SceneObject destination)
+    public static (TARN_PathFinding Arrows, DrawPath Line) Build(SceneObject pathfinder, SceneObject? destination = null)
     {
         var agent = pathfinder.GetComponent<NavMeshAgent>() ?? pathfinder.AddComponent<NavMeshAgent>();
         agent.UpdatePosition = false;
@@ -39,8 +42,50 @@ public static class RouteGuidance
         path.lr = line;
         path.destination = destination;
 
-        AddDestination(destination);
+        if (destination is not null) AddDestination(destination);
         return (arrows, path);
+    }
+
+    /// <summary>
+    /// Gives a level its word on guidance, on its root: the destination the arrows and the line
+    /// lead to, marked as one, and whether they show from the start (false for a level whose
+    /// loading comes first; <see cref="SwitchOn"/> lets them show).
+    /// </summary>
+    public static LevelGuidance GuideLevel(SceneObject levelRoot, SceneObject destination, bool guided = true)
+    {
+        var level = levelRoot.GetComponent<LevelGuidance>() ?? levelRoot.AddComponent<LevelGuidance>();
+        level.destination = destination;
+        level.guided = guided;
+        AddDestination(destination);
+        return level;
+    }
+
+    /// <summary>Lets the level's arrows and path line show, when the level held them back.</summary>
+    public static void SwitchOn()
+    {
+        if (LevelGuidance.instance is { IsDestroyed: false } level) level.SwitchOn();
+    }
+
+    /// <summary>
+    /// Sends the player on to a new destination (a second stop after coupling, say): it becomes
+    /// the level's destination, the arrows forget the one the line led to and count the new one
+    /// from its first second, and the path line leads there at once through
+    /// <see cref="DrawPath.Setdestinationforsecond"/>. Before the line has started it simply
+    /// starts towards the new destination.
+    /// </summary>
+    public static void LeadTo(SceneObject destination)
+    {
+        var previous = DrawPath.instance is { IsDestroyed: false } drawn ? drawn.destination : LevelGuidance.instance?.destination;
+        if (LevelGuidance.instance is { IsDestroyed: false } level) level.destination = destination;
+        var arrows = TARN_PathFinding.instance is { IsDestroyed: false } guide ? guide : null;
+        if (previous is not null && previous != destination) arrows?.RemoveDestination(previous);
+        if (destination.GetComponent<TARN_PathDestination>() is null) AddDestination(destination);
+        else if (arrows is not null && destination.ActiveInHierarchy && !arrows.Destinations.Contains(destination)) arrows.AddDestination(destination);
+        if (DrawPath.instance is { IsDestroyed: false } line)
+        {
+            line.destination = destination;
+            line.Setdestinationforsecond();
+        }
     }
 
     /// <summary>Makes an object a place the arrows may lead to (while it is active).</summary>

@@ -13,7 +13,8 @@ namespace Hauler.Game.Mechanics.Guidance;
 /// its leg and lying on the ground. The nearest destination is chosen every frame by straight
 /// distance; the route is asked for and the arrows re-laid only every <see cref="refreshInterval"/>
 /// seconds. The arrows are a fixed pool made on the first frame under "WayPointsArrows";
-/// afterwards they are only moved, stretched, shown and hidden.
+/// afterwards they are only moved, stretched, shown and hidden. They stay hidden while the
+/// level holds guidance back (<see cref="LevelGuidance"/>).
 /// </summary>
 public class TARN_PathFinding : Component
 {
@@ -59,6 +60,7 @@ public class TARN_PathFinding : Component
     private readonly List<SceneObject> destinations = new();
     private Vector3 shortestDistaceToDes = Vector3.Zero;
     private LineRenderer? debugLine;
+    private bool heldBack;
 
     /// <summary>Registered destinations in the order they came (the same one may be there twice).</summary>
     public IReadOnlyList<SceneObject> Destinations => destinations;
@@ -128,6 +130,15 @@ public class TARN_PathFinding : Component
     protected override void Update()
     {
         if (!active || player is null || navMeshPath is null) return;
+        if (!LevelGuidance.IsOn)
+        {
+            // Held back by the level: hidden, and re-laid at once when it may show.
+            if (!heldBack) HideArrows();
+            heldBack = true;
+            waitIntervalTime = refreshInterval + Runtime.Clock.DeltaTime;
+            return;
+        }
+        heldBack = false;
         FindNearestDestination();
         if (waitIntervalTime > refreshInterval && currentDestination is not null) Refresh();
         waitIntervalTime += Runtime.Clock.DeltaTime;
