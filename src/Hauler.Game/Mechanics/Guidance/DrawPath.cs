@@ -43,6 +43,7 @@ public class DrawPath : Component
     public SceneObject? Player;
 
     private bool CreatePath = false;
+    private bool warnedNoPlayer;
     private readonly GroundDrape drape = new() { Spacing = RowSpacing, Columns = Across, Lift = Lift, Rounding = CornerRounding, MaxRows = MaxRows };
     private Vector3[] drawn = new Vector3[32];
     private int drawnCount = -1;
@@ -75,7 +76,10 @@ public class DrawPath : Component
         Player = SceneObject.FindWithTag(TARN_PathFinding.PathStartTag);
         if (Player is null)
         {
-            DebugLog.Warning($"path line: nothing is tagged \"{TARN_PathFinding.PathStartTag}\", so no line");
+            // A vehicle may still be on its way (a start flight, a loading): look again in a while.
+            if (!warnedNoPlayer) DebugLog.Warning($"path line: nothing is tagged \"{TARN_PathFinding.PathStartTag}\" yet, so no line until something is");
+            warnedNoPlayer = true;
+            Invoke(nameof(SetPlayer), PlayerDelay);
             return;
         }
         var own = Player.GetComponent<NavMeshAgent>();
@@ -94,7 +98,7 @@ public class DrawPath : Component
     /// <summary>Takes the level's destination (when a level gives one) and starts drawing.</summary>
     public void Setdestination()
     {
-        if (LevelGuidance.instance is { IsDestroyed: false, destination: { IsDestroyed: false } levelDestination }) destination = levelDestination;
+        if (LevelGuidance.Current is { destination: { IsDestroyed: false } levelDestination }) destination = levelDestination;
         Setdestinationforsecond();
     }
 
@@ -108,7 +112,16 @@ public class DrawPath : Component
 
     protected override void Update()
     {
-        if (!CreatePath || lr is null || navAgent is null || navAgent.IsDestroyed) return;
+        if (!CreatePath || lr is null || navAgent is null) return;
+        if (navAgent.IsDestroyed || Player is null || !Player.ActiveInHierarchy)
+        {
+            // The vehicle driven has been switched off (another one handed over): find it again.
+            CreatePath = false;
+            lr.Clear();
+            drawnCount = -1;
+            Invoke(nameof(SetPlayer), PlayerDelay);
+            return;
+        }
         if (!LevelGuidance.IsOn)
         {
             // Held back by the level: nothing shows, and the band is laid afresh once it may.

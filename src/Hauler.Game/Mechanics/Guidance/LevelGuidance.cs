@@ -21,7 +21,10 @@ public class LevelGuidance : Component
     public bool guided = true;
 
     /// <summary>True when no level holds guidance back.</summary>
-    public static bool IsOn => instance is null || instance.IsDestroyed || instance.guided;
+    public static bool IsOn => Current is not { guided: false };
+
+    /// <summary>The level being played, when it is one of the game running now.</summary>
+    public static LevelGuidance? Current => LiveGuide.Of(instance);
 
     protected override void Awake() => instance = this;
 

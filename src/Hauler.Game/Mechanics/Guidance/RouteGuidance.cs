@@ -63,7 +63,7 @@ public static class RouteGuidance
     /// <summary>Lets the level's arrows and path line show, when the level held them back.</summary>
     public static void SwitchOn()
     {
-        if (LevelGuidance.instance is { IsDestroyed: false } level) level.SwitchOn();
+        LevelGuidance.Current?.SwitchOn();
     }
 
     /// <summary>
@@ -75,13 +75,15 @@ public static class RouteGuidance
     /// </summary>
     public static void LeadTo(SceneObject destination)
     {
-        var previous = DrawPath.instance is { IsDestroyed: false } drawn ? drawn.destination : LevelGuidance.instance?.destination;
-        if (LevelGuidance.instance is { IsDestroyed: false } level) level.destination = destination;
-        var arrows = TARN_PathFinding.instance is { IsDestroyed: false } guide ? guide : null;
+        var line = LiveGuide.Of(DrawPath.instance);
+        var level = LevelGuidance.Current;
+        var previous = line?.destination ?? level?.destination;
+        if (level is not null) level.destination = destination;
+        var arrows = LiveGuide.Of(TARN_PathFinding.instance);
         if (previous is not null && previous != destination) arrows?.RemoveDestination(previous);
         if (destination.GetComponent<TARN_PathDestination>() is null) AddDestination(destination);
         else if (arrows is not null && destination.ActiveInHierarchy && !arrows.Destinations.Contains(destination)) arrows.AddDestination(destination);
-        if (DrawPath.instance is { IsDestroyed: false } line)
+        if (line is not null)
         {
             line.destination = destination;
             line.Setdestinationforsecond();

@@ -18,8 +18,9 @@ public class TARN_PathDestination : Component
 
     private void AddDestination()
     {
-        WaitingForGuide = TARN_PathFinding.instance is null;
-        TARN_PathFinding.instance?.AddDestination(Object);
+        var guide = LiveGuide.Of(TARN_PathFinding.instance);
+        WaitingForGuide = guide is null;
+        guide?.AddDestination(Object);
     }
 
     /// <summary>Registers with a guide that woke after this destination's second was up.</summary>
@@ -34,6 +35,6 @@ public class TARN_PathDestination : Component
         // Switched off before its second was up: it must not register afterwards, while off.
         CancelInvoke(nameof(AddDestination));
         WaitingForGuide = false;
-        TARN_PathFinding.instance?.RemoveDestination(Object);
+        LiveGuide.Of(TARN_PathFinding.instance)?.RemoveDestination(Object);
     }
 }

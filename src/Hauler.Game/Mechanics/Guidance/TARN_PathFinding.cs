@@ -61,6 +61,7 @@ public class TARN_PathFinding : Component
     private Vector3 shortestDistaceToDes = Vector3.Zero;
     private LineRenderer? debugLine;
     private bool heldBack;
+    private bool lookingForPlayer;
 
     /// <summary>Registered destinations in the order they came (the same one may be there twice).</summary>
     public IReadOnlyList<SceneObject> Destinations => destinations;
@@ -74,9 +75,9 @@ public class TARN_PathFinding : Component
     {
         // A level switches its guide on when driving starts, often after its destinations have
         // waited out their second: they come in now rather than never.
-        instance ??= this;
+        if (LiveGuide.Of(instance) is null) instance = this;
         foreach (var c in Object.Scene.AllComponents)
-            if (c is TARN_PathDestination { WaitingForGuide: true } late && late.Object.ActiveInHierarchy) late.JoinLateGuide(instance);
+            if (c is TARN_PathDestination { WaitingForGuide: true } late && late.Object.ActiveInHierarchy) late.JoinLateGuide(instance!);
     }
 
     protected override void OnDestroy()
@@ -97,11 +98,19 @@ public class TARN_PathFinding : Component
         player = SceneObject.FindWithTag(PathStartTag);
         if (player is null)
         {
-            DebugLog.Warning($"route arrows: nothing is tagged \"{PathStartTag}\", so no arrows");
+            // A vehicle may still be on its way (a start flight, a loading): look again each refresh.
+            DebugLog.Warning($"route arrows: nothing is tagged \"{PathStartTag}\" yet, so no arrows until something is");
+            lookingForPlayer = true;
             return;
         }
-        Transform.Position = player.Transform.Position;
-        navMeshPath = Agent.Path;
+        SetUp();
+    }
+
+    private void SetUp()
+    {
+        lookingForPlayer = false;
+        Transform.Position = player!.Transform.Position;
+        navMeshPath = Agent!.Path;
         arrowList = new SceneObject[Math.Max(0, totalArrowsLenth)];
         var pool = new SceneObject(PoolName, Object.Scene);
         waitIntervalTime = 0f;
@@ -129,7 +138,13 @@ public class TARN_PathFinding : Component
 
     protected override void Update()
     {
-        if (!active || player is null || navMeshPath is null) return;
+        if (!active) return;
+        if (lookingForPlayer || player is { ActiveInHierarchy: false } || player is { IsDestroyed: true })
+        {
+            LookForPlayer();
+            return;
+        }
+        if (player is null || navMeshPath is null) return;
         if (!LevelGuidance.IsOn)
         {
             // Held back by the level: hidden, and re-laid at once when it may show.
@@ -142,6 +157,27 @@ public class TARN_PathFinding : Component
         FindNearestDestination();
         if (waitIntervalTime > refreshInterval && currentDestination is not null) Refresh();
         waitIntervalTime += Runtime.Clock.DeltaTime;
+    }
+
+    /// <summary>
+    /// Every refresh while no vehicle is tagged, or the one followed is switched off (the player
+    /// handed another vehicle), the arrows look for the active one to lead from.
+    /// </summary>
+    private void LookForPlayer()
+    {
+        waitIntervalTime += Runtime.Clock.DeltaTime;
+        if (waitIntervalTime <= refreshInterval) return;
+        waitIntervalTime = 0f;
+        var found = SceneObject.FindWithTag(PathStartTag);
+        if (found is null)
+        {
+            HideArrows();
+            return;
+        }
+        player = found;
+        if (lookingForPlayer) SetUp();
+        // Re-laid at once from the vehicle now driven.
+        waitIntervalTime = refreshInterval + Runtime.Clock.DeltaTime;
     }
 
     /// <summary>The nearest registered destination by straight distance, within the search reach; keeps the last one otherwise.</summary>
