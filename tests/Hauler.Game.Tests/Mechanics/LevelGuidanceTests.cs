@@ -122,5 +122,37 @@ public class LevelGuidanceTests
         Assert.True(ShownArrows() >= 1);
     }
 
+    [Fact]
+    public void Frames_on_the_largest_level_with_the_arrows_and_the_line_refreshed_every_frame_allocate_nothing()
+    {
+        var runtime = StartLevel(GameModes.Career, 7);
+        Drive(runtime);
+        var game = GameManager.instance!;
+        var pilot = game.Player!.AddComponent<Hauler.Vehicles.Autopilot.Autopilot>();
+        pilot.DriveTo(game.levelScript!.destination!);
+        var arrows = TARN_PathFinding.instance!;
+        var line = DrawPath.instance!;
+        arrows.refreshInterval = -1f;
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                line.Setdestinationforsecond();
+                runtime.Tick(Frame);
+            }
+        }
+        Frames(120);
+        int laid = line.Drape.Rows;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(game.Player.GetComponent<Hauler.Vehicles.VehicleController>()!.Speed > 10f);
+        Assert.True(laid > 10 && line.Drape.Rows > 10);
+        Assert.True(ShownArrows() >= 1);
+        Assert.Equal(0, allocated);
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }
