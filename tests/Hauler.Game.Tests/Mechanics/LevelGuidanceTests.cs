@@ -9,9 +9,19 @@ using Hauler.Game.Shell;
 namespace Hauler.Game.Tests.Mechanics;
 
 /// <summary>Route guidance in the real levels: laid to each level's parking zone, held back while cargo is loaded, sent on elsewhere.</summary>
-public class LevelGuidanceTests
+public class LevelGuidanceTests : IDisposable
 {
     private const float Frame = 1f / 60f;
+
+    private GameRuntime? runtime;
+
+    // The level goes with its scene, so no level's singletons are left for the tests after.
+    public void Dispose()
+    {
+        if (runtime is null) return;
+        runtime.Scenes.LoadNow(SceneNames.Splash);
+        runtime.Shutdown();
+    }
 
     public static TheoryData<string, int> Levels()
     {
@@ -22,12 +32,12 @@ public class LevelGuidanceTests
         return data;
     }
 
-    private static GameRuntime StartLevel(string mode, int level)
+    private GameRuntime StartLevel(string mode, int level)
     {
         MenuManager.ModeName = mode;
         MenuManager.LevelIndex = level;
         TruckSelection.CheckTruck = 0;
-        var runtime = InProcessGame.Start("GamePlay");
+        runtime = InProcessGame.Start(SceneNames.GamePlay);
         runtime.Frames(2);
         return runtime;
     }
