@@ -76,7 +76,7 @@ public static class Program
         {
             try
             {
-                commands = ScriptParser.Parse(File.ReadAllText(options.ScriptPath), scriptHost.ExtraCommands.Keys);
+                commands = ScriptParser.Parse(File.ReadAllText(options.ScriptPath), scriptHost.Verbs);
             }
             catch (ScriptException ex)
             {

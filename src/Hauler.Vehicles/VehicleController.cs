@@ -81,6 +81,12 @@ public sealed partial class VehicleController : Component
     /// <summary>Current steer angle of the front wheels in degrees.</summary>
     public float SteerAngle { get; private set; }
 
+    /// <summary>
+    /// The steer angle in degrees a full turn of the wheel gives at the present speed: the lock
+    /// fades as the truck speeds up. Drivers that are not the player read it to aim.
+    /// </summary>
+    public float SteerLock => MaxSteerAngle * MathUtil.Lerp(1f, HighSpeedSteerFraction, Speed / SteerFadeSpeedKmh);
+
     /// <summary>Forward speed in m/s, negative when rolling backwards.</summary>
     public float ForwardSpeed { get; private set; }
 
@@ -215,8 +221,7 @@ public sealed partial class VehicleController : Component
         float steerTarget = SteerInput;
         float rate = MathF.Abs(steerTarget) < MathF.Abs(steer) ? SteerReturnRate : SteerRate;
         steer = MathUtil.MoveTowards(steer, steerTarget, rate * dt);
-        float fade = MathUtil.Lerp(1f, HighSpeedSteerFraction, Speed / SteerFadeSpeedKmh);
-        SteerAngle = steer * MaxSteerAngle * fade;
+        SteerAngle = steer * SteerLock;
 
         int driven = 0;
         // Index loops: the wheel list is read through an interface, and this runs every step.

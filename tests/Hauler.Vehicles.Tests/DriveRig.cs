@@ -2,6 +2,7 @@ using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Hosting;
+using Hauler.Engine.Navigation;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
@@ -60,5 +61,21 @@ internal sealed class DriveRig
             }
         var ground = new SceneObject("Ground", scene) { Tag = "Terrain" };
         ground.AddComponent<MeshCollider>().SetMesh(mb.Build("ground"));
+    }
+
+    /// <summary>Flat navigation ground of square cells over the rectangles given (x0, z0, x1, z1).</summary>
+    public static NavMesh FlatNavigation(float cell, params (float X0, float Z0, float X1, float Z1)[] areas)
+    {
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        foreach (var (x0, z0, x1, z1) in areas)
+            for (float z = z0; z < z1 - 1e-3f; z += cell)
+                for (float x = x0; x < x1 - 1e-3f; x += cell)
+                {
+                    int i = vertices.Count;
+                    vertices.AddRange([new(x, 0, z), new(x, 0, z + cell), new(x + cell, 0, z + cell), new(x + cell, 0, z)]);
+                    indices.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+                }
+        return NavMesh.Build(vertices.ToArray(), indices.ToArray());
     }
 }
