@@ -10,9 +10,10 @@ namespace Hauler.Engine.Physics;
 /// A moving body. The colliders on its object and children become its shapes; after each physics
 /// step its pose is written back to the transform. A kinematic body is frozen and follows its
 /// transform instead (cutscenes, the garage turntable); clearing the flag releases it.
-/// Moving the transform of a dynamic body from game code teleports it.
+/// Moving the transform of a dynamic body from game code teleports it. Between physics steps the
+/// transform shows the body part way from its last pose to its newest (see the interpolation part).
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed partial class Rigidbody : Component
 {
     // A transform moved further than this since the last write-back was moved by game code.
     private const float TeleportTolerance = 1e-4f;
@@ -98,6 +99,8 @@ public sealed class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
+            // A frozen body stays where it was last shown; a released one starts its motion from there.
+            StartHistory(Transform.Position, Transform.Rotation);
             if (Body is null) return;
             if (value)
             {
@@ -316,6 +319,7 @@ public sealed class Rigidbody : Component
         b.Orientation = Transform.Rotation;
         lastPosition = Transform.Position;
         lastRotation = Transform.Rotation;
+        StartHistory(lastPosition, lastRotation);
     }
 
     /// <summary>Before the step: kinematic bodies chase their transform, moved dynamic ones jump.</summary>
@@ -362,5 +366,6 @@ public sealed class Rigidbody : Component
         Transform.Position = origin - Vector3.Transform(centerOfMass, rotation);
         lastPosition = Transform.Position;
         lastRotation = Transform.Rotation;
+        PushHistory(lastPosition, lastRotation);
     }
 }

@@ -53,6 +53,9 @@ public sealed class WheelSet
 
     public int GroundedCount { get; private set; }
 
+    // The physics step count when these wheels last stepped: only the newest step is smoothed.
+    private long steppedAt = long.MinValue;
+
     public void Add(Wheel wheel) => wheels.Add(wheel);
 
     /// <summary>Sets springs so the body rests at the given compression with this much load on the wheels.</summary>
@@ -73,6 +76,7 @@ public sealed class WheelSet
     public void Step(in WheelCommand command, float dt)
     {
         if (wheels.Count == 0) return;
+        RememberShownPose();
         var matrix = body.Transform.LocalToWorld;
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, matrix));
         var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, matrix));
@@ -194,17 +198,38 @@ public sealed class WheelSet
         body.AddForceAtPosition(force, w.ContactPoint + n * (w.Radius * ForcePointHeight), command.Wake);
     }
 
-    /// <summary>Moves and turns the visual wheels to match the last step.</summary>
+    private void RememberShownPose()
+    {
+        steppedAt = GameRuntime.Current.Physics.Steps;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            w.ShownFromLength = w.SuspensionLength;
+            w.ShownFromSpin = w.SpinAngle;
+            w.ShownFromSteer = w.SteerAngle;
+        }
+    }
+
+    /// <summary>
+    /// Moves and turns the visual wheels: part way through the last step, as the body they
+    /// hang on is shown, so a frame between steps neither freezes nor jumps them.
+    /// </summary>
     public void UpdateVisuals()
     {
+        var runtime = GameRuntime.Current;
+        bool inLastStep = steppedAt == runtime.Physics.Steps - 1;
+        float alpha = inLastStep ? runtime.Clock.InterpolationFactor : 1f;
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
             if (w.Visual is null) continue;
-            w.Visual.Transform.LocalPosition = w.LocalMount - Vector3.UnitY * w.SuspensionLength;
+            float length = MathUtil.Lerp(w.ShownFromLength, w.SuspensionLength, alpha);
+            float spin = MathUtil.Lerp(w.ShownFromSpin, w.SpinAngle, alpha);
+            float steer = MathUtil.Lerp(w.ShownFromSteer, w.SteerAngle, alpha);
+            w.Visual.Transform.LocalPosition = w.LocalMount - Vector3.UnitY * length;
             w.Visual.Transform.LocalRotation =
-                Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathUtil.Deg2Rad) *
-                Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle % MathF.Tau);
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer * MathUtil.Deg2Rad) *
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, spin % MathF.Tau);
         }
     }
 
