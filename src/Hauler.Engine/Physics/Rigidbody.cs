@@ -197,6 +197,29 @@ public sealed partial class Rigidbody : Component
         b.ApplyImpulse(j, true);
     }
 
+    /// <summary>A change of spin at once: an angular impulse (N m s, world space). A sleeping body ignores it unless woken.</summary>
+    public void AddAngularImpulse(Vector3 impulse, bool wake = true)
+    {
+        var b = Built();
+        if (b is null || isKinematic) return;
+        if (!b.IsActive)
+        {
+            if (!wake) return;
+            b.SetActivationState(true);
+        }
+        JVector l = impulse;
+        b.AngularVelocity += JVector.Transform(l, b.Data.InverseInertiaWorld);
+    }
+
+    /// <summary>One over the body's moment of inertia about a world axis through its centre of mass (0 when frozen).</summary>
+    public float InverseInertiaAbout(Vector3 worldAxis)
+    {
+        var b = Built();
+        if (b is null || isKinematic) return 0f;
+        JVector a = Vector3.Normalize(worldAxis);
+        return JVector.Dot(a, JVector.Transform(a, b.Data.InverseInertiaWorld));
+    }
+
     /// <summary>Velocity of a world point carried by the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)
     {

@@ -19,8 +19,6 @@ public sealed class DrivingControls : Component
 {
     public const int CanvasOrder = 10;
 
-    // Steer buttons ease in like a key, so a tap is a nudge.
-    private const float ButtonSteerRate = 4f;
     private const float TiltGain = 1.5f;
     private const float TiltDeadZone = 0.04f;
     private const float WheelLockDegrees = 135f;
@@ -58,7 +56,6 @@ public sealed class DrivingControls : Component
     private Text speedText = null!;
     private Text gearText = null!;
     private bool leftHeld, rightHeld, gasHeld, brakeHeld, handbrakeHeld, wheelHeld, stickHeld;
-    private float buttonSteer;
     private float wheelAngle;
     private float wheelGrabAngle;
     private float wheelGrabStart;
@@ -180,7 +177,7 @@ public sealed class DrivingControls : Component
         wheel.Object.SetActive(scheme == VehicleSettings.SteeringWheel);
         joystick.Object.SetActive(scheme == VehicleSettings.Joystick);
         leftHeld = rightHeld = wheelHeld = stickHeld = false;
-        buttonSteer = wheelAngle = 0f;
+        wheelAngle = 0f;
         stick = Vector2.Zero;
     }
 
@@ -201,7 +198,7 @@ public sealed class DrivingControls : Component
                 VehicleSettings.Tilt => TiltSteer(),
                 VehicleSettings.SteeringWheel => WheelSteer(dt),
                 VehicleSettings.Joystick => StickSteer(),
-                _ => ButtonSteer(dt),
+                _ => ButtonSteer(),
             };
             float stickThrottle = Scheme == VehicleSettings.Joystick ? MathF.Max(0f, -stick.Y) : 0f;
             float stickBrake = Scheme == VehicleSettings.Joystick ? MathF.Max(0f, stick.Y) : 0f;
@@ -211,18 +208,16 @@ public sealed class DrivingControls : Component
         }
 
         DrivingInput.Steer = Steer;
+        DrivingInput.SteerIsDigital = Scheme == VehicleSettings.SteerButtons;
         DrivingInput.Throttle = Throttle;
         DrivingInput.Brake = Brake;
         DrivingInput.Handbrake = Handbrake;
         UpdateReadout();
     }
 
-    private float ButtonSteer(float dt)
-    {
-        float target = (rightHeld ? 1f : 0f) - (leftHeld ? 1f : 0f);
-        buttonSteer = MathUtil.MoveTowards(buttonSteer, target, ButtonSteerRate * dt);
-        return buttonSteer;
-    }
+    // Buttons say left, right or nothing; the truck winds its steering on and off on the physics
+    // step, as it does for keys, so a tap is a nudge at any frame rate.
+    private float ButtonSteer() => (rightHeld ? 1f : 0f) - (leftHeld ? 1f : 0f);
 
     private float TiltSteer()
     {

@@ -48,7 +48,12 @@ public sealed class WheelSet
     /// <summary>Peak tyre friction coefficient on dry road.</summary>
     public float Grip { get; set; } = 1f;
 
-    /// <summary>Anti-roll bar stiffness per axle, N/m of difference in compression.</summary>
+    // An axle's anti-roll bar is half as stiff as one of its springs: at the limit of grip the
+    // body leans about four degrees instead of eight, so a hard bend looks and feels planted.
+    // (What keeps a truck on its wheels is its low weight; the bar only stops the lolling.)
+    private const float AntiRollShareOfSpring = 0.5f;
+
+    /// <summary>Anti-roll bar stiffness per axle, N/m of difference in compression (set with the springs).</summary>
     public float AntiRoll { get; set; } = 40000f;
 
     public int GroundedCount { get; private set; }
@@ -70,6 +75,7 @@ public sealed class WheelSet
             w.Stiffness = k;
             w.Damping = c;
         }
+        AntiRoll = k * AntiRollShareOfSpring;
     }
 
     /// <summary>One physics step: find the ground under every wheel, then push and pull the body.</summary>
