@@ -3,7 +3,10 @@ using Hauler.Engine.Automation;
 using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Storage;
+using Hauler.Game.Automation;
+using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Scenes;
+using Hauler.Game.Gameplay;
 using Hauler.Game.Monetisation;
 using Hauler.Game.Shell;
 using Hauler.Services.Analytics;
@@ -15,7 +18,14 @@ public static class GameBootstrap
 {
     public static GameRuntime Create(GameOptions options)
     {
-        Directory.CreateDirectory(options.DataFolder);
+        try
+        {
+            Directory.CreateDirectory(options.DataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new ArgumentException($"the data folder '{options.DataFolder}' cannot be used: {ex.Message}", ex);
+        }
         DebugLog.OpenFile(options.DataFolder);
         var settings = BuildSettings.Current;
         var prefs = new PrefsStore(options.DataFolder);
@@ -25,8 +35,11 @@ public static class GameBootstrap
             Headless = options.Headless,
             Random = new Random(options.Seed),
         };
+        Menu.GameSettingS.ApplyStoredQuality(prefs);
         AnalyticsService.Current = new AnalyticsService(options.DataFolder);
         SceneCatalog.RegisterAll(runtime.Scenes);
+        LevelCatalog.RegisterAll(runtime.Resources);
+        GameplayRules.Install();
 
         var start = options.StartScene ?? SceneNames.Splash;
         if (runtime.Scenes.Find(start) is null)
@@ -45,6 +58,7 @@ public static class GameBootstrap
         host.EventLogged = name => AnalyticsService.Current?.HasLogged(name) ?? false;
         host.DumpEvents = () => string.Concat((AnalyticsService.Current?.Logged ?? []).Select(e => e + "\n"));
         host.ExtraCommands[AdsScriptCommand.Verb] = AdsScriptCommand.Run;
+        host.ExtraCommands[PlaceScriptCommand.Verb] = PlaceScriptCommand.For(host);
         return host;
     }
 }

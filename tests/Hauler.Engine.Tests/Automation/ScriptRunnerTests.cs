@@ -23,6 +23,12 @@ public sealed class Garage : Component
     public static void Apply(Hauler.Engine.Rendering.LightKind kind, int times = 2) => LastMode = $"{kind} x{times}";
 }
 
+/// <summary>A component with no static instance, so scripts find it by looking.</summary>
+public sealed class Rig : Component
+{
+    public int Load;
+}
+
 public class ScriptRunnerTests
 {
     private static (int Code, string Output) Run(string script, Action<TestGame>? setup = null)
@@ -77,6 +83,36 @@ public class ScriptRunnerTests
     public void Expectations_read_the_game_by_its_own_names(string line)
     {
         var (code, output) = Run("frames 2\n" + line, Yard);
+        Assert.True(code == 0, output);
+        Assert.Contains("1 passed, 0 failed", output);
+    }
+
+    // A parked rig made first, inactive, and the driven one made after it.
+    private static void Rigs(TestGame game)
+    {
+        Yard(game);
+        var parked = new SceneObject("ParkedRig");
+        parked.AddComponent<Rig>().Load = 1;
+        parked.SetActive(false);
+        new SceneObject("DrivenRig").AddComponent<Rig>().Load = 2;
+        SceneObject.Find("Garage")!.GetComponent<Garage>()!.Levels[0].AddComponent<Rig>().Load = 5;
+    }
+
+    [Theory]
+    [InlineData("expect Rig.name == DrivenRig")]
+    [InlineData("expect Rig.Load == 2")]
+    [InlineData("expect Garage.Levels[0].Rig.Load == 5")]
+    [InlineData("expect Garage.Levels[1].Rig == null")]
+    [InlineData("expect Garage.Garage.Fill == 0.4")]
+    [InlineData("expect Garage.Levels[0].Rig.name == Level0")]
+    [InlineData("expect timescale == 0.5")]
+    public void Names_prefer_active_components_and_reach_components_through_their_objects(string line)
+    {
+        var (code, output) = Run("frames 2\n" + line, game =>
+        {
+            Rigs(game);
+            game.Runtime.Clock.Scale = 0.5f;
+        });
         Assert.True(code == 0, output);
         Assert.Contains("1 passed, 0 failed", output);
     }
@@ -145,12 +181,33 @@ public class ScriptRunnerTests
     [InlineData("press banana", "unknown key 'banana'")]
     [InlineData("expect Garage.Fill ~ 1", "unknown comparison")]
     [InlineData("click Nowhere", "no active, interactable button 'Nowhere'")]
-    public void A_name_that_does_not_resolve_stops_the_script_with_its_line(string line, string message)
+    public void A_name_that_does_not_resolve_stops_the_script_with_its_line(string line, string message) =>
+        StopsAtLineTwo(line, message);
+
+    [Theory]
+    [InlineData("set prefs cash int 99999999999", "'99999999999' is not a 32-bit whole number")]
+    [InlineData("set prefs cash int 1.5", "'1.5' is not a 32-bit whole number")]
+    [InlineData("set Garage.CheckTruck 99999999999", "cannot use 99999999999 as a Int32")]
+    [InlineData("call Garage.Add 99999999999 1.5 true \"abc\"", "cannot use 99999999999 as a Int32")]
+    [InlineData("call Garage.Apply 99999999999", "cannot use 99999999999 as a LightKind")]
+    [InlineData("clock +1e300", "the clock cannot move")]
+    [InlineData("clock +3e11", "the clock cannot move")]
+    [InlineData("clock -1e11", "the clock cannot move")]
+    [InlineData("wait NaN", "'NaN' is not a number")]
+    [InlineData("hold space Infinity", "'Infinity' is not a number")]
+    [InlineData("frames -Infinity", "'-Infinity' is not a number")]
+    public void A_number_out_of_range_is_an_error_with_its_line(string line, string message) =>
+        StopsAtLineTwo(line, message);
+
+    // The wrong line stops the run: the expectation after it is never counted.
+    private static void StopsAtLineTwo(string line, string message)
     {
-        var (code, output) = Run("frames 1\n" + line, Yard);
-        Assert.Equal(2, code);
+        var (code, output) = Run("frames 1\n" + line + "\nexpect Garage.Fill == 0.4\n", Yard);
+        Assert.True(code == 2, output);
         Assert.Contains("error line 2", output);
         Assert.Contains(message, output);
+        Assert.Contains("0 passed, 0 failed", output);
+        Garage.CheckTruck = 0;
     }
 
     [Fact]

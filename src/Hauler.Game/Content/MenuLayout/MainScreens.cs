@@ -1,10 +1,8 @@
 using Hauler.Engine.Animation;
-using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
-using Hauler.Game.Content.Audio;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Menu;
 
@@ -18,6 +16,10 @@ public static class MainScreens
 
     /// <summary>The cash counter sits under the banner's top-right corner, clear of every heading.</summary>
     public const float CashTop = 66f;
+
+    /// <summary>Its gap to the screen's right edge, and its width: enough for the largest balance, 2147483647, on one line.</summary>
+    public const float CashRight = 24f;
+    public const float CashWidth = 276f;
 
     public static SceneObject BuildMain(SceneObject canvas, MenuManager menu, Func<SceneObject> settings, Func<SceneObject> store, Func<SceneObject> freeCash)
     {
@@ -38,16 +40,7 @@ public static class MainScreens
 
         MenuWidgets.IconAction(panel, "FreeCashButton", "Free Cash", MenuArt.Coin, Palette.AccentDark, () => menu.OpenOverlay(freeCash()), 270, 84, 28)
             .At(1f, 1f, -40, -40, 270, 84);
-        var giftButton = UiFactory.Button(panel, "GiftButton", Palette.Danger, () => menu.OpenOverlay(freeCash()), 46f)
-            .At(1f, 1f, -336, -36, 92, 92).WithFeedback();
-        var gift = giftButton.Object;
-        UiFactory.Picture(gift, "Icon", MenuArt.Gift).Inset(12, 10, 12, 14).PreserveAspect = true;
-        var giftAnimator = gift.AddComponent<Animator>();
-        giftAnimator.AddState(new AnimationClip("Idle", 1f, loop: true));
-        giftAnimator.DefaultState = "Idle";
-        var pulse = gift.AddComponent<MenuPulse>();
-        pulse.Target = giftButton;
-        pulse.Controller = giftAnimator;
+        var giftButton = MenuWidgets.Gift(panel, "GiftButton", () => menu.OpenOverlay(freeCash()), 92).At(1f, 1f, -336, -36, 92, 92);
         menu.giftBt = giftButton;
 
         var privacy = MenuWidgets.Action(panel, "PrivacyButton", "Privacy Policy", ColorRgba.Transparent, menu.PrivacyLink, 22).At(0f, 1f, 30, -20, 200, 44);
@@ -57,6 +50,21 @@ public static class MainScreens
         privacy.HoverTint = more.HoverTint = Palette.Track;
         privacy.PressTint = more.PressTint = Palette.Shade;
         return panel;
+    }
+
+    public const string SaveProblemTitle = "Progress cannot be saved";
+    public const string SaveProblemDetail = "The save folder cannot be written. The game keeps trying.";
+
+    /// <summary>The warning that progress is not being kept, between the links and the gift; hidden while saving works.</summary>
+    public static SceneObject BuildSaveProblem(SceneObject mainPanel)
+    {
+        var card = UiFactory.Panel(mainPanel, "SaveProblem", Palette.Night.WithAlpha(0.94f), 14f).At(0.5f, 1f, -12, -24, 388, 92);
+        UiFactory.Panel(card.Object, "Stripe", Palette.Danger, 4f).At(0f, 0.5f, 10, 0, 8, 68);
+        var title = UiFactory.Label(card.Object, "Title", SaveProblemTitle, 24, Palette.Accent, TextAlignment.TopLeft).Inset(32, 12, 14, 0);
+        title.Bold = true;
+        UiFactory.Label(card.Object, "Detail", SaveProblemDetail, 18, Palette.Cream, TextAlignment.TopLeft).Inset(32, 44, 14, 8);
+        card.Object.SetActive(false);
+        return card.Object;
     }
 
     /// <summary>The side tip that slides in; its close button plays the slide back and hides it.</summary>
@@ -72,28 +80,17 @@ public static class MainScreens
 
     public static Text BuildCash(SceneObject canvas)
     {
-        var pill = UiFactory.Panel(canvas, "CashBar", Palette.Panel, 28f).At(1f, 0f, -24, CashTop, 230, 58);
+        var pill = UiFactory.Panel(canvas, "CashBar", Palette.Panel, 28f).At(1f, 0f, -CashRight, CashTop, CashWidth, 58);
         UiFactory.Picture(pill.Object, "Coin", MenuArt.Coin).At(0f, 0.5f, 8, 0, 46, 46).PreserveAspect = true;
-        var cash = UiFactory.Label(pill.Object, "Cash", "0", 32, Palette.Gold, TextAlignment.Right).Inset(60, 0, 20, 0);
+        var cash = UiFactory.Label(pill.Object, "Cash", "0", 28, Palette.Gold, TextAlignment.Right).Inset(58, 0, 16, 0);
+        cash.WordWrap = false;
         cash.Bold = true;
         cash.Shadow = true;
         return cash;
     }
 
-    public static SceneObject BuildCoinsAdded(SceneObject canvas)
-    {
-        var o = UiFactory.Group(canvas, "CoinsAdded").Object;
-        var label = UiFactory.Label(o, "Plus", "+500", 44, Palette.Gold).At(1f, 0f, -30, CashTop + 60, 200, 60);
-        label.Bold = true;
-        label.Shadow = true;
-        o.AddComponent<RiseAndFade>().Target = label;
-        // The chime plays each time the counter shows, so every payout is heard as well as seen.
-        o.SetActive(false);
-        var chime = o.AddComponent<AudioSource>();
-        chime.Clip = UiSounds.Coins;
-        chime.PlayOnEnable = true;
-        return o;
-    }
+    public static SceneObject BuildCoinsAdded(SceneObject canvas) =>
+        MenuWidgets.CoinsAdded(canvas, "CoinsAdded", 44, TextAlignment.Center, 1f, -30, CashTop + 60);
 
     public static SceneObject BuildFreeCash(SceneObject canvas, MenuManager menu)
     {
