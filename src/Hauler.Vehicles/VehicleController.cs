@@ -253,10 +253,12 @@ public sealed partial class VehicleController : Component
         if (MathF.Abs(drag) > 1f) body.AddForce(-forward * drag, false);
 
         Trailer?.Drive(brake, Handbrake, hold, touched, dt);
+        WatchForTrouble(dt);
     }
 
     protected override void Update()
     {
+        ReadRecoverKey();
         wheelSet?.UpdateVisuals();
         UpdateSound();
     }
