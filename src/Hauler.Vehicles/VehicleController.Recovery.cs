@@ -44,6 +44,17 @@ public sealed partial class VehicleController
     private const float GroundProbeUp = 6f;
     private const float GroundProbeDown = 30f;
 
+    /// <summary>The tag of road surfaces; a spot on the road is better than one beside it.</summary>
+    public const string RoadTag = "Road";
+
+    // Back to the road if the rig left it no further back than this; beyond, where it was.
+    private const float RoadReach = 150f;
+
+    // The same few spots, kept only while every wheel is on the road.
+    private readonly Vector3[] roadPositions = new Vector3[SpotCount];
+    private readonly float[] roadYaws = new float[SpotCount];
+    private int roadKept;
+    private int newestRoad = -1;
     private readonly Vector3[] spotPositions = new Vector3[SpotCount];
     private readonly float[] spotYaws = new float[SpotCount];
     private int spotsKept;
@@ -75,7 +86,7 @@ public sealed partial class VehicleController
     public void Recover()
     {
         if (body is null) return;
-        var (position, yaw) = RecoverySpot();
+        var (position, yaw, road) = RecoverySpot();
         if (RouteSpot?.Invoke(position) is { } route && route.Forward.LengthSquared() > 1e-6f)
         {
             position = route.Position;
@@ -89,17 +100,33 @@ public sealed partial class VehicleController
         troubleSeconds = 0f;
         spotTimer = 0f;
         // The spot it went back to is the only one worth keeping: the ones after led to trouble.
-        spotsKept = 0;
+        spotsKept = roadKept = 0;
         NoteSpot(position, yaw);
+        if (road) NoteRoadSpot(position, yaw);
         Recoveries++;
         Recovered?.Invoke(this);
     }
 
-    private (Vector3 Position, float Yaw) RecoverySpot()
+    private (Vector3 Position, float Yaw, bool Road) RecoverySpot()
     {
-        if (spotsKept == 0) return (Transform.Position, YawOf(Transform.Forward));
+        if (spotsKept == 0) return (Transform.Position, YawOf(Transform.Forward), false);
+        bool onRoad = roadKept > 0 && Vector3.DistanceSquared(spotPositions[newestSpot], roadPositions[newestRoad]) < 1e-4f;
+        // Gone off the road a little way back: back onto the road a little before it left it.
+        if (roadKept > 0 && !onRoad && Vector3.Distance(roadPositions[newestRoad], spotPositions[newestSpot]) < RoadReach)
+        {
+            int oldestRoad = (newestRoad - roadKept + 1 + SpotCount) % SpotCount;
+            return (roadPositions[oldestRoad], roadYaws[oldestRoad], true);
+        }
         int oldest = (newestSpot - spotsKept + 1 + SpotCount) % SpotCount;
-        return (spotPositions[oldest], spotYaws[oldest]);
+        return (spotPositions[oldest], spotYaws[oldest], onRoad);
+    }
+
+    private void NoteRoadSpot(Vector3 position, float yaw)
+    {
+        newestRoad = (newestRoad + 1) % SpotCount;
+        roadPositions[newestRoad] = position;
+        roadYaws[newestRoad] = yaw;
+        roadKept = Math.Min(SpotCount, roadKept + 1);
     }
 
     private void NoteSpot(Vector3 position, float yaw)
@@ -145,7 +172,18 @@ public sealed partial class VehicleController
         if (spotTimer < SpotInterval) return;
         spotTimer = 0f;
         if (!DrivingWell(up, trailerUp)) return;
-        NoteSpot(position, YawOf(Transform.Forward));
+        float yaw = YawOf(Transform.Forward);
+        NoteSpot(position, yaw);
+        if (WheelsOnRoad()) NoteRoadSpot(position, yaw);
+    }
+
+    // Every wheel on a surface tagged as road.
+    private bool WheelsOnRoad()
+    {
+        var wheels = wheelSet!.Wheels;
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].Surface is not { } surface || surface.Object.Tag != RoadTag) return false;
+        return true;
     }
 
     private bool DrivingWell(float up, float trailerUp)

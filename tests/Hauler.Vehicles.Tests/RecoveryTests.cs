@@ -27,7 +27,7 @@ public sealed class RecoveryTests
         Assert.True(t.Forward.Z > 0.99f, $"facing {t.Forward}, not along the road");
         Assert.InRange(t.Position.Y, -0.3f, 0.6f);
         Assert.InRange(t.Position.Z, 5f, beforeZ);
-        Assert.InRange(t.Position.X, -1f, 1f);
+        Assert.InRange(t.Position.X, -4f, 4f);
         if (rig.Truck.Trailer is { } trailer)
         {
             Assert.True(trailer.Transform.Up.Y > 0.99f, "the trailer was left on its side");
@@ -100,6 +100,35 @@ public sealed class RecoveryTests
         rig.Controller.Recover();
         rig.Seconds(1f);
         Assert.Equal(once, rig.Transform.Position.Z, 0);
+    }
+
+    [Fact]
+    public void Gone_off_the_road_onto_the_grass_the_rig_goes_back_onto_the_road()
+    {
+        // A road 12 m wide along z with grass either side.
+        static void RoadAndGrass(Scene scene)
+        {
+            var road = new SceneObject("Road", scene) { Tag = VehicleController.RoadTag };
+            road.Transform.LocalPosition = new Vector3(0, -0.5f, 500f);
+            road.AddComponent<BoxCollider>().Size = new Vector3(12f, 1f, 1100f);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var grass = new SceneObject("Grass", scene) { Tag = "Terrain" };
+                grass.Transform.LocalPosition = new Vector3(side * 56f, -0.5f, 500f);
+                grass.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 1100f);
+            }
+        }
+        var rig = DrivenRig(0, RoadAndGrass, seconds: 6f);
+        rig.Controller.SetInputOverride(0.5f, 0.6f, 0f);
+        Assert.NotNull(rig.Until(() => rig.Transform.Position.X > 12f, 10f));
+        rig.Controller.SetInputOverride(0f, 0.6f, 0f);
+        rig.Seconds(3f);
+
+        rig.Controller.SetInputOverride(0f, 0f, 0f);
+        rig.Controller.Recover();
+
+        AssertStandingOnTheRoadFacingAlongIt(rig, rig.Transform.Position.Z + 1f);
+        Assert.InRange(rig.Transform.Position.X, -4f, 4f);
     }
 
     [Fact]
