@@ -42,4 +42,8 @@ public class TestTrackScriptTests
             Assert.Contains("error line 2: " + message, bad.Output);
         }
     }
+
+    [Fact]
+    public void The_reset_operation_and_button_put_the_truck_back_from_a_script() =>
+        ScriptRun.Start("track/recover.txt", null, "--scene", "TestTrack").AssertPassed();
 }

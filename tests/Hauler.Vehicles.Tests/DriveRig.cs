@@ -11,21 +11,22 @@ using Hauler.Vehicles.Trucks;
 
 namespace Hauler.Vehicles.Tests;
 
-/// <summary>A headless runtime with a road and one truck, stepped at 60 frames a second.</summary>
+/// <summary>A headless runtime with a road and one truck, stepped at 60 frames a second unless told.</summary>
 internal sealed class DriveRig
 {
     public const float Frame = 1f / 60f;
     public const float RoadHalfWidth = 60f;
 
-    public DriveRig(TruckModel model, int trailer = -1, Action<Scene>? ground = null, Vector3? start = null, float yaw = 0f)
+    public DriveRig(TruckModel model, int trailer = -1, Action<Scene>? ground = null, Vector3? start = null, float yaw = 0f, int frameRate = 60)
     {
         DebugLog.EchoToConsole = false;
         TruckRig? built = null;
-        Host = HeadlessHost.Start("Drive", scene =>
+        var host = HeadlessHost.Start("Drive", scene =>
         {
             (ground ?? FlatRoad)(scene);
             built = TruckFactory.Build(model, start ?? Vector3.Zero, yaw, trailer, scene);
         });
+        Host = frameRate == HeadlessHost.DefaultFrameRate ? host : new HeadlessHost(host.Runtime, frameRate);
         Truck = built!;
     }
 
