@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Hauler.Engine.Rendering;
+
+/// <summary>
+/// Shaped parts beyond boxes and cylinders: boxes with chamfered edges, side profiles pushed
+/// out across a width (a cab, a bonnet, a fairing), and profiles turned round an axis (tyres,
+/// rims, tanks, a steering wheel). Every face comes out facing away from the solid, whichever
+/// way round the profile was given.
+/// </summary>
+public static class MeshShapes
+{
+    // Profiles longer than this are copied to the heap; every part of ours is far shorter.
+    private const int StackProfile = 48;
+
+    /// <summary>A box whose twelve edges are cut back by a bevel, so light picks out its edges.</summary>
+    public static MeshBuilder BevelBox(this MeshBuilder mb, Vector3 center, Vector3 size, float bevel, ColorRgba color, Quaternion? rotation = null)
+    {
+        var h = size / 2f;
+        float b = Math.Clamp(bevel, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);
+        Span<Vector2> profile =
+        [
+            new(-h.Z + b, -h.Y), new(h.Z - b, -h.Y), new(h.Z, -h.Y + b), new(h.Z, h.Y - b),
+            new(h.Z - b, h.Y), new(-h.Z + b, h.Y), new(-h.Z, h.Y - b), new(-h.Z, -h.Y + b),
+        ];
+        return mb.Extrude(profile, -h.X, h.X, b, color, default, null, center, rotation);
+    }
+
+    /// <summary>
+    /// Pushes a convex side profile (points as (z, y)) across x from x0 to x1, with its side
+    /// edges bevelled. Edge i runs from point i to point i + 1 and may have its own colour (a
+    /// cab's roof underside is the headliner, not paint); the two end faces take the cap colour.
+    /// </summary>
+    public static MeshBuilder Extrude(this MeshBuilder mb, ReadOnlySpan<Vector2> profile, float x0, float x1, float bevel, ColorRgba color,
+        ReadOnlySpan<ColorRgba> edgeColors = default, ColorRgba? capColor = null, Vector3 origin = default, Quaternion? rotation = null)
+    {
+        int n = profile.Length;
+        if (n < 3 || x1 <= x0) return mb;
+        var q = rotation ?? Quaternion.Identity;
+        Span<Vector2> outer = n <= StackProfile ? stackalloc Vector2[n] : new Vector2[n];
+        Span<Vector2> inner = n <= StackProfile ? stackalloc Vector2[n] : new Vector2[n];
+        Span<ColorRgba> colors = n <= StackProfile ? stackalloc ColorRgba[n] : new ColorRgba[n];
+
+        // Work clockwise in (z, y): then each edge's outward side is its direction turned left.
+        bool reverse = SignedArea(profile) > 0f;
+        for (int i = 0; i < n; i++)
+        {
+            outer[i] = reverse ? profile[n - 1 - i] : profile[i];
+            int edge = reverse ? (2 * n - 2 - i) % n : i;
+            colors[i] = edgeColors.Length == n ? edgeColors[edge] : color;
+        }
+        float b = MathF.Max(0f, MathF.Min(bevel, (x1 - x0) * 0.45f));
+        Inset(outer, b, inner);
+
+        var place = new Placement(origin, q);
+        if (b > 0f)
+        {
+            Strip(mb, place, x0, inner, x0 + b, outer, colors);
+            Strip(mb, place, x0 + b, outer, x1 - b, outer, colors);
+            Strip(mb, place, x1 - b, outer, x1, inner, colors);
+        }
+        else
+        {
+            Strip(mb, place, x0, outer, x1, outer, colors);
+        }
+        ReadOnlySpan<Vector2> cap = b > 0f ? inner : outer;
+        var capTint = capColor ?? color;
+        for (int i = 1; i < n - 1; i++)
+        {
+            mb.Triangle(place.At(x1, cap[0]), place.At(x1, cap[i]), place.At(x1, cap[i + 1]), capTint);
+            mb.Triangle(place.At(x0, cap[0]), place.At(x0, cap[i + 1]), place.At(x0, cap[i]), capTint);
+        }
+        return mb;
+    }
+
+    /// <summary>
+    /// Turns a profile round the local y axis. Walking the profile in the (radius, height) plane,
+    /// the outside of the surface is on the right. Smooth shading rounds the surface off across
+    /// its sides while every profile corner stays crisp; the texture wraps uTiles times round.
+    /// </summary>
+    public static MeshBuilder Lathe(this MeshBuilder mb, Vector3 center, Quaternion rotation, ReadOnlySpan<LathePoint> profile, int sides, ColorRgba color,
+        bool smooth = true, float uTiles = 1f)
+    {
+        if (profile.Length < 2 || sides < 3) return mb;
+        for (int k = 0; k + 1 < profile.Length; k++)
+        {
+            var p0 = profile[k];
+            var p1 = profile[k + 1];
+            float dr = p1.Radius - p0.Radius, dh = p1.Height - p0.Height;
+            float len = MathF.Sqrt(dr * dr + dh * dh);
+            if (len < 1e-6f) continue;
+            float nr = dh / len, nh = -dr / len;
+            for (int s = 0; s < sides; s++)
+            {
+                float a0 = s * MathF.Tau / sides, a1 = (s + 1) * MathF.Tau / sides;
+                float u0 = s * uTiles / sides, u1 = (s + 1) * uTiles / sides;
+                var v0 = Point(center, rotation, a1, p0);
+                var v1 = Point(center, rotation, a0, p0);
+                var v2 = Point(center, rotation, a0, p1);
+                var v3 = Point(center, rotation, a1, p1);
+                if (!smooth)
+                {
+                    if (p0.Radius <= 0f) mb.Triangle(v0, v2, v3, color);
+                    else if (p1.Radius <= 0f) mb.Triangle(v0, v1, v2, color);
+                    else mb.Quad(v0, v1, v2, v3, color, new(u1, p0.V), new(u0, p0.V), new(u0, p1.V), new(u1, p1.V));
+                    continue;
+                }
+                var n0 = Vector3.Transform(new Vector3(MathF.Cos(a1) * nr, nh, MathF.Sin(a1) * nr), rotation);
+                var n1 = Vector3.Transform(new Vector3(MathF.Cos(a0) * nr, nh, MathF.Sin(a0) * nr), rotation);
+                int i0 = mb.Vertex(v0, n0, color, new(u1, p0.V));
+                int i1 = mb.Vertex(v1, n1, color, new(u0, p0.V));
+                int i2 = mb.Vertex(v2, n1, color, new(u0, p1.V));
+                int i3 = mb.Vertex(v3, n0, color, new(u1, p1.V));
+                if (p0.Radius > 0f) mb.Face(i0, i1, i2);
+                if (p1.Radius > 0f) mb.Face(i0, i2, i3);
+            }
+        }
+        return mb;
+    }
+
+    /// <summary>A ring of round section (a steering wheel's rim) round the local y axis.</summary>
+    public static MeshBuilder Torus(this MeshBuilder mb, Vector3 center, Quaternion rotation, float radius, float thickness, int sides, int sectionSides, ColorRgba color)
+    {
+        Span<LathePoint> section = stackalloc LathePoint[sectionSides + 1];
+        for (int i = 0; i <= sectionSides; i++)
+        {
+            float t = i * MathF.Tau / sectionSides;
+            section[i] = new LathePoint(radius + thickness * MathF.Cos(t), thickness * MathF.Sin(t));
+        }
+        return mb.Lathe(center, rotation, section, sides, color);
+    }
+
+    private static void Strip(MeshBuilder mb, Placement place, float xa, ReadOnlySpan<Vector2> a, float xb, ReadOnlySpan<Vector2> c, ReadOnlySpan<ColorRgba> colors)
+    {
+        int n = a.Length;
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            mb.Quad(place.At(xa, a[i]), place.At(xa, a[j]), place.At(xb, c[j]), place.At(xb, c[i]), colors[i]);
+        }
+    }
+
+    /// <summary>Where an extruded profile sits: a profile point (z, y) at some x, moved and turned.</summary>
+    private readonly record struct Placement(Vector3 Origin, Quaternion Rotation)
+    {
+        public Vector3 At(float x, Vector2 zy) => Origin + Vector3.Transform(new Vector3(x, zy.Y, zy.X), Rotation);
+    }
+
+    private static Vector3 Point(Vector3 center, Quaternion rotation, float angle, LathePoint p) =>
+        center + Vector3.Transform(new Vector3(MathF.Cos(angle) * p.Radius, p.Height, MathF.Sin(angle) * p.Radius), rotation);
+
+    private static float SignedArea(ReadOnlySpan<Vector2> p)
+    {
+        float area = 0f;
+        for (int i = 0; i < p.Length; i++)
+        {
+            var a = p[i];
+            var b = p[(i + 1) % p.Length];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        return area * 0.5f;
+    }
+
+    /// <summary>Moves every edge of a clockwise convex profile inwards by a distance, meeting at mitred corners.</summary>
+    private static void Inset(ReadOnlySpan<Vector2> outer, float distance, Span<Vector2> inner)
+    {
+        int n = outer.Length;
+        for (int i = 0; i < n; i++)
+        {
+            var before = Outward(outer[(i + n - 1) % n], outer[i]);
+            var after = Outward(outer[i], outer[(i + 1) % n]);
+            float d = 1f + Vector2.Dot(before, after);
+            inner[i] = d > 1e-3f ? outer[i] - distance * (before + after) / d : outer[i];
+        }
+    }
+
+    private static Vector2 Outward(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        var n = new Vector2(-d.Y, d.X);
+        return n.LengthSquared() > 1e-12f ? Vector2.Normalize(n) : Vector2.Zero;
+    }
+}
