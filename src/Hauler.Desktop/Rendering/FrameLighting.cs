@@ -14,6 +14,11 @@ internal sealed class FrameLighting
     public Vector4 Fog;
     public Vector3 FogColor;
 
+    /// <summary>The sky's colours, for what shiny surfaces mirror.</summary>
+    public Vector3 SkyZenith;
+    public Vector3 SkyHorizon;
+    public Vector3 SkyGround;
+
     public int LightCount;
     public readonly Vector3[] LightPositions = new Vector3[ShaderSources.MaxLights];
     public readonly Vector3[] LightDirections = new Vector3[ShaderSources.MaxLights];

@@ -11,14 +11,16 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int sunDir, sunColor, ambient, viewPos, lightPos, lightDir, lightColor, lightParams;
     private readonly int fogParams, fogColor, surface, uvTransform, knee;
+    private readonly int finish, skyZenith, skyHorizon, skyGround;
     private const float LitKnee = 0.78f;
     private Material material;
 
-    public LitShader(bool instanced, int lights, bool textured)
+    public LitShader(bool instanced, int lights, bool textured, bool glossy)
     {
         Lights = lights;
         Textured = textured;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(instanced, lights, textured), ShaderSources.LitFragmentFor(lights, textured));
+        Glossy = glossy;
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(instanced, lights, textured, glossy), ShaderSources.LitFragmentFor(lights, textured, glossy));
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
@@ -34,6 +36,10 @@ internal sealed unsafe class LitShader : IDisposable
         surface = Raylib.GetShaderLocation(Shader, "surface");
         uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
         knee = Raylib.GetShaderLocation(Shader, "knee");
+        finish = Raylib.GetShaderLocation(Shader, "finish");
+        skyZenith = Raylib.GetShaderLocation(Shader, "skyZenith");
+        skyHorizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
+        skyGround = Raylib.GetShaderLocation(Shader, "skyGround");
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
     }
@@ -43,6 +49,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>Whether this variant samples the material's texture (most surfaces are vertex colour only).</summary>
     public bool Textured { get; }
+
+    /// <summary>Whether this variant adds highlights and sky reflections by the surface's finish.</summary>
+    public bool Glossy { get; }
 
     public Shader Shader { get; }
 
@@ -58,6 +67,12 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogParams, f.Fog, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, fogColor, f.FogColor, ShaderUniformDataType.Vec3);
+        if (Glossy)
+        {
+            Raylib.SetShaderValue(Shader, skyZenith, f.SkyZenith, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, skyHorizon, f.SkyHorizon, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, skyGround, f.SkyGround, ShaderUniformDataType.Vec3);
+        }
         int n = Math.Min(Lights, f.LightCount);
         if (n <= 0) return;
         Raylib.SetShaderValueV(Shader, lightPos, f.LightPositions, ShaderUniformDataType.Vec3, n);
@@ -77,9 +92,10 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, lightParams, lamps.Params, ShaderUniformDataType.Vec2, n);
     }
 
-    /// <summary>Sets what one draw looks like: colour, texture, offset, lit or not, glow.</summary>
-    public void SetSurface(Color color, Texture2D texture, Vector4 uv, bool unlit, float emission)
+    /// <summary>Sets what one draw looks like: colour, texture, offset, lit or not, glow, and its finish on a glossy variant.</summary>
+    public void SetSurface(Color color, Texture2D texture, Vector4 uv, bool unlit, float emission, Vector4 finishLook)
     {
+        if (Glossy) Raylib.SetShaderValue(Shader, finish, finishLook, ShaderUniformDataType.Vec4);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Raylib.SetShaderValue(Shader, uvTransform, uv, ShaderUniformDataType.Vec4);

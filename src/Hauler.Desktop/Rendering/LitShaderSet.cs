@@ -1,12 +1,12 @@
 namespace Hauler.Desktop.Rendering;
 
 /// <summary>
-/// The lit programs by kind (plain or instanced, textured or not) and lamp count, each compiled
+/// The lit programs by kind (plain or instanced, textured or not, glossy or not) and lamp count, each compiled
 /// the first time a frame needs it, and given the frame's lighting once per frame it is used.
 /// </summary>
 internal sealed class LitShaderSet : IDisposable
 {
-    private const int Kinds = 4;
+    private const int Kinds = 8;
     private readonly LitShader?[] variants = new LitShader?[Kinds * (ShaderSources.MaxLights + 1)];
     private readonly long[] lastFrame = new long[Kinds * (ShaderSources.MaxLights + 1)];
     private FrameLighting? lighting;
@@ -19,11 +19,11 @@ internal sealed class LitShaderSet : IDisposable
         frame = frameNumber;
     }
 
-    public LitShader Get(bool instanced, bool textured, int lights)
+    public LitShader Get(bool instanced, bool textured, int lights, bool glossy = false)
     {
         lights = Math.Clamp(lights, 0, ShaderSources.MaxLights);
-        int index = ((instanced ? 2 : 0) + (textured ? 1 : 0)) * (ShaderSources.MaxLights + 1) + lights;
-        var shader = variants[index] ??= new LitShader(instanced, lights, textured);
+        int index = ((glossy ? 4 : 0) + (instanced ? 2 : 0) + (textured ? 1 : 0)) * (ShaderSources.MaxLights + 1) + lights;
+        var shader = variants[index] ??= new LitShader(instanced, lights, textured, glossy);
         if (lastFrame[index] != frame && lighting is not null)
         {
             lastFrame[index] = frame;

@@ -202,6 +202,9 @@ internal sealed class SceneRenderer : IDisposable
             lighting.Fog = Vector4.Zero;
         }
         lighting.FogColor = ColorMath.Rgb(settings.FogColor);
+        lighting.SkyZenith = ColorMath.Rgb(settings.Sky.Zenith);
+        lighting.SkyHorizon = ColorMath.Rgb(settings.Sky.Horizon);
+        lighting.SkyGround = ColorMath.Rgb(settings.Sky.Ground);
         lightPicker.Pick(scene.Lights, view.Position, profile.MaxLights, lighting);
     }
 
@@ -261,7 +264,8 @@ internal sealed class SceneRenderer : IDisposable
             var group = listed[g];
             var gpu = group.Gpu;
             bool textured = group.Material.Texture is not null;
-            var shader = shaders.Get(group.Count >= InstancingThreshold, textured, lighting.LightCount);
+            bool glossy = FinishShading.IsGlossy(group.Material.Finish);
+            var shader = shaders.Get(group.Count >= InstancingThreshold, textured, lighting.LightCount, glossy);
             if (shader.IsValid && group.Count >= InstancingThreshold)
             {
                 lamps.Pick(lighting, Vector3.Zero, float.PositiveInfinity);
@@ -305,7 +309,7 @@ internal sealed class SceneRenderer : IDisposable
     private LitShader DrawShader(bool textured, Vector3 center, float radius, EngineMaterial material)
     {
         lamps.Pick(lighting, center, radius);
-        var shader = shaders.Get(false, textured, lamps.Count);
+        var shader = shaders.Get(false, textured, lamps.Count, FinishShading.IsGlossy(material.Finish));
         shader.SetLamps(lamps);
         SetSurface(shader, material);
         return shader;
@@ -383,7 +387,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var texture = m.Texture is null ? white : textures.ForMaterial(m.Texture);
         var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y);
-        shader.SetSurface(ColorMath.ToRaylib(m.Color), texture, uv, m.Unlit, m.Emission);
+        shader.SetSurface(ColorMath.ToRaylib(m.Color), texture, uv, m.Unlit, m.Emission, FinishShading.Of(m.Finish));
     }
 
     private Matrix4x4 WorldOf(MeshRenderer r, long frame)

@@ -33,7 +33,7 @@ internal static class ShaderSources
         #ifdef TEXTURED
         out vec2 fragUv;
         #endif
-        #if LIGHT_COUNT > 0
+        #if WORLD_SURFACE
         out vec3 fragPos;
         out vec3 fragNormal;
         #endif
@@ -64,7 +64,7 @@ internal static class ShaderSources
         #ifdef TEXTURED
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
         #endif
-        #if LIGHT_COUNT > 0
+        #if WORLD_SURFACE
             fragPos = world;
             fragNormal = n;
         #endif
@@ -94,20 +94,22 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit vertex program for a variant: plain or instanced, lamps, textured.</summary>
-    public static string LitVertexFor(bool instanced, int lights, bool textured) =>
-        Defines(lights, textured) + LitVertexCommon + (instanced ? LitVertexInstanced : LitVertexPlain);
+    /// <summary>The lit vertex program for a variant: plain or instanced, lamps, textured, glossy.</summary>
+    public static string LitVertexFor(bool instanced, int lights, bool textured, bool glossy = false) =>
+        Defines(lights, textured, glossy) + LitVertexCommon + (instanced ? LitVertexInstanced : LitVertexPlain);
 
     /// <summary>
     /// The lit fragment program for a fixed number of lamps: a loop with a constant bound is
     /// unrolled by the driver, where a loop over a uniform count costs dearly on software GL.
     /// </summary>
-    public static string LitFragmentFor(int lights, bool textured) => Defines(lights, textured) + LitFragmentBody;
+    public static string LitFragmentFor(int lights, bool textured, bool glossy = false) => Defines(lights, textured, glossy) + LitFragmentBody;
 
-    // Lamps and textures change the colour inside a face, so those variants light each pixel.
-    private static string Defines(int lights, bool textured) =>
+    // Lamps, textures and highlights change the colour inside a face, so those variants light
+    // each pixel; lamps and highlights need the surface's place and facing there.
+    private static string Defines(int lights, bool textured, bool glossy) =>
         "#version 330\n#define LIGHT_COUNT " + lights + "\n#define LIGHT_SLOTS " + Math.Max(1, lights) + "\n" +
-        (textured ? "#define TEXTURED 1\n" : "") + "#define PER_PIXEL " + (textured || lights > 0 ? 1 : 0) + "\n";
+        (textured ? "#define TEXTURED 1\n" : "") + "#define PER_PIXEL " + (textured || lights > 0 || glossy ? 1 : 0) + "\n" +
+        "#define GLOSSY " + (glossy ? 1 : 0) + "\n#define WORLD_SURFACE " + (lights > 0 || glossy ? 1 : 0) + "\n";
 
     private const string LitFragmentBody = """
         in vec4 fragColor;
@@ -121,9 +123,11 @@ internal static class ShaderSources
         in vec2 fragUv;
         uniform sampler2D texture0;
         #endif
-        #if LIGHT_COUNT > 0
+        #if WORLD_SURFACE
         in vec3 fragPos;
         in vec3 fragNormal;
+        #endif
+        #if LIGHT_COUNT > 0
         uniform vec3 lightPos[LIGHT_SLOTS];
         uniform vec3 lightDir[LIGHT_SLOTS];
         uniform vec3 lightColor[LIGHT_SLOTS];
@@ -135,6 +139,7 @@ internal static class ShaderSources
         uniform vec2 surface;
         uniform float knee;
         out vec4 finalColor;
+        """ + "\n" + FinishShading.Functions + "\n" + """
 
         void main()
         {
@@ -145,8 +150,14 @@ internal static class ShaderSources
             vec4 base = fragColor;
         #endif
             vec3 light = fragLight;
-        #if LIGHT_COUNT > 0
+        #if WORLD_SURFACE
             vec3 n = normalize(fragNormal);
+        #endif
+        #if GLOSSY
+            vec3 v = normalize(viewPos - fragPos);
+            vec3 shine = sunColor * highlight(n, -sunDir, v);
+        #endif
+        #if LIGHT_COUNT > 0
             float lit = 1.0 - surface.x;
             for (int i = 0; i < LIGHT_COUNT; i++)
             {
@@ -160,11 +171,18 @@ internal static class ShaderSources
                 // Point lights carry a cone cosine of -2, which leaves this at 1 without a branch.
                 float cone = clamp((dot(-l, lightDir[i]) - lightParams[i].y) * 16.0, 0.0, 1.0);
                 light += lightColor[i] * (lit * fall * cone * max(dot(n, l), 0.0));
+        #if GLOSSY
+                shine += lightColor[i] * (lit * fall * cone) * highlight(n, l, v);
+        #endif
             }
         #endif
             vec3 color = base.rgb * light;
             vec3 over = max(color - knee, 0.0);
             color = min(color, vec3(knee)) + over / (1.0 + over / (1.0 - knee));
+        #if GLOSSY
+            base.a = finishAlpha(base.a, n, v);
+            color = finishSurface(color, base.rgb, n, v, shine);
+        #endif
             color += base.rgb * surface.y;
         #else
             vec4 base = fragColor;

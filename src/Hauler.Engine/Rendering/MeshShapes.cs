@@ -79,9 +79,19 @@ public static class MeshShapes
     /// its sides while every profile corner stays crisp; the texture wraps uTiles times round.
     /// </summary>
     public static MeshBuilder Lathe(this MeshBuilder mb, Vector3 center, Quaternion rotation, ReadOnlySpan<LathePoint> profile, int sides, ColorRgba color,
-        bool smooth = true, float uTiles = 1f)
+        bool smooth = true, float uTiles = 1f) =>
+        mb.Lathe(center, rotation, profile, sides, color, 0f, MathF.Tau, smooth, uTiles);
+
+    /// <summary>
+    /// Turns a profile through part of a turn only, from one angle (radians about the local y
+    /// axis, 0 along local x, a quarter turn along local z) through a sweep: a mudguard's arc. A
+    /// closed profile (its last point on its first) gets its two open ends capped.
+    /// </summary>
+    public static MeshBuilder Lathe(this MeshBuilder mb, Vector3 center, Quaternion rotation, ReadOnlySpan<LathePoint> profile, int sides, ColorRgba color,
+        float startAngle, float sweep, bool smooth = true, float uTiles = 1f)
     {
-        if (profile.Length < 2 || sides < 3) return mb;
+        bool whole = sweep >= MathF.Tau - 1e-4f;
+        if (profile.Length < 2 || sides < 1 || (whole && sides < 3)) return mb;
         for (int k = 0; k + 1 < profile.Length; k++)
         {
             var p0 = profile[k];
@@ -92,7 +102,7 @@ public static class MeshShapes
             float nr = dh / len, nh = -dr / len;
             for (int s = 0; s < sides; s++)
             {
-                float a0 = s * MathF.Tau / sides, a1 = (s + 1) * MathF.Tau / sides;
+                float a0 = startAngle + s * sweep / sides, a1 = startAngle + (s + 1) * sweep / sides;
                 float u0 = s * uTiles / sides, u1 = (s + 1) * uTiles / sides;
                 var v0 = Point(center, rotation, a1, p0);
                 var v1 = Point(center, rotation, a0, p0);
@@ -113,6 +123,17 @@ public static class MeshShapes
                 int i3 = mb.Vertex(v3, n0, color, new(u1, p1.V));
                 if (p0.Radius > 0f) mb.Face(i0, i1, i2);
                 if (p1.Radius > 0f) mb.Face(i0, i2, i3);
+            }
+        }
+        bool closed = profile.Length > 3 && Vector2.DistanceSquared(new(profile[0].Radius, profile[0].Height), new(profile[^1].Radius, profile[^1].Height)) < 1e-8f;
+        if (!whole && closed)
+        {
+            // The section is convex; at the start it faces back along the sweep, at the end forwards.
+            for (int i = 1; i < profile.Length - 2; i++)
+            {
+                mb.Triangle(Point(center, rotation, startAngle, profile[0]), Point(center, rotation, startAngle, profile[i + 1]), Point(center, rotation, startAngle, profile[i]), color);
+                float end = startAngle + sweep;
+                mb.Triangle(Point(center, rotation, end, profile[0]), Point(center, rotation, end, profile[i]), Point(center, rotation, end, profile[i + 1]), color);
             }
         }
         return mb;

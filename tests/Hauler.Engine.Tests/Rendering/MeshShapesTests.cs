@@ -9,7 +9,7 @@ public sealed class MeshShapesTests
 
     // Closed convex solids and where their middle is: every face must look away from it, or the
     // renderer culls it and the part shows a hole.
-    public static TheoryData<string> Solids() => new() { "bevel box", "turned bevel box", "extrusion clockwise", "extrusion anticlockwise", "lathe", "flat lathe", "mirrored copy" };
+    public static TheoryData<string> Solids() => new() { "bevel box", "turned bevel box", "extrusion clockwise", "extrusion anticlockwise", "lathe", "flat lathe", "mudguard arc", "mirrored copy" };
 
     private static (MeshBuilder Builder, Vector3 Middle) Build(string solid)
     {
@@ -32,6 +32,11 @@ public sealed class MeshShapesTests
                 LathePoint[] tank = [new(0f, -1f), new(0.8f, -0.9f), new(1f, -0.5f), new(1f, 0.5f), new(0.8f, 0.9f), new(0f, 1f)];
                 mb.Lathe(at, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), tank, 12, Paint, smooth: solid == "lathe");
                 return (mb, at);
+            case "mudguard arc":
+                // A short, thick arc of a ring is near enough convex to judge from its middle.
+                LathePoint[] section = [new(0.6f, -0.25f), new(0.7f, -0.25f), new(0.7f, 0.25f), new(0.6f, 0.25f), new(0.6f, -0.25f)];
+                mb.Lathe(Vector3.Zero, Quaternion.Identity, section, 3, Paint, 1f, 0.5f);
+                return (mb, new Vector3(MathF.Cos(1.25f), 0f, MathF.Sin(1.25f)) * 0.65f);
             default:
                 var right = new MeshBuilder().BevelBox(new Vector3(1.5f, 1f, 0f), new Vector3(0.5f, 0.5f, 0.5f), 0.05f, Paint);
                 mb.Append(right, Matrix4x4.CreateScale(-1f, 1f, 1f));
