@@ -1,13 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hauler.Engine;
-using Hauler.Engine.Device;
+using Hauler.Engine.Hosting;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
-using Hauler.Engine.Scenes;
-using Hauler.Engine.Storage;
 using Hauler.Vehicles;
 using Hauler.Vehicles.Trucks;
 
@@ -32,9 +30,8 @@ public class PhysicsBenchmarks
     public void Setup()
     {
         DebugLog.EchoToConsole = false;
-        runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("bench", 4096)) { Headless = true };
         TruckRig? rig = null;
-        runtime.Scenes.Register(new SceneDefinition(0, "Bench", scene =>
+        runtime = HeadlessHost.Start("Bench", scene =>
         {
             var ground = new SceneObject("Ground", scene);
             ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
@@ -54,8 +51,7 @@ public class PhysicsBenchmarks
             trigger.Size = new Vector3(30, 6, 30);
             trigger.IsTrigger = true;
             rig = TruckFactory.Build(TruckCatalog.Get(0), new Vector3(0, 0, -40), 90f, 0, scene);
-        }));
-        runtime.Scenes.LoadNow("Bench");
+        }).Runtime;
         truck = rig!.Controller;
         for (int i = 0; i < 600; i++) Drive();
 

@@ -1,4 +1,5 @@
 using Hauler.Engine.Objects;
+using Hauler.Engine.Rendering;
 
 namespace Hauler.Engine.Scenes;
 
@@ -12,6 +13,7 @@ public sealed class Scene
     private readonly List<Component> components = new();
     private readonly List<Component> pendingComponents = new();
     private readonly List<Component> removals = new();
+    private readonly List<Camera> cameras = new();
 
     internal Scene(string name, int buildIndex)
     {
@@ -53,17 +55,26 @@ public sealed class Scene
     {
         if (removals.Count > 0)
         {
-            foreach (var c in removals) components.Remove(c);
+            foreach (var c in removals)
+            {
+                components.Remove(c);
+                if (c is Camera camera) cameras.Remove(camera);
+            }
             removals.Clear();
         }
         if (pendingComponents.Count > 0)
         {
+            foreach (var c in pendingComponents)
+                if (c is Camera camera) cameras.Add(camera);
             components.AddRange(pendingComponents);
             pendingComponents.Clear();
         }
     }
 
     internal List<Component> Components => components;
+
+    /// <summary>The scene's cameras, in the order they joined, kept with the component registry.</summary>
+    internal List<Camera> Cameras => cameras;
 
     public SceneObject? FindObject(string name)
     {

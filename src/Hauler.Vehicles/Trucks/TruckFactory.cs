@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
+using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Trucks.Bodies;
 using Hauler.Vehicles.Wheels;
 
@@ -26,6 +26,7 @@ public static class TruckFactory
     private const float TrailerWheelRadius = 0.5f;
     private const float TrailerHalfTrack = 1.05f;
     private const float ColliderWidth = 2.45f;
+    private const float HeadlightDipDegrees = 6f;
 
     // Trailers run on silver steel rims whoever tows them.
     private static readonly ColorRgba TrailerRims = new(200, 204, 210);
@@ -36,13 +37,13 @@ public static class TruckFactory
     /// <summary>Builds a truck; a trailer index of the truck's list couples that trailer, -1 none.</summary>
     public static TruckRig Build(TruckModel model, Vector3 position, float yawDegrees = 0f, int trailerIndex = -1, Scene? scene = null, string tag = DefaultTag)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad);
         bool crane = model.Cab == CabStyle.Crane;
         float front = TruckBodies.Nose(model);
         float back = TruckBodies.Tail(model);
         var trailerModel = trailerIndex >= 0 && trailerIndex < model.Trailers.Length ? model.Trailers[trailerIndex] : null;
         bool withBody = trailerModel is null && model.CargoBody;
-        var shape = CabShape.For(model.Cab);
+        var shape = CabStyles.Shape(model.Cab);
 
         var root = Create($"Truck {model.Name}", scene, null);
         root.Tag = tag;
@@ -77,7 +78,7 @@ public static class TruckFactory
         controller.MaxSpeedKmh = model.MaxSpeedKmh;
         controller.MaxSteerAngle = model.MaxSteerAngle;
         controller.BrakeDeceleration = model.BrakeDeceleration;
-        var fittings = TruckLook.For(model.Cab);
+        var fittings = CabStyles.Look(model.Cab);
         for (int a = 0; a < model.Axles.Length; a++)
         {
             var axle = model.Axles[a];
@@ -100,8 +101,8 @@ public static class TruckFactory
         AddHeadlight(controller, root, scene, "HeadlightL", lamp with { X = -lamp.X });
         AddHeadlight(controller, root, scene, "HeadlightR", lamp);
         var layout = TruckBodies.Layout(model);
-        Point(root, scene, "CabView", layout.Eye);
-        Point(root, scene, "HoodView", shape.HoodEye(front));
+        Point(root, scene, CabMounts.Cab, layout.Eye);
+        Point(root, scene, CabMounts.Hood, shape.HoodEye(front));
         Point(root, scene, "FifthWheel", new Vector3(0f, TruckParts.DeckHeight, model.FifthWheelZ));
         AddInstruments(root, scene, controller, layout);
 
@@ -126,7 +127,7 @@ public static class TruckFactory
         var lamps = root.AddComponent<VehicleLamps>();
         lamps.ShowroomLit = true;
         Dress(root, null, TruckBodies.Tractor(model, model.CargoBody), lamps, TruckTextures.Livery(model.CabColor, model.TrimColor));
-        var fittings = TruckLook.For(model.Cab);
+        var fittings = CabStyles.Look(model.Cab);
         for (int a = 0; a < model.Axles.Length; a++)
         {
             var axle = model.Axles[a];
@@ -292,7 +293,7 @@ public static class TruckFactory
         var o = Create(name, scene, root);
         o.Transform.LocalPosition = local;
         // Dipped beams: a little down so they light the road, not the sky.
-        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 6f * (MathF.PI / 180f));
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, HeadlightDipDegrees * MathUtil.Deg2Rad);
         var light = o.AddComponent<Light>();
         light.Kind = LightKind.Spot;
         light.Color = new ColorRgba(255, 244, 220);

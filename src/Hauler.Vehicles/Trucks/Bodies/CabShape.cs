@@ -33,32 +33,7 @@ public sealed record CabShape(
     public const float Bevel = 0.08f;
 
     /// <summary>The driver sits on the left, so the wheel and dials are there too.</summary>
-    public const float DriverX = -0.55f;
-
-    private static readonly Dictionary<CabStyle, CabShape> Styles = new()
-    {
-        // A European sleeper cab: upright face, medium roof.
-        [CabStyle.Flat] = new(Length: 2.2f, Bottom: 1.25f, Belt: 2.2f, RoofBase: 3.15f, Roof: 3.4f, RoofRear: 3.5f,
-            Rake: 0.14f, FrontLean: 0.04f, DoorLength: 1.55f, EyeHeight: 2.68f, EyeBack: 1.1f),
-        // A bonneted cab: the engine ahead under a long nose, a shorter cab behind it.
-        [CabStyle.Long] = new(Length: 1.6f, Bottom: 1.2f, Belt: 2.15f, RoofBase: 3.08f, Roof: 3.3f, RoofRear: 3.4f,
-            Rake: 0.3f, FrontLean: 0.02f, DoorLength: 1.45f, EyeHeight: 2.62f, EyeBack: 1.05f, Bonnet: 1.75f, BonnetHeight: 2.02f),
-        // An aerodynamic cab: a raked windscreen over a rounded, leaning nose.
-        [CabStyle.Rounded] = new(Length: 2.1f, Bottom: 1.2f, Belt: 2.1f, RoofBase: 3.05f, Roof: 3.22f, RoofRear: 3.3f,
-            Rake: 0.5f, FrontLean: 0.16f, DoorLength: 1.6f, EyeHeight: 2.58f, EyeBack: 1.2f, NoseBulge: 0.06f),
-        // A heavy haulier's high roof: tall enough to stand up in.
-        [CabStyle.Heavy] = new(Length: 2.3f, Bottom: 1.3f, Belt: 2.35f, RoofBase: 3.35f, Roof: 3.8f, RoofRear: 3.9f,
-            Rake: 0.1f, FrontLean: 0.03f, DoorLength: 1.6f, EyeHeight: 2.85f, EyeBack: 1.1f),
-        // The crane carrier's low cab, out of the boom's way.
-        [CabStyle.Crane] = new(Length: 1.8f, Bottom: 1.3f, Belt: 2.05f, RoofBase: 2.92f, Roof: 3.08f, RoofRear: 3.08f,
-            Rake: 0.1f, FrontLean: 0.03f, DoorLength: 1.5f, EyeHeight: 2.5f, EyeBack: 1.05f),
-        // A rigid truck's short day cab.
-        [CabStyle.Day] = new(Length: 2.0f, Bottom: 1.2f, Belt: 2.05f, RoofBase: 2.98f, Roof: 3.15f, RoofRear: 3.15f,
-            Rake: 0.12f, FrontLean: 0.04f, DoorLength: 1.55f, EyeHeight: 2.52f, EyeBack: 1.05f),
-    };
-
-    public static CabShape For(CabStyle style) => Styles[style];
-
+    public const float DriverX = Cameras.CabMounts.DriverSide;
     /// <summary>Where the cab's front face is, for a truck whose nose is at <paramref name="nose"/>.</summary>
     public float Front(float nose) => nose - Bonnet;
 
