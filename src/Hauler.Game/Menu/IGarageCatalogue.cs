@@ -12,6 +12,9 @@ public interface IGarageCatalogue
 
     string NameOf(int index);
 
+    /// <summary>The truck's figures for the line under its bars; none by default.</summary>
+    string FiguresOf(int index) => "";
+
     /// <summary>Builds the truck's showroom model under a parent, facing +Z, wheels on y = 0.</summary>
     SceneObject BuildModel(int index, SceneObject parent);
 }

@@ -49,6 +49,10 @@ public class TruckSelection : Component
     public Text? TruckName;
     public List<string> TruckNames = new();
 
+    /// <summary>The shown truck's figures (speed, weight, torque, wheels), and the lines by index.</summary>
+    public Text? TruckFigures;
+    public List<string> TruckFigureLines = new();
+
     /// <summary>"2 / 5" style counters by index, cached.</summary>
     public Text? TruckCounter;
     private readonly List<string> counters = new();
@@ -176,6 +180,7 @@ public class TruckSelection : Component
         if (index < 0 || index >= Trucks.Count) return;
         Trucks[index].SetActive(true);
         if (TruckName is not null && index < TruckNames.Count) TruckName.Content = TruckNames[index];
+        if (TruckFigures is not null && index < TruckFigureLines.Count) TruckFigures.Content = TruckFigureLines[index];
         if (TruckCounter is not null)
         {
             while (counters.Count < Trucks.Count)

@@ -14,6 +14,8 @@ public sealed class VehicleGarageCatalogue : IGarageCatalogue
 
     public string NameOf(int index) => TruckCatalog.Trucks[index].Name;
 
+    public string FiguresOf(int index) => TruckCatalog.Trucks[index].Figures;
+
     public SceneObject BuildModel(int index, SceneObject parent) =>
         TruckFactory.BuildModel(TruckCatalog.Trucks[index], "Truck" + index, parent);
 }

@@ -75,6 +75,7 @@ public static class CabBuilder
         b[BodySlot.Paint].Extrude(lower.ToArray(), -hw, hw, CabShape.Bevel, paint, edges);
 
         // The roof: the headliner underneath, a rounded front edge, rising towards a sleeper's back.
+        b.Part("Roof");
         float h = s.Roof - s.RoofBase;
         Vector2[] roof =
         [
@@ -190,7 +191,9 @@ public static class CabBuilder
             PartKit.Pipe(b[BodySlot.Chrome], at - Vector3.UnitZ * 0.05f, at + Vector3.UnitZ * 0.06f, 0.13f, 12, TruckColors.Chrome);
             Span<LathePoint> lens = [new(0.115f, 0f), new(0.09f, 0.02f), new(0f, 0.03f)];
             b[BodySlot.HeadLamp].Lathe(at + Vector3.UnitZ * 0.06f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), lens, 12, TruckColors.HeadLens);
+            b.Part("Halos");
             PartKit.Halo(b[BodySlot.HeadGlow], at + Vector3.UnitZ * 0.1f, 0.8f, forward: true);
+            b.Part("Headlamps");
         }
         Bumper(b, model, look, nose + 0.02f, bottom + 0.04f, bottom - 0.3f, hw, lamps: false);
         Wipers(b, s, nose);
@@ -215,7 +218,9 @@ public static class CabBuilder
             float y0 = top - 0.2f, y1 = top - 0.04f;
             b[BodySlot.Chassis].BevelBox(new Vector3((inner + outer) / 2f, (y0 + y1) / 2f, front - 0.005f), new Vector3(MathF.Abs(outer - inner) + 0.05f, y1 - y0 + 0.05f, 0.02f), 0.008f, TruckColors.BlackTrim);
             PartKit.Panel(b[BodySlot.HeadLamp], new(inner, y0, front + 0.008f), new(outer, y0, front + 0.008f), new(outer, y1, front + 0.008f), new(inner, y1, front + 0.008f), TruckColors.HeadLens, Vector3.UnitZ);
+            b.Part("Halos");
             PartKit.Halo(b[BodySlot.HeadGlow], new Vector3((inner + outer) / 2f, (y0 + y1) / 2f, front + 0.03f), 0.9f, forward: true);
+            b.Part("Headlamps");
             float tip = side * (hw - 0.06f);
             PartKit.Panel(b[BodySlot.Chrome], new(outer, y0, front + 0.004f), new(tip, y0, front + 0.004f), new(tip, y1, front + 0.004f), new(outer, y1, front + 0.004f), TruckColors.Indicator, Vector3.UnitZ);
             // Fog lamps low in the bumper.

@@ -16,6 +16,7 @@ public static class ChassisBuilder
     private const float RailTop = 1.15f;
     private const float TankRadius = 0.3f;
     private const float StackRadius = 0.085f;
+    private const float StepDepth = 0.45f;
     private static readonly float[] BothSides = [-1f, 1f];
 
     public static void Build(BodyBuilder b, TruckModel model, CabShape s, TruckLook look, float nose, float back, bool fifthWheel)
@@ -25,7 +26,7 @@ public static class ChassisBuilder
 
         Rails(b, model, nose, back);
         Steps(b, model, s, steps);
-        Tanks(b, model, steps, cabBack);
+        Tanks(b, model, steps);
         Exhaust(b, model, s, look, cabBack, hw);
         Mudguards(b, model);
         if (look.SideSkirts) SideSkirts(b, model, steps, hw);
@@ -44,7 +45,8 @@ public static class ChassisBuilder
     private static (float Front, float Back) StepZone(TruckModel model, CabShape s, float nose)
     {
         var front = model.Axles[0];
-        float behindFront = front.Z - front.WheelRadius - 0.12f, behindBack = s.Back(nose) + 0.03f;
+        float behindFront = front.Z - front.WheelRadius - 0.12f;
+        float behindBack = MathF.Max(s.Back(nose) + 0.03f, behindFront - StepDepth);
         if (behindFront - behindBack >= 0.22f) return (behindFront, behindBack);
         return (s.Front(nose) - 0.22f, front.Z + front.WheelRadius + 0.12f);
     }
@@ -73,10 +75,11 @@ public static class ChassisBuilder
         }
     }
 
-    private static void Tanks(BodyBuilder b, TruckModel model, (float Front, float Back) steps, float cabBack)
+    private static void Tanks(BodyBuilder b, TruckModel model, (float Front, float Back) steps)
     {
         b.Part("FuelTanks");
-        if (!FreeRun(model.Axles, MathF.Min(steps.Back, cabBack) - 0.06f, out float front, out float limit)) return;
+        // Just behind the steps; a bonneted cab's tanks sit under its doors.
+        if (!FreeRun(model.Axles, steps.Back - 0.06f, out float front, out float limit)) return;
         float length = MathF.Min(1.5f, front - limit);
         float z = front - length / 2f, x = CabShape.HalfWidth - 0.36f, y = 0.8f;
         var along = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
@@ -176,7 +179,7 @@ public static class ChassisBuilder
         b.Part("Mudguards");
         float r = axles.Max(a => a.WheelRadius), track = axles[0].HalfTrack;
         float front = axles.Max(a => a.Z) + r + 0.05f, rear = axles.Min(a => a.Z) - r - 0.1f;
-        float width = twin ? 0.67f : 0.52f, centre = twin ? track - 0.11f : track;
+        float width = twin ? 0.67f : 0.44f, centre = twin ? track - 0.11f : track - 0.01f;
         float y = 2f * r + 0.1f;
         foreach (float side in BothSides)
         {
@@ -225,7 +228,9 @@ public static class ChassisBuilder
             b.Part(part);
             float x0 = at.X + side * (0.23f - index * 0.115f), x1 = x0 - side * 0.1f;
             PartKit.Panel(b[slot], new(x0, at.Y - 0.05f, z), new(x1, at.Y - 0.05f, z), new(x1, at.Y + 0.05f, z), new(x0, at.Y + 0.05f, z), color, -Vector3.UnitZ);
-            if (glow is { } g) PartKit.Halo(b[g], new Vector3((x0 + x1) / 2f, at.Y, z - 0.02f), 0.42f, forward: false);
+            if (glow is not { } g) return;
+            b.Part("Halos");
+            PartKit.Halo(b[g], new Vector3((x0 + x1) / 2f, at.Y, z - 0.02f), 0.42f, forward: false);
         }
         Lens(BodySlot.Chrome, null, "RearLamps", 0, TruckColors.Indicator);
         Lens(BodySlot.BrakeLamp, BodySlot.BrakeGlow, "BrakeLamps", 1, TruckColors.BrakeLens);

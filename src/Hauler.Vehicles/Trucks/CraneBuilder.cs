@@ -26,7 +26,7 @@ public static class CraneBuilder
         paint.BevelBox(new Vector3(0f, deck + 0.95f, z + 2.0f), new Vector3(0.3f, 1.6f, 0.3f), 0.04f, model.TrimColor);
         b.Part("Outriggers");
         foreach (float dz in new[] { -1.6f, 2.1f })
-            paint.BevelBox(new Vector3(0f, deck - 0.1f, z + dz), new Vector3(2.6f, 0.3f, 0.5f), 0.05f, model.TrimColor);
+            paint.BevelBox(new Vector3(0f, deck - 0.1f, z + dz), new Vector3(2.5f, 0.3f, 0.5f), 0.05f, model.TrimColor);
         b.Part("Counterweight");
         paint.BevelBox(new Vector3(0f, deck + 0.5f, z - 1.5f), new Vector3(2.1f, 0.9f, 0.7f), 0.08f, model.TrimColor);
     }

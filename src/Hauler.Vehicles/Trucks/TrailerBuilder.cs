@@ -100,7 +100,6 @@ public static class TrailerBuilder
             new(r, h - 0.5f), new(r * 0.86f, h - 0.25f), new(r * 0.55f, h - 0.08f), new(0f, h),
         ];
         b[BodySlot.Paint].Lathe(new Vector3(0f, y, mid), along, shell, 20, model.BodyColor);
-        b[BodySlot.Chassis].BevelBox(new Vector3(0f, deck - 0.02f, mid), new Vector3(1.3f, 0.22f, length - 0.8f), 0.03f, TruckColors.BlackTrim);
 
         b.Part("TankBands");
         Span<LathePoint> band = [new(r + 0.02f, -0.07f), new(r + 0.02f, 0.07f)];
@@ -163,7 +162,10 @@ public static class TrailerBuilder
     {
         float deck = TruckParts.DeckHeight, length = nose - rear;
         b.Part("Chassis");
-        if (model.Kind != TrailerKind.Tanker)
+        // A tank rides on a shallow subframe, everything else on deep main beams.
+        if (model.Kind == TrailerKind.Tanker)
+            b[BodySlot.Chassis].BevelBox(new Vector3(0f, deck - 0.02f, (nose + rear) / 2f), new Vector3(1.3f, 0.22f, length - 0.8f), 0.03f, TruckColors.BlackTrim);
+        else
             b[BodySlot.Chassis].BevelBox(new Vector3(0f, deck - 0.15f, (nose + rear) / 2f), new Vector3(1.1f, 0.3f, length), 0.03f, TruckColors.BlackTrim);
 
         b.Part("LandingLegs");

@@ -208,6 +208,28 @@ public class MenuInProcessTests
     }
 
     [Fact]
+    public void Each_truck_in_the_garage_shows_its_own_figures_under_the_bars()
+    {
+        var runtime = InProcessGame.Start("MainMenu");
+        runtime.Frames(2);
+        Live<MenuManager>(runtime).OnPlayClick();
+        runtime.Frames(2);
+        var garage = Live<TruckSelection>(runtime);
+
+        var shown = new List<string> { garage.TruckFigures!.Content };
+        for (int i = 1; i < Vehicles.Trucks.TruckCatalog.Count; i++)
+        {
+            garage.Next();
+            shown.Add(garage.TruckFigures.Content);
+        }
+        garage.Previous();
+
+        Assert.Equal(Vehicles.Trucks.TruckCatalog.Trucks.Select(t => t.Figures), shown);
+        Assert.Equal(shown.Count, shown.Distinct().Count());
+        Assert.Equal(shown[^2], garage.TruckFigures.Content);
+    }
+
+    [Fact]
     public void Lerp_reaches_the_marker_pose_in_half_a_second()
     {
         var runtime = InProcessGame.Start("MainMenu");

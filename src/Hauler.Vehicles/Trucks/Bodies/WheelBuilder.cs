@@ -16,8 +16,8 @@ public static class WheelBuilder
     public const float TwinWidth = 0.3f;
 
     // The twin pair sits mostly inboard of the leg: outer tyre a little out, inner tyre well in.
-    public const float TwinOuterOffset = 0.07f;
-    public const float TwinInnerOffset = -0.27f;
+    public const float TwinOuterOffset = 0.05f;
+    public const float TwinInnerOffset = -0.29f;
 
     private const int Sides = 16;
     private const float RimShare = 0.55f;
