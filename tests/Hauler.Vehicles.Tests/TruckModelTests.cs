@@ -128,8 +128,9 @@ public sealed class TruckModelTests
             float across = tyre.BoundsMax.X - tyre.BoundsMin.X;
             if (twin) Assert.True(across > 2f * WheelBuilder.TwinWidth, $"{truck}: axle {wheel.Axle} should run twin tyres");
             else Assert.InRange(across, WheelBuilder.SingleWidth - 0.02f, WheelBuilder.SingleWidth + 0.06f);
-            // Inside the 2.55 m, and the rim on the outside.
-            float outer = MathF.Abs(wheel.LocalMount.X) + (wheel.Left ? -tyre.BoundsMin.X : tyre.BoundsMax.X);
+            // The model's outer face, +x, turned outward on either side; inside the 2.55 m.
+            Assert.Equal(wheel.Left ? -1f : 1f, Vector3.Transform(Vector3.UnitX, wheel.VisualRest).X, 4);
+            float outer = MathF.Abs(wheel.LocalMount.X) + tyre.BoundsMax.X;
             Assert.True(outer <= 1.28f, $"{truck}: wheel {wheel.Axle} sticks out to {outer:0.00} m");
             var rim = CabStyles.Look(model.Cab).PolishedRims ? BodySlot.Chrome : BodySlot.Metal;
             Assert.NotNull(wheel.Visual.FindDescendant(wheel.Visual.Name + " " + rim));

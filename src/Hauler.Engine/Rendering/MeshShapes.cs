@@ -13,17 +13,55 @@ public static class MeshShapes
     // Profiles longer than this are copied to the heap; every part of ours is far shorter.
     private const int StackProfile = 48;
 
-    /// <summary>A box whose twelve edges are cut back by a bevel, so light picks out its edges.</summary>
+    /// <summary>
+    /// A box whose twelve edges are cut back by a bevel, so light picks out its edges: six faces,
+    /// a strip along each edge and a small triangle at each corner.
+    /// </summary>
     public static MeshBuilder BevelBox(this MeshBuilder mb, Vector3 center, Vector3 size, float bevel, ColorRgba color, Quaternion? rotation = null)
     {
         var h = size / 2f;
         float b = Math.Clamp(bevel, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);
-        Span<Vector2> profile =
-        [
-            new(-h.Z + b, -h.Y), new(h.Z - b, -h.Y), new(h.Z, -h.Y + b), new(h.Z, h.Y - b),
-            new(h.Z - b, h.Y), new(-h.Z + b, h.Y), new(-h.Z, h.Y - b), new(-h.Z, -h.Y + b),
-        ];
-        return mb.Extrude(profile, -h.X, h.X, b, color, default, null, center, rotation);
+        var q = rotation ?? Quaternion.Identity;
+        Vector3 At(float x, float y, float z) => center + Vector3.Transform(new Vector3(x, y, z), q);
+        // A corner's point on the face across x, y or z.
+        Vector3 OnX(float sx, float sy, float sz) => At(sx * h.X, sy * (h.Y - b), sz * (h.Z - b));
+        Vector3 OnY(float sx, float sy, float sz) => At(sx * (h.X - b), sy * h.Y, sz * (h.Z - b));
+        Vector3 OnZ(float sx, float sy, float sz) => At(sx * (h.X - b), sy * (h.Y - b), sz * h.Z);
+        Vector3 Out(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), q);
+
+        foreach (float s in Signs)
+        {
+            Facing(mb, OnX(s, -1, -1), OnX(s, 1, -1), OnX(s, 1, 1), OnX(s, -1, 1), color, Out(s, 0, 0));
+            Facing(mb, OnY(-1, s, -1), OnY(1, s, -1), OnY(1, s, 1), OnY(-1, s, 1), color, Out(0, s, 0));
+            Facing(mb, OnZ(-1, -1, s), OnZ(1, -1, s), OnZ(1, 1, s), OnZ(-1, 1, s), color, Out(0, 0, s));
+        }
+        if (b <= 0f) return mb;
+        foreach (float u in Signs)
+        {
+            foreach (float v in Signs)
+            {
+                Facing(mb, OnX(u, v, -1), OnX(u, v, 1), OnY(u, v, 1), OnY(u, v, -1), color, Out(u, v, 0));
+                Facing(mb, OnY(-1, u, v), OnY(1, u, v), OnZ(1, u, v), OnZ(-1, u, v), color, Out(0, u, v));
+                Facing(mb, OnX(u, -1, v), OnX(u, 1, v), OnZ(u, 1, v), OnZ(u, -1, v), color, Out(u, 0, v));
+                foreach (float w in Signs)
+                {
+                    var a = OnX(u, v, w);
+                    var c = OnY(u, v, w);
+                    var d = OnZ(u, v, w);
+                    if (Vector3.Dot(Vector3.Cross(c - a, d - a), Out(u, v, w)) >= 0f) mb.Triangle(a, c, d, color);
+                    else mb.Triangle(a, d, c, color);
+                }
+            }
+        }
+        return mb;
+    }
+
+    private static readonly float[] Signs = [-1f, 1f];
+
+    private static void Facing(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 d, ColorRgba color, Vector3 outward)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) >= 0f) mb.Quad(a, b, c, d, color);
+        else mb.Quad(a, d, c, b, color);
     }
 
     /// <summary>

@@ -153,7 +153,7 @@ public static class CabBuilder
 
         b.Part("Badge");
         var (zBadge, _) = FaceAt(face, g1 + 0.08f);
-        b[BodySlot.Chrome].BevelBox(new Vector3(0f, g1 + 0.08f, zBadge + 0.01f), new Vector3(0.5f, 0.07f, 0.03f), 0.015f, TruckColors.Chrome);
+        b[BodySlot.Chrome].Box(new Vector3(0f, g1 + 0.08f, zBadge + 0.01f), new Vector3(0.5f, 0.07f, 0.03f), TruckColors.Chrome);
 
         Bumper(b, model, look, cf, s.Bottom + 0.05f, s.Bottom - 0.39f, hw, lamps: true);
         if (look.BullBar) BullBar(b, cf + 0.32f, s.Bottom, hw);
@@ -252,7 +252,7 @@ public static class CabBuilder
         foreach (float x in new[] { -0.5f, 0.55f })
         {
             var lay = tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, x < 0f ? 0.12f : -0.12f);
-            b[BodySlot.Chassis].BevelBox(new Vector3(x, s.Belt + 0.1f, z), new Vector3(0.95f, 0.025f, 0.025f), 0.006f, TruckColors.BlackTrim, lay);
+            b[BodySlot.Chassis].Box(new Vector3(x, s.Belt + 0.1f, z), new Vector3(0.95f, 0.025f, 0.025f), TruckColors.BlackTrim, lay);
         }
     }
 
@@ -265,8 +265,8 @@ public static class CabBuilder
             float x = side * (hw + 0.25f);
             float z = zb + 0.04f;
             var root = new Vector3(side * (hw - 0.04f), s.Belt + 0.3f, zb - 0.16f);
-            PartKit.Pipe(b[BodySlot.Chassis], root, new Vector3(x, s.Belt + 0.3f, z), 0.02f, 6, TruckColors.BlackTrim);
-            PartKit.Pipe(b[BodySlot.Chassis], root + Vector3.UnitY * 0.42f, new Vector3(x, s.Belt + 0.72f, z), 0.02f, 6, TruckColors.BlackTrim);
+            PartKit.Pipe(b[BodySlot.Chassis], root, new Vector3(x, s.Belt + 0.3f, z), 0.02f, 4, TruckColors.BlackTrim, capped: false);
+            PartKit.Pipe(b[BodySlot.Chassis], root + Vector3.UnitY * 0.42f, new Vector3(x, s.Belt + 0.72f, z), 0.02f, 4, TruckColors.BlackTrim, capped: false);
             Mirror(b, model, new Vector3(x, s.Belt + 0.52f, z), new Vector3(0.2f, 0.42f, 0.08f));
             Mirror(b, model, new Vector3(x, s.Belt + 0.14f, z), new Vector3(0.18f, 0.17f, 0.08f));
         }
@@ -300,7 +300,7 @@ public static class CabBuilder
             float x = side * (hw + 2f * DecalLift);
             PartKit.SidePanel(b[BodySlot.Chassis], x, doorFront - 0.015f, doorFront, s.Bottom + 0.08f, s.Belt - 0.02f, TruckColors.BlackTrim);
             PartKit.SidePanel(b[BodySlot.Chassis], x, doorBack, doorBack + 0.015f, s.Bottom + 0.08f, s.Belt - 0.02f, TruckColors.BlackTrim);
-            b[BodySlot.Chrome].BevelBox(new Vector3(side * (hw + 0.012f), s.Belt - 0.22f, doorBack + 0.16f), new Vector3(0.03f, 0.045f, 0.17f), 0.01f, TruckColors.Chrome);
+            b[BodySlot.Chrome].Box(new Vector3(side * (hw + 0.012f), s.Belt - 0.22f, doorBack + 0.16f), new Vector3(0.03f, 0.045f, 0.17f), TruckColors.Chrome);
         }
     }
 
@@ -318,7 +318,7 @@ public static class CabBuilder
 
         b.Part("MarkerLamps");
         foreach (float x in new[] { -0.95f, -0.35f, 0.35f, 0.95f })
-            b[BodySlot.MarkerLamp].BevelBox(new Vector3(x, s.Roof + 0.015f, roofFront + 0.04f), new Vector3(0.12f, 0.05f, 0.06f), 0.012f, TruckColors.MarkerLens);
+            b[BodySlot.MarkerLamp].Box(new Vector3(x, s.Roof + 0.015f, roofFront + 0.04f), new Vector3(0.12f, 0.05f, 0.06f), TruckColors.MarkerLens);
 
         if (look.LightBar)
         {
@@ -348,7 +348,7 @@ public static class CabBuilder
             foreach (float x in new[] { -0.8f, 0.8f })
             {
                 var at = new Vector3(x, s.Roof - 0.01f, roofFront - 0.35f);
-                b[BodySlot.Chassis].BevelBox(at, new Vector3(0.26f, 0.05f, 0.26f), 0.015f, TruckColors.BlackTrim);
+                b[BodySlot.Chassis].Box(at, new Vector3(0.26f, 0.05f, 0.26f), TruckColors.BlackTrim);
                 b[BodySlot.MarkerLamp].Lathe(at + Vector3.UnitY * 0.02f, Quaternion.Identity, dome, 8, TruckColors.MarkerLens);
             }
         }

@@ -39,7 +39,8 @@ public static class CabStyles
             SideSkirts: true, RoofFairing: true, ChromeBumper: false, ChromeGrille: false, Rims: new(238, 238, 236), PolishedRims: false),
         [CabStyle.Heavy] = new(Stacks: 2, StackTop: 4.2f, Visor: true, LightBar: true, BullBar: true, AirHorns: true, Beacons: false,
             SideSkirts: false, RoofFairing: false, ChromeBumper: true, ChromeGrille: true, Rims: new(175, 32, 28), PolishedRims: false),
-        [CabStyle.Crane] = new(Stacks: 1, StackTop: 3.3f, Visor: false, LightBar: false, BullBar: false, AirHorns: false, Beacons: true,
+        // The crane's stack stays under its boom.
+        [CabStyle.Crane] = new(Stacks: 1, StackTop: 2.95f, Visor: false, LightBar: false, BullBar: false, AirHorns: false, Beacons: true,
             SideSkirts: false, RoofFairing: false, ChromeBumper: false, ChromeGrille: false, Rims: new(240, 196, 30), PolishedRims: false),
         [CabStyle.Day] = new(Stacks: 1, StackTop: 3.25f, Visor: true, LightBar: false, BullBar: false, AirHorns: false, Beacons: true,
             SideSkirts: false, RoofFairing: false, ChromeBumper: false, ChromeGrille: false, Rims: new(62, 64, 70), PolishedRims: false),

@@ -34,7 +34,7 @@ public static class ChassisBuilder
         {
             FifthWheel(b, model.FifthWheelZ);
             b.Part("Catwalk");
-            b[BodySlot.Metal].BevelBox(new Vector3(0f, RailTop + 0.1f, cabBack - 0.42f), new Vector3(1.1f, 0.03f, 0.5f), 0.01f, TruckColors.Aluminium);
+            b[BodySlot.Metal].Box(new Vector3(0f, RailTop + 0.1f, cabBack - 0.42f), new Vector3(1.1f, 0.03f, 0.5f), TruckColors.Aluminium);
         }
         b.Part("RearLamps");
         b[BodySlot.Chassis].BevelBox(new Vector3(0f, 0.92f, back + 0.07f), new Vector3(2.3f, 0.14f, 0.12f), 0.02f, TruckColors.BlackTrim);
@@ -59,7 +59,7 @@ public static class ChassisBuilder
         foreach (float side in BothSides)
             chassis.BevelBox(new Vector3(side * RailHalfSpacing, RailTop - 0.15f, (front + back) / 2f), new Vector3(0.18f, 0.3f, length), 0.03f, model.ChassisColor);
         for (float z = back + 0.6f; z < front - 0.3f; z += 1.6f)
-            chassis.BevelBox(new Vector3(0f, RailTop - 0.2f, z), new Vector3(2f * RailHalfSpacing, 0.12f, 0.1f), 0.02f, model.ChassisColor.Scale(0.85f));
+            chassis.Box(new Vector3(0f, RailTop - 0.2f, z), new Vector3(2f * RailHalfSpacing, 0.12f, 0.1f), model.ChassisColor.Scale(0.85f));
     }
 
     private static void Steps(BodyBuilder b, TruckModel model, CabShape s, (float Front, float Back) zone)
@@ -71,7 +71,7 @@ public static class ChassisBuilder
         {
             b[BodySlot.Paint].BevelBox(new Vector3(side * (hw - 0.2f), (bottom + s.Bottom) / 2f, mid), new Vector3(0.2f, s.Bottom - bottom, depth), 0.03f, model.TrimColor);
             foreach (float y in new[] { bottom + 0.06f, bottom + (s.Bottom - bottom) * 0.55f })
-                b[BodySlot.Metal].BevelBox(new Vector3(side * (hw - 0.17f), y, mid), new Vector3(0.3f, 0.035f, depth - 0.02f), 0.01f, TruckColors.Aluminium);
+                b[BodySlot.Metal].Box(new Vector3(side * (hw - 0.17f), y, mid), new Vector3(0.3f, 0.035f, depth - 0.02f), TruckColors.Aluminium);
         }
     }
 
@@ -85,19 +85,19 @@ public static class ChassisBuilder
         var along = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         float h = length / 2f;
         Span<LathePoint> tank = [new(0f, -h), new(TankRadius * 0.8f, -h), new(TankRadius, -h + 0.07f), new(TankRadius, h - 0.07f), new(TankRadius * 0.8f, h), new(0f, h)];
-        b[BodySlot.Metal].Lathe(new Vector3(-x, y, z), along, tank, 14, TruckColors.Aluminium);
+        b[BodySlot.Metal].Lathe(new Vector3(-x, y, z), along, tank, 12, TruckColors.Aluminium);
         Span<LathePoint> strap = [new(TankRadius + 0.01f, -0.025f), new(TankRadius + 0.01f, 0.025f)];
         foreach (float dz in new[] { -h + 0.25f, h - 0.25f })
-            b[BodySlot.Chassis].Lathe(new Vector3(-x, y, z + dz), along, strap, 14, TruckColors.BlackTrim);
+            b[BodySlot.Chassis].Lathe(new Vector3(-x, y, z + dz), along, strap, 12, TruckColors.BlackTrim);
         PartKit.Pipe(b[BodySlot.Chrome], new Vector3(-x, y + TankRadius - 0.02f, z + h - 0.3f), new Vector3(-x, y + TankRadius + 0.05f, z + h - 0.3f), 0.06f, 8, TruckColors.Chrome);
 
         // The other side: the AdBlue tank with its blue cap, and the battery box.
         float ad = 0.5f;
         Span<LathePoint> adblue = [new(0f, -ad / 2f), new(0.2f, -ad / 2f), new(0.22f, -ad / 2f + 0.05f), new(0.22f, ad / 2f - 0.05f), new(0.2f, ad / 2f), new(0f, ad / 2f)];
-        b[BodySlot.Chassis].Lathe(new Vector3(x + 0.06f, y - 0.06f, front - ad / 2f), along, adblue, 10, new ColorRgba(232, 234, 236));
+        b[BodySlot.Chassis].Lathe(new Vector3(x + 0.06f, y - 0.06f, front - ad / 2f), along, adblue, 8, new ColorRgba(232, 234, 236));
         PartKit.Pipe(b[BodySlot.Chassis], new Vector3(x + 0.06f, y + 0.14f, front - 0.15f), new Vector3(x + 0.06f, y + 0.2f, front - 0.15f), 0.05f, 8, new ColorRgba(30, 80, 200));
         if (length > ad + 0.55f)
-            b[BodySlot.Chassis].BevelBox(new Vector3(x, y - 0.02f, front - ad - 0.35f), new Vector3(0.48f, 0.46f, 0.6f), 0.03f, TruckColors.BlackTrim);
+            b[BodySlot.Chassis].Box(new Vector3(x, y - 0.02f, front - ad - 0.35f), new Vector3(0.48f, 0.46f, 0.6f), TruckColors.BlackTrim);
     }
 
     /// <summary>
@@ -147,7 +147,7 @@ public static class ChassisBuilder
             PartKit.Pipe(b[BodySlot.Chrome], top - Vector3.UnitY * 0.02f, top + new Vector3(0f, 0.03f, -0.06f), StackRadius + 0.01f, 10, TruckColors.Chrome);
             float shieldTop = MathF.Min(s.Belt + 0.5f, look.StackTop - 0.4f);
             PartKit.Pipe(b[BodySlot.Metal], new Vector3(x, s.Bottom + 0.1f, z), new Vector3(x, shieldTop, z), StackRadius + 0.035f, 10, TruckColors.Aluminium);
-            b[BodySlot.Chassis].BevelBox(new Vector3(x * 0.9f, s.Bottom + 0.3f, z + 0.1f), new Vector3(0.1f, 0.08f, 0.16f), 0.02f, TruckColors.BlackTrim);
+            b[BodySlot.Chassis].Box(new Vector3(x * 0.9f, s.Bottom + 0.3f, z + 0.1f), new Vector3(0.1f, 0.08f, 0.16f), TruckColors.BlackTrim);
         }
     }
 
@@ -185,8 +185,9 @@ public static class ChassisBuilder
         {
             float x = side * centre;
             b[BodySlot.Chassis].BevelBox(new Vector3(x, y, (front + rear) / 2f), new Vector3(width, 0.05f, front - rear), 0.015f, TruckColors.BlackTrim);
-            b[BodySlot.Chassis].BevelBox(new Vector3(x + side * (width / 2f - 0.02f), y - 0.1f, (front + rear) / 2f), new Vector3(0.04f, 0.2f, front - rear), 0.01f, TruckColors.BlackTrim);
-            b[BodySlot.Rubber].BevelBox(new Vector3(x, 0.55f, rear - 0.02f), new Vector3(width - 0.08f, 0.6f, 0.025f), 0.008f, TruckColors.Rubber);
+            b[BodySlot.Chassis].Box(new Vector3(x + side * (width / 2f - 0.02f), y - 0.1f, (front + rear) / 2f), new Vector3(0.04f, 0.2f, front - rear), TruckColors.BlackTrim);
+            // The flap hangs with the black guards, one draw for all of them.
+            b[BodySlot.Chassis].Box(new Vector3(x, 0.55f, rear - 0.02f), new Vector3(width - 0.08f, 0.6f, 0.025f), TruckColors.Rubber);
         }
     }
 
@@ -205,13 +206,13 @@ public static class ChassisBuilder
         b.Part("FifthWheel");
         float top = TruckParts.DeckHeight - 0.02f;
         Span<LathePoint> plate = [new(0f, -0.12f), new(0.7f, -0.12f), new(0.72f, -0.04f), new(0.7f, 0f), new(0f, 0f)];
-        b[BodySlot.Metal].Lathe(new Vector3(0f, top, z), Quaternion.Identity, plate, 16, TruckColors.Grease);
+        b[BodySlot.Metal].Lathe(new Vector3(0f, top, z), Quaternion.Identity, plate, 12, TruckColors.Grease);
         // The throat the kingpin slides into, open to the back.
         PartKit.Panel(b[BodySlot.Chassis],
             new(-0.06f, top + 0.002f, z + 0.05f), new(0.06f, top + 0.002f, z + 0.05f), new(0.22f, top + 0.002f, z - 0.71f), new(-0.22f, top + 0.002f, z - 0.71f),
             TruckColors.BlackTrim, Vector3.UnitY);
         foreach (float side in BothSides)
-            b[BodySlot.Chassis].BevelBox(new Vector3(side * RailHalfSpacing, (RailTop + top - 0.12f) / 2f, z), new Vector3(0.16f, top - 0.12f - RailTop + 0.04f, 0.9f), 0.02f, TruckColors.BlackTrim);
+            b[BodySlot.Chassis].Box(new Vector3(side * RailHalfSpacing, (RailTop + top - 0.12f) / 2f, z), new Vector3(0.16f, top - 0.12f - RailTop + 0.04f, 0.9f), TruckColors.BlackTrim);
     }
 
     /// <summary>

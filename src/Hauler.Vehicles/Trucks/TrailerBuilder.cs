@@ -44,9 +44,9 @@ public static class TrailerBuilder
         foreach (float side in BothSides)
         {
             foreach (float y in new[] { deck + 0.06f, deck + height - 0.06f })
-                b[BodySlot.Paint].BevelBox(new Vector3(side * (HalfWidth - 0.01f), y, mid), new Vector3(0.05f, 0.12f, length - 0.02f), 0.015f, trim);
+                b[BodySlot.Paint].Box(new Vector3(side * (HalfWidth - 0.01f), y, mid), new Vector3(0.05f, 0.12f, length - 0.02f), trim);
             foreach (float z in new[] { front - 0.04f, rear + 0.04f })
-                b[BodySlot.Paint].BevelBox(new Vector3(side * (HalfWidth - 0.03f), deck + height / 2f, z), new Vector3(0.08f, height, 0.09f), 0.02f, trim);
+                b[BodySlot.Paint].Box(new Vector3(side * (HalfWidth - 0.03f), deck + height / 2f, z), new Vector3(0.08f, height, 0.09f), trim);
         }
 
         float x = HalfWidth + DecalLift, y0 = deck + 0.14f, y1 = deck + height - 0.14f;
@@ -71,10 +71,10 @@ public static class TrailerBuilder
         float zr = rear - DecalLift;
         PartKit.Panel(b[BodySlot.Chassis], new(-0.01f, deck + 0.1f, zr), new(0.01f, deck + 0.1f, zr), new(0.01f, deck + height - 0.1f, zr), new(-0.01f, deck + height - 0.1f, zr), TruckColors.BlackTrim, -Vector3.UnitZ);
         foreach (float bar in new[] { -0.95f, -0.32f, 0.32f, 0.95f })
-            PartKit.Pipe(b[BodySlot.Chrome], new(bar, deck + 0.12f, rear - 0.04f), new(bar, deck + height - 0.12f, rear - 0.04f), 0.022f, 6, TruckColors.Chrome);
+            PartKit.Pipe(b[BodySlot.Chrome], new(bar, deck + 0.12f, rear - 0.04f), new(bar, deck + height - 0.12f, rear - 0.04f), 0.022f, 5, TruckColors.Chrome, capped: false);
         foreach (float side in BothSides)
             foreach (float y in new[] { deck + 0.45f, deck + height / 2f, deck + height - 0.45f })
-                b[BodySlot.Chassis].BevelBox(new Vector3(side * (HalfWidth - 0.1f), y, rear - 0.02f), new Vector3(0.16f, 0.07f, 0.04f), 0.01f, TruckColors.BlackTrim);
+                b[BodySlot.Chassis].Box(new Vector3(side * (HalfWidth - 0.1f), y, rear - 0.02f), new Vector3(0.16f, 0.07f, 0.04f), TruckColors.BlackTrim);
     }
 
     private static void Reefer(BodyBuilder b, float front, float height)
@@ -122,7 +122,7 @@ public static class TrailerBuilder
         for (float t = 0.15f; t < 0.95f; t += 0.17f)
         {
             float ry = deck + 0.3f + (y + r - 0.4f - deck) * t;
-            b[BodySlot.Metal].BevelBox(new Vector3(0f, ry, zl + 0.32f * t), new Vector3(0.44f, 0.03f, 0.04f), 0.008f, TruckColors.Aluminium);
+            b[BodySlot.Metal].Box(new Vector3(0f, ry, zl + 0.32f * t), new Vector3(0.44f, 0.03f, 0.04f), TruckColors.Aluminium);
         }
 
         b.Part("HoseTube");
@@ -140,7 +140,7 @@ public static class TrailerBuilder
         b.Part("Headboard");
         b[BodySlot.Paint].BevelBox(new Vector3(0f, deck + 0.75f, nose - 0.12f), new Vector3(2.4f, 1.1f, 0.1f), 0.03f, model.TrimColor);
         for (float x = -0.9f; x <= 0.91f; x += 0.45f)
-            b[BodySlot.Chassis].BevelBox(new Vector3(x, deck + 0.75f, nose - 0.17f), new Vector3(0.05f, 1.0f, 0.03f), 0.01f, TruckColors.BlackTrim);
+            b[BodySlot.Chassis].Box(new Vector3(x, deck + 0.75f, nose - 0.17f), new Vector3(0.05f, 1.0f, 0.03f), TruckColors.BlackTrim);
 
         // The load stays inside its collider: a slatted crate and a cable drum, strapped down.
         float loadMid = (nose - length / 2f);
@@ -149,12 +149,12 @@ public static class TrailerBuilder
         var wood = new ColorRgba(176, 132, 84);
         b[BodySlot.Chassis].BevelBox(crate, new Vector3(2.2f, 1.4f, 3.0f), 0.05f, wood);
         for (float z = -1.2f; z <= 1.21f; z += 0.6f)
-            b[BodySlot.Chassis].BevelBox(crate + new Vector3(0f, 0f, z), new Vector3(2.24f, 1.44f, 0.1f), 0.02f, wood.Scale(0.75f));
+            b[BodySlot.Chassis].Box(crate + new Vector3(0f, 0f, z), new Vector3(2.24f, 1.44f, 0.1f), wood.Scale(0.75f));
         Span<LathePoint> drum = [new(0f, -0.8f), new(0.65f, -0.8f), new(0.65f, -0.7f), new(0.42f, -0.7f), new(0.42f, 0.7f), new(0.65f, 0.7f), new(0.65f, 0.8f), new(0f, 0.8f)];
         b[BodySlot.Chassis].Lathe(new Vector3(0f, deck + 0.18f + 0.65f, loadMid + 1.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), drum, 14, wood);
         b.Part("Straps");
         foreach (float z in new[] { loadMid - 2.4f, loadMid - 0.4f })
-            b[BodySlot.Chassis].BevelBox(new Vector3(0f, deck + 0.18f + 1.41f, z), new Vector3(2.26f, 0.02f, 0.06f), 0.005f, new ColorRgba(230, 120, 20));
+            b[BodySlot.Chassis].Box(new Vector3(0f, deck + 0.18f + 1.41f, z), new Vector3(2.26f, 0.02f, 0.06f), new ColorRgba(230, 120, 20));
     }
 
     /// <summary>What every trailer stands on: frame, legs, guards, lamps and mudguards.</summary>
@@ -172,11 +172,11 @@ public static class TrailerBuilder
         foreach (float side in BothSides)
         {
             float x = side * 0.95f;
-            b[BodySlot.Chassis].BevelBox(new Vector3(x, 0.8f, -0.6f), new Vector3(0.14f, 1.1f, 0.14f), 0.02f, TruckColors.BlackTrim);
-            b[BodySlot.Metal].BevelBox(new Vector3(x, 0.28f, -0.6f), new Vector3(0.1f, 0.2f, 0.1f), 0.02f, TruckColors.Aluminium);
-            b[BodySlot.Chassis].BevelBox(new Vector3(x, 0.17f, -0.6f), new Vector3(0.3f, 0.04f, 0.3f), 0.01f, TruckColors.BlackTrim);
+            b[BodySlot.Chassis].Box(new Vector3(x, 0.8f, -0.6f), new Vector3(0.14f, 1.1f, 0.14f), TruckColors.BlackTrim);
+            b[BodySlot.Metal].Box(new Vector3(x, 0.28f, -0.6f), new Vector3(0.1f, 0.2f, 0.1f), TruckColors.Aluminium);
+            b[BodySlot.Chassis].Box(new Vector3(x, 0.17f, -0.6f), new Vector3(0.3f, 0.04f, 0.3f), TruckColors.BlackTrim);
         }
-        b[BodySlot.Chassis].BevelBox(new Vector3(0f, 0.75f, -0.6f), new Vector3(1.9f, 0.06f, 0.06f), 0.01f, TruckColors.BlackTrim);
+        b[BodySlot.Chassis].Box(new Vector3(0f, 0.75f, -0.6f), new Vector3(1.9f, 0.06f, 0.06f), TruckColors.BlackTrim);
 
         float guardFront = -0.9f, guardRear = axles.Max(a => a.Z) + axles[0].WheelRadius + 0.2f;
         if (guardFront - guardRear > 0.5f)
@@ -184,13 +184,13 @@ public static class TrailerBuilder
             b.Part("SideGuards");
             foreach (float side in BothSides)
                 foreach (float y in new[] { 0.58f, 0.86f })
-                    b[BodySlot.Metal].BevelBox(new Vector3(side * (HalfWidth - 0.05f), y, (guardFront + guardRear) / 2f), new Vector3(0.04f, 0.1f, guardFront - guardRear), 0.01f, TruckColors.Aluminium);
+                    b[BodySlot.Metal].Box(new Vector3(side * (HalfWidth - 0.05f), y, (guardFront + guardRear) / 2f), new Vector3(0.04f, 0.1f, guardFront - guardRear), TruckColors.Aluminium);
         }
 
         b.Part("Underrun");
         b[BodySlot.Chassis].BevelBox(new Vector3(0f, 0.6f, rear + 0.15f), new Vector3(2.3f, 0.14f, 0.12f), 0.02f, TruckColors.BlackTrim);
         foreach (float side in BothSides)
-            b[BodySlot.Chassis].BevelBox(new Vector3(side * 0.6f, 0.95f, rear + 0.2f), new Vector3(0.1f, 0.7f, 0.1f), 0.02f, TruckColors.BlackTrim);
+            b[BodySlot.Chassis].Box(new Vector3(side * 0.6f, 0.95f, rear + 0.2f), new Vector3(0.1f, 0.7f, 0.1f), TruckColors.BlackTrim);
         b[BodySlot.Chassis].BevelBox(new Vector3(0f, 1.0f, rear + 0.05f), new Vector3(2.3f, 0.16f, 0.08f), 0.02f, TruckColors.BlackTrim);
         PartKit.Panel(b[BodySlot.Paint], new(-0.26f, 0.9f, rear - 0.002f), new(0.26f, 0.9f, rear - 0.002f), new(0.26f, 1.04f, rear - 0.002f), new(-0.26f, 1.04f, rear - 0.002f), TruckColors.Plate, -Vector3.UnitZ);
         foreach (float side in BothSides) ChassisBuilder.RearLamps(b, new Vector3(side * 0.85f, 1.0f, rear - 0.002f), side);
@@ -198,10 +198,10 @@ public static class TrailerBuilder
         b.Part("MarkerLamps");
         for (float z = nose - 1.5f; z > rear + 0.8f; z -= 2.6f)
             foreach (float side in BothSides)
-                b[BodySlot.MarkerLamp].BevelBox(new Vector3(side * (HalfWidth + 0.01f), deck - 0.05f, z), new Vector3(0.03f, 0.06f, 0.12f), 0.01f, TruckColors.MarkerLens);
+                b[BodySlot.MarkerLamp].Box(new Vector3(side * (HalfWidth + 0.01f), deck - 0.05f, z), new Vector3(0.03f, 0.06f, 0.12f), TruckColors.MarkerLens);
         foreach (float side in BothSides)
-            b[BodySlot.MarkerLamp].BevelBox(new Vector3(side * (HalfWidth - 0.1f), deck + (model.Kind == TrailerKind.Flatbed ? 1.25f : model.Kind == TrailerKind.Tanker ? 2f * TankRadius - 0.1f : BoxHeight - 0.1f), nose + 0.02f),
-                new Vector3(0.12f, 0.06f, 0.04f), 0.01f, TruckColors.HeadLens);
+            b[BodySlot.MarkerLamp].Box(new Vector3(side * (HalfWidth - 0.1f), deck + (model.Kind == TrailerKind.Flatbed ? 1.25f : model.Kind == TrailerKind.Tanker ? 2f * TankRadius - 0.1f : BoxHeight - 0.1f), nose + 0.02f),
+                new Vector3(0.12f, 0.06f, 0.04f), TruckColors.HeadLens);
 
         ChassisBuilder.RearGuards(b, axles, twin: false);
     }

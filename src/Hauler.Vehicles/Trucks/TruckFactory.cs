@@ -86,10 +86,11 @@ public static class TruckFactory
             {
                 var mount = new Vector3(left ? -axle.HalfTrack : axle.HalfTrack, axle.WheelRadius + 0.45f - RestCompression, axle.Z);
                 bool twin = axle.Driven && !axle.Steered;
-                var look = WheelBuilder.Build(axle.WheelRadius, WheelBuilder.SingleWidth, twin, fittings.Rims, fittings.PolishedRims, left);
+                var look = WheelBuilder.Build(axle.WheelRadius, WheelBuilder.SingleWidth, twin, fittings.Rims, fittings.PolishedRims);
                 var wheel = new Wheel(mount, axle.WheelRadius, a, axle.Steered, axle.Driven, left)
                 {
-                    Visual = WheelObject(root, scene, $"Wheel {a}{(left ? 'L' : 'R')}", look, mount),
+                    Visual = WheelObject(root, scene, $"Wheel {a}{(left ? 'L' : 'R')}", look, mount, left),
+                    VisualRest = left ? WheelBuilder.LeftSide : Quaternion.Identity,
                 };
                 controller.AddWheel(wheel);
             }
@@ -133,9 +134,10 @@ public static class TruckFactory
             var axle = model.Axles[a];
             foreach (bool left in new[] { true, false })
             {
-                var look = WheelBuilder.Build(axle.WheelRadius, WheelBuilder.SingleWidth, axle.Driven && !axle.Steered, fittings.Rims, fittings.PolishedRims, left);
+                var look = WheelBuilder.Build(axle.WheelRadius, WheelBuilder.SingleWidth, axle.Driven && !axle.Steered, fittings.Rims, fittings.PolishedRims);
                 var wheel = new SceneObject($"Wheel {a}{(left ? 'L' : 'R')}", root);
                 wheel.Transform.LocalPosition = new Vector3(left ? -axle.HalfTrack : axle.HalfTrack, axle.WheelRadius, axle.Z);
+                if (left) wheel.Transform.LocalRotation = WheelBuilder.LeftSide;
                 Dress(wheel, null, look, lamps: null, livery: null);
             }
         }
@@ -180,10 +182,11 @@ public static class TruckFactory
             foreach (bool left in new[] { true, false })
             {
                 var mount = new Vector3(left ? -TrailerHalfTrack : TrailerHalfTrack, TrailerWheelRadius + 0.45f - RestCompression, z);
-                var look = WheelBuilder.Build(TrailerWheelRadius, WheelBuilder.WideSingleWidth, twin: false, TrailerRims, polished: false, left);
+                var look = WheelBuilder.Build(TrailerWheelRadius, WheelBuilder.WideSingleWidth, twin: false, TrailerRims, polished: false);
                 trailer.AddWheel(new Wheel(mount, TrailerWheelRadius, a, false, false, left)
                 {
-                    Visual = WheelObject(root, scene, $"Wheel {a}{(left ? 'L' : 'R')}", look, mount),
+                    Visual = WheelObject(root, scene, $"Wheel {a}{(left ? 'L' : 'R')}", look, mount, left),
+                    VisualRest = left ? WheelBuilder.LeftSide : Quaternion.Identity,
                 });
             }
         }
@@ -224,10 +227,11 @@ public static class TruckFactory
         return axles;
     }
 
-    private static SceneObject WheelObject(SceneObject root, Scene? scene, string name, VehicleBody look, Vector3 mount)
+    private static SceneObject WheelObject(SceneObject root, Scene? scene, string name, VehicleBody look, Vector3 mount, bool left)
     {
         var o = Create(name, scene, root);
         o.Transform.LocalPosition = mount - Vector3.UnitY * (0.45f - RestCompression);
+        if (left) o.Transform.LocalRotation = WheelBuilder.LeftSide;
         Dress(o, scene, look, lamps: null, livery: null);
         return o;
     }

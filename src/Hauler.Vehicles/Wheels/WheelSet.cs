@@ -204,7 +204,7 @@ public sealed class WheelSet
             w.Visual.Transform.LocalPosition = w.LocalMount - Vector3.UnitY * w.SuspensionLength;
             w.Visual.Transform.LocalRotation =
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathUtil.Deg2Rad) *
-                Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle % MathF.Tau);
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle % MathF.Tau) * w.VisualRest;
         }
     }
 

@@ -34,23 +34,14 @@ public sealed class BodyBuilder
         return this;
     }
 
-    /// <summary>The finished model; mirrored, it is the same model for the other side (left wheels).</summary>
-    public VehicleBody Build(string name, bool mirrored = false)
+    public VehicleBody Build(string name)
     {
         Close();
         part = null;
-        var flip = Matrix4x4.CreateScale(-1f, 1f, 1f);
         var meshes = new Dictionary<BodySlot, Mesh>();
         for (int s = 0; s < SlotCount; s++)
-        {
-            if (layers[s] is not { VertexCount: > 0 } mb) continue;
-            var source = mirrored ? new MeshBuilder().Append(mb, flip) : mb;
-            meshes[(BodySlot)s] = source.Build($"{name} {(BodySlot)s}");
-        }
-        var list = mirrored
-            ? parts.Select(p => p with { Min = p.Min with { X = -p.Max.X }, Max = p.Max with { X = -p.Min.X } }).ToArray()
-            : parts.ToArray();
-        return new VehicleBody(meshes, list);
+            if (layers[s] is { VertexCount: > 0 } mb) meshes[(BodySlot)s] = mb.Build($"{name} {(BodySlot)s}");
+        return new VehicleBody(meshes, parts.ToArray());
     }
 
     private void Close()

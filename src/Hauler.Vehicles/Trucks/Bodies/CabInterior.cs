@@ -57,7 +57,7 @@ public static class CabInterior
         }
     }
 
-    /// <summary>The steering wheel round its hub: rim, three spokes, a badge; y up the column, z to twelve o'clock.</summary>
+    /// <summary>The steering wheel round its hub: rim, three spokes; y up the column, z to twelve o'clock.</summary>
     public static VehicleBody SteeringWheel()
     {
         if (steeringWheel is not null) return steeringWheel;
@@ -74,8 +74,6 @@ public static class CabInterior
             var size = spoke.X != 0f ? new Vector3(reach - 0.04f, 0.02f, 0.05f) : new Vector3(0.05f, 0.02f, reach - 0.04f);
             rim.BevelBox(at, size, 0.008f, TruckColors.Dash);
         }
-        Span<LathePoint> badge = [new(0.03f, 0f), new(0f, 0.006f)];
-        b[BodySlot.Chrome].Lathe(new Vector3(0f, 0.05f, 0f), Quaternion.Identity, badge, 8, TruckColors.Chrome);
         return steeringWheel = b.Build("SteeringWheel");
     }
 

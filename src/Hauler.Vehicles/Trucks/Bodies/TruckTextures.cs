@@ -98,12 +98,13 @@ public static class TruckTextures
     public static Sprite Livery(ColorRgba body, ColorRgba trim)
     {
         if (Liveries.TryGetValue((body, trim), out var sprite)) return sprite;
-        sprite = new Sprite($"Livery {body} {trim}", 256, 64, c =>
+        // Tall enough that the stripe's edges stay sharp stretched along a trailer.
+        sprite = new Sprite($"Livery {body} {trim}", 512, 128, c =>
         {
             c.Clear(body);
             var light = ColorRgba.Lerp(body, ColorRgba.White, 0.75f);
-            c.FillPolygon(trim, new Vector2(-2, 40), new Vector2(258, 18), new Vector2(258, 36), new Vector2(-2, 60));
-            c.Line(-2, 34, 258, 13, 2.5f, light);
+            c.FillPolygon(trim, new Vector2(-4, 80), new Vector2(516, 36), new Vector2(516, 72), new Vector2(-4, 120));
+            c.Line(-4, 68, 516, 26, 5f, light);
         });
         Liveries[(body, trim)] = sprite;
         return sprite;

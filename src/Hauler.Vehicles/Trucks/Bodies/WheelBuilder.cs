@@ -5,7 +5,7 @@ namespace Hauler.Vehicles.Trucks.Bodies;
 
 /// <summary>
 /// Road wheels round their own centre, turning about x, with the outer face on the +x side
-/// (the left wheels are the mirror image): a treaded tyre with rounded shoulders and a bulging
+/// (a left wheel is the same model turned half round): a treaded tyre with rounded shoulders and a bulging
 /// sidewall, a dished rim, a hub and its studs. A driven rear axle carries twin tyres, set so the
 /// outer one stays inside the legal width where the single suspension leg is.
 /// </summary>
@@ -21,55 +21,73 @@ public static class WheelBuilder
 
     private const int Sides = 16;
     private const float RimShare = 0.55f;
-    private const int Studs = 10;
+    private const int RimSides = 12;
+    private const int Studs = 8;
 
     private static readonly ColorRgba Rubber = new(255, 255, 255);
     private static readonly ColorRgba Hub = new(200, 204, 210);
     private static readonly Quaternion AlongAxle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
 
-    private static readonly Dictionary<(float, float, bool, ColorRgba, bool, bool), VehicleBody> Cache = new();
+    private static readonly Dictionary<(float, float, bool, ColorRgba, bool), VehicleBody> Cache = new();
 
-    /// <summary>The wheel of one side; cached, since every axle of a kind looks the same.</summary>
-    public static VehicleBody Build(float radius, float width, bool twin, ColorRgba rim, bool polished, bool left)
+    /// <summary>Turns a wheel built for the right side round to face out on the left.</summary>
+    public static readonly Quaternion LeftSide = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    /// <summary>A wheel; cached, since every wheel of a kind looks the same.</summary>
+    public static VehicleBody Build(float radius, float width, bool twin, ColorRgba rim, bool polished)
     {
-        var key = (radius, width, twin, rim, polished, left);
+        var key = (radius, width, twin, rim, polished);
         if (Cache.TryGetValue(key, out var body)) return body;
         var b = new BodyBuilder();
         if (twin)
         {
-            Tyre(b, TwinOuterOffset, radius, TwinWidth, bulge: true);
-            Tyre(b, TwinInnerOffset, radius, TwinWidth, bulge: false);
+            Tyre(b, TwinOuterOffset, radius, TwinWidth, outer: true);
+            Tyre(b, TwinInnerOffset, radius, TwinWidth, outer: false);
             Rim(b, TwinOuterOffset + TwinWidth / 2f, radius, rim, polished);
         }
         else
         {
-            Tyre(b, 0f, radius, width, bulge: true);
+            Tyre(b, 0f, radius, width, outer: true);
             Rim(b, width / 2f, radius, rim, polished);
         }
-        return Cache[key] = b.Build($"wheel {radius:0.00} {(twin ? "twin" : "single")} {rim} {(left ? "L" : "R")}", mirrored: left);
+        return Cache[key] = b.Build($"wheel {radius:0.00} {(twin ? "twin" : "single")} {rim}");
     }
 
-    /// <summary>A tyre centred at x with its tread, shoulders and sidewalls.</summary>
-    private static void Tyre(BodyBuilder b, float x, float r, float w, bool bulge)
+    /// <summary>
+    /// A tyre centred at x with its tread, shoulders and sidewalls. The outer one of a pair (or a
+    /// single) shows its face: a bulging sidewall and the hollow round the rim; the inner twin,
+    /// hidden between its partner and the frame, is just the rubber ring.
+    /// </summary>
+    private static void Tyre(BodyBuilder b, float x, float r, float w, bool outer)
     {
         b.Part("Tyre");
         float rim = r * RimShare, h = w / 2f, shoulder = MathF.Min(0.06f, r * 0.12f);
         float side = TruckTextures.SidewallV, far = 1f - TruckTextures.SidewallV;
+        var tread = b[BodySlot.Tread];
+        var centre = new Vector3(x, 0f, 0f);
+        if (!outer)
+        {
+            Span<LathePoint> ring =
+            [
+                new(rim, -h, side), new(r - shoulder, -h, side), new(r, -h + shoulder, TruckTextures.TreadStartV),
+                new(r, h - shoulder, TruckTextures.TreadEndV), new(r - shoulder, h, far), new(rim, h, far),
+            ];
+            tread.Lathe(centre, AlongAxle, ring, Sides, Rubber, uTiles: Sides);
+            return;
+        }
         Span<LathePoint> profile =
         [
             new(rim, -h, side),
             new(r - shoulder, -h, side),
-            new(r - shoulder * 0.2f, -h + shoulder * 0.7f, TruckTextures.TreadStartV),
             new(r, -h + shoulder, TruckTextures.TreadStartV),
             new(r, h - shoulder, TruckTextures.TreadEndV),
-            new(r - shoulder * 0.2f, h - shoulder * 0.7f, TruckTextures.TreadEndV),
             new(r - shoulder, h, far),
             // The outer sidewall bulges a little, as a loaded tyre does.
-            new((r + rim) / 2f, h + (bulge ? 0.018f : 0f), far),
+            new((r + rim) / 2f, h + 0.018f, far),
             new(rim, h, far),
             new(rim, -h, side),
         ];
-        b[BodySlot.Tread].Lathe(new Vector3(x, 0f, 0f), AlongAxle, profile, Sides, Rubber, uTiles: Sides);
+        tread.Lathe(centre, AlongAxle, profile, Sides, Rubber, uTiles: Sides);
     }
 
     /// <summary>A dished steel or polished rim whose face is just inside the tyre's outer wall at x.</summary>
@@ -86,10 +104,10 @@ public static class WheelBuilder
             new(rim * 0.45f, f - 0.035f),
             new(0f, f - 0.035f),
         ];
-        b[polished ? BodySlot.Chrome : BodySlot.Metal].Lathe(Vector3.Zero, AlongAxle, disc, Sides, color, smooth: true);
+        b[polished ? BodySlot.Chrome : BodySlot.Metal].Lathe(Vector3.Zero, AlongAxle, disc, RimSides, color, smooth: true);
 
         b.Part("Hub");
-        Span<LathePoint> hub = [new(rim * 0.3f, f - 0.034f), new(rim * 0.24f, f + 0.03f), new(rim * 0.1f, f + 0.06f), new(0f, f + 0.065f)];
+        Span<LathePoint> hub = [new(rim * 0.3f, f - 0.034f), new(rim * 0.2f, f + 0.05f), new(0f, f + 0.065f)];
         b[BodySlot.Chrome].Lathe(Vector3.Zero, AlongAxle, hub, 8, Hub);
         Span<LathePoint> stud = [new(0.016f, 0f), new(0f, 0.03f)];
         for (int i = 0; i < Studs; i++)
