@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly SurfaceShading shading;
     private readonly SkyPass sky = new();
+    private readonly WaterPass water = new();
     private readonly TransparentPass transparent = new();
     private readonly EdgeSmoothingPass edges = new();
     private readonly GpuMeshCache meshes = new();
@@ -132,6 +133,7 @@ internal sealed class SceneRenderer : IDisposable
         shading.BeginFrame(pass);
         DrawOpaque(scene, camera, in view, frame);
         sky.Draw(in view, settings.Sky, Lighting.SunDirection, profile.Stars, width, height);
+        water.Draw(scene.Water, runtime, Lighting, in view, meshes, camera, frame);
         transparent.Draw(shading, fallbackMaterial);
         RibbonPass.Draw(scene.Lines, camera);
         End3D();
@@ -344,6 +346,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         edges.Dispose();
+        water.Dispose();
         meshes.Dispose();
         shading.Dispose();
     }

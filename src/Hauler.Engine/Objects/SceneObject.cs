@@ -203,6 +203,34 @@ public sealed class SceneObject
         else Transform.Parent!.Children.Remove(Transform);
     }
 
+    /// <summary>
+    /// Calls the operation of that name taking one string on every live component of this object
+    /// that has one, in component order. Returns how many received it; none is not an error.
+    /// </summary>
+    public int SendMessage(string operation, string argument)
+    {
+        int received = 0;
+        // Index loop over the count at the start: a receiver may add a component.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            var method = OperationLookup.FindWithString(c.GetType(), operation);
+            if (method is null) continue;
+            received++;
+            try
+            {
+                method.Invoke(c, [argument]);
+            }
+            catch (System.Reflection.TargetInvocationException ex) when (ex.InnerException is not null)
+            {
+                Diagnostics.DebugLog.Exception(ex.InnerException, $"{c.GetType().Name}.{operation}");
+            }
+        }
+        return received;
+    }
+
     /// <summary>Finds an active object by name in every loaded scene.</summary>
     public static SceneObject? Find(string name) => GameRuntime.Current.Scenes.FindObject(name);
 

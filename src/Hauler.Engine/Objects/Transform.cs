@@ -68,6 +68,10 @@ public sealed class Transform
     public void Rotate(Vector3 eulerDegrees) =>
         LocalRotation = Quaternion.Normalize(LocalRotation * MathUtil.FromEulerDegrees(eulerDegrees));
 
+    /// <summary>Turns about the world's axes rather than the object's own.</summary>
+    public void RotateInWorld(Vector3 eulerDegrees) =>
+        Rotation = Quaternion.Normalize(MathUtil.FromEulerDegrees(eulerDegrees) * Rotation);
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world)
