@@ -14,7 +14,7 @@ namespace Hauler.Game.Content.MenuLayout;
 /// </summary>
 public static class ShowroomLights
 {
-    public const float SpotRange = 26f;
+    public const float SpotRange = 34f;
     public const float SpotAngle = 48f;
 
     // Where the trucks stand on the turntable, the spots' aim.
@@ -32,9 +32,10 @@ public static class ShowroomLights
         key.Color = Warm;
         key.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.95f, 0f);
 
-        Spot("SpotLeft", new Vector3(-6.5f, 8.5f, 7f), Warm, 2.3f);
-        Spot("SpotRight", new Vector3(8f, 8f, 5f), new ColorRgba(240, 244, 255), 2.0f);
-        Spot("RimLight", new Vector3(-1f, 6.5f, -10f), Cool, 2.4f);
+        // Lamps fade fast with distance, so the spots hang close over the stage.
+        Spot("SpotLeft", new Vector3(-4.5f, 6.5f, 5.5f), Warm, 2.6f);
+        Spot("SpotRight", new Vector3(6f, 6f, 4.5f), new ColorRgba(240, 244, 255), 2.4f);
+        Spot("RimLight", new Vector3(-1f, 5.5f, -7f), Cool, 2.6f);
         var fill = new SceneObject("TopLamp").AddComponent<Light>();
         fill.Kind = LightKind.Point;
         fill.Color = ColorRgba.White;
