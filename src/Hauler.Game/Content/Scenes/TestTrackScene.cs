@@ -5,6 +5,7 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
 using Hauler.Game.Content.World;
+using Hauler.Game.Mechanics.Excavator;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
 using Hauler.Vehicles.Trucks;
@@ -37,6 +38,10 @@ public static class TestTrackScene
     private const int RockCount = 60;
     private const int Seed = 17;
     private const float OffRoadCost = 4f;
+
+    // An excavator at work in the clearing beside the start, digging toward the road.
+    private static readonly Vector2 ExcavatorAt = new(18f, -8f);
+    private const float ExcavatorYaw = -90f;
 
     // A pond beside the first straight, in view from the start.
     private static readonly Vector2 PondCentre = new(-36f, 22f);
@@ -126,7 +131,8 @@ public static class TestTrackScene
         cameraRig.Height = ChaseHeight;
         cameraRig.VerticalOffset = ChaseLookHeight;
         cameraRig.Camera.FarClip = 900f;
-        DrivingControls.Create(scene, truck.Controller, cameraRig);
+        var controls = DrivingControls.Create(scene, truck.Controller, cameraRig);
+        ExcavatorSite.Build(scene, terrain.OnGround(ExcavatorAt.X, ExcavatorAt.Y), ExcavatorYaw, terrain.HeightAt, truck.Controller, cameraRig, controls);
     }
 
     private static float DistanceAlong(RoadPath road, float z)
