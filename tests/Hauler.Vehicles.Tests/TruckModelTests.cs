@@ -76,6 +76,30 @@ public sealed class TruckModelTests
         Assert.EndsWith("6x4", TruckCatalog.Get(TruckCatalog.CargoTruckIndex).Figures);
     }
 
+    [Fact]
+    public void Every_two_trucks_show_bars_that_differ_at_a_glance_and_follow_their_figures()
+    {
+        var trucks = TruckCatalog.Trucks.Append(TruckCatalog.Crane).ToArray();
+        static float[] Bars(TruckModel t) => [t.TopSpeedBar, t.AccelerationBar, t.HandlingBar];
+        for (int i = 0; i < trucks.Length; i++)
+        {
+            Assert.All(Bars(trucks[i]), b => Assert.InRange(b, 0.1f, 1f));
+            for (int j = i + 1; j < trucks.Length; j++)
+            {
+                float gap = Bars(trucks[i]).Zip(Bars(trucks[j]), (a, b) => MathF.Abs(a - b)).Max();
+                Assert.True(gap >= 0.1f, $"{trucks[i].Name} and {trucks[j].Name} show nearly the same bars");
+            }
+        }
+
+        // A longer bar means a better figure: faster, more torque per tonne, a wider lock on less mass.
+        Assert.Equal(trucks.OrderBy(t => t.MaxSpeedKmh).Select(t => t.Name), trucks.OrderBy(t => t.TopSpeedBar).Select(t => t.Name));
+        Assert.Equal(trucks.OrderBy(t => t.PeakTorque / t.Mass).Select(t => t.Name), trucks.OrderBy(t => t.AccelerationBar).Select(t => t.Name));
+        var comet = TruckCatalog.Find("Comet")!;
+        var cargo = TruckCatalog.Get(TruckCatalog.CargoTruckIndex);
+        Assert.True(comet.TopSpeedBar > cargo.TopSpeedBar && comet.HandlingBar > cargo.HandlingBar);
+        Assert.True(TruckCatalog.Crane.HandlingBar < cargo.HandlingBar);
+    }
+
     [Theory]
     [MemberData(nameof(Trucks))]
     public void Each_truck_keeps_to_a_real_trucks_size_and_its_colliders_wrap_what_is_drawn(string truck)

@@ -66,11 +66,13 @@ public static class GarageScreen
         {
             garage.TruckNames.Add(catalogue.NameOf(i));
             garage.TruckFigureLines.Add(catalogue.FiguresOf(i));
+            if (catalogue.BarsOf(i) is { } bars && garage.TruckBars.Count == i) garage.TruckBars.Add(bars);
         }
-        // The bars start on the first truck's figures.
-        top.FillAmount = 0.3f;
-        acceleration.FillAmount = 0.5f;
-        handling.FillAmount = 0.2f;
+        // The bars start on the first truck.
+        var first = garage.TruckBars.Count > 0 ? garage.TruckBars[0] : new GarageBars(0.3f, 0.5f, 0.2f);
+        top.FillAmount = first.TopSpeed;
+        acceleration.FillAmount = first.Acceleration;
+        handling.FillAmount = first.Handling;
         return garage;
     }
 }
