@@ -66,6 +66,33 @@ public sealed class CabAndLampTests
         }
     }
 
+    public static TheoryData<string> Trucks()
+    {
+        var data = new TheoryData<string>();
+        foreach (var t in TruckCatalog.Trucks.Append(TruckCatalog.Crane)) data.Add(t.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void The_hood_view_sees_the_trucks_nose_below_an_open_road(string truck)
+    {
+        var model = TruckCatalog.Find(truck)!;
+        var rig = new DriveRig(model);
+        var eye = rig.Truck.Root.FindDescendant(Cameras.CabMounts.Hood)!.Transform.LocalPosition;
+        var body = TruckBodies.Tractor(model, model.CargoBody);
+
+        // The nose is in view: bodywork ahead of the eye, its top within reach below it.
+        Assert.Contains(body.Parts, p => p.Max.Z > eye.Z + 0.3f && p.Max.Y < eye.Y && p.Max.Y > eye.Y - 1.2f);
+        // Nothing wholly ahead of the eye (lamps, a light bar, a crane's boom) rises within 20 degrees of
+        // its horizon, where it would stand across the road instead of peeking in at the bottom.
+        foreach (var part in body.Parts.Where(p => p.Min.Z > eye.Z && p.Name != "Halos"))
+        {
+            float below = MathF.Atan2(eye.Y - part.Max.Y, part.Min.Z - eye.Z) * 180f / MathF.PI;
+            Assert.True(below > 20f, $"{truck}: the {part.Name} stands {below:0} degrees below the hood view's horizon");
+        }
+    }
+
     [Fact]
     public void Lamps_on_truck_and_trailer_follow_the_headlights_the_brake_and_reverse()
     {

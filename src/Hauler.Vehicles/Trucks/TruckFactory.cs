@@ -103,7 +103,7 @@ public static class TruckFactory
         AddHeadlight(controller, root, scene, "HeadlightR", lamp);
         var layout = TruckBodies.Layout(model);
         Point(root, scene, CabMounts.Cab, layout.Eye);
-        Point(root, scene, CabMounts.Hood, shape.HoodEye(front));
+        Point(root, scene, CabMounts.Hood, shape.HoodEye(front, CabStyles.Look(model.Cab).LightBar ? 0.3f : 0f));
         Point(root, scene, "FifthWheel", new Vector3(0f, TruckParts.DeckHeight, model.FifthWheelZ));
         AddInstruments(root, scene, controller, layout);
 

@@ -52,11 +52,13 @@ public sealed record CabShape(
 
     /// <summary>
     /// The hood camera: above a bonnet, just ahead of the windscreen; on a cab over the engine,
-    /// on the roof's front edge, where the visor and the roof's nose are in view below.
+    /// on the roof's front edge, where the visor and the roof's nose are in view below; raised by
+    /// <paramref name="overFittings"/> over lamps on the roof's nose, which then peek in at the bottom
+    /// instead of filling the view.
     /// </summary>
-    public Vector3 HoodEye(float nose) => Bonnet > 0f
+    public Vector3 HoodEye(float nose, float overFittings = 0f) => Bonnet > 0f
         ? new Vector3(0f, BonnetHeight + 0.55f, Front(nose) + 0.25f)
-        : new Vector3(0f, Roof + 0.5f, RoofFrontZ(nose) - 0.9f);
+        : new Vector3(0f, Roof + 0.5f + overFittings, RoofFrontZ(nose) - 0.9f);
 
     /// <summary>Where the roof's rounded front edge meets its top.</summary>
     public float RoofFrontZ(float nose) => ScreenTopZ(nose) - 0.5f * (Roof - RoofBase);
