@@ -212,6 +212,36 @@ public sealed class TruckModelTests
         }
     }
 
+    // What a rig may cost to draw: meshes (one draw each) and triangles, truck and trailer apart.
+    // The models today take about three quarters of it; a fitting that doubles a truck's cost fails here.
+    private const int TruckDraws = 48, TruckTriangles = 8000, TrailerDraws = 32, TrailerTriangles = 4500;
+
+    [Fact]
+    public void Each_rig_keeps_within_its_drawing_budget()
+    {
+        static (int Draws, int Triangles) Cost(Engine.Objects.SceneObject root)
+        {
+            var renderers = new List<MeshRenderer>();
+            root.GetComponentsInChildren(renderers, true);
+            renderers.RemoveAll(r => r.Mesh is null);
+            return (renderers.Count, renderers.Sum(r => r.Mesh!.TriangleCount));
+        }
+        foreach (var truck in TruckCatalog.Trucks.Append(TruckCatalog.Crane))
+        {
+            for (int i = -1; i < truck.Trailers.Length; i++)
+            {
+                var rig = new DriveRig(truck, i);
+                var (draws, triangles) = Cost(rig.Truck.Root);
+                Assert.True(draws <= TruckDraws && triangles <= TruckTriangles, $"{truck.Name}: {draws} meshes, {triangles} triangles");
+                // Shaped, not boxes: even the plainest truck is a few thousand triangles.
+                Assert.True(triangles > 3000, $"{truck.Name}: only {triangles} triangles");
+                if (rig.Truck.Trailer is null) continue;
+                (draws, triangles) = Cost(rig.Truck.Trailer.Object);
+                Assert.True(draws <= TrailerDraws && triangles <= TrailerTriangles, $"{truck.Trailers[i].Name}: {draws} meshes, {triangles} triangles");
+            }
+        }
+    }
+
     private static (Vector3 Min, Vector3 Max) Union(IEnumerable<BodyPart> parts)
     {
         var min = new Vector3(float.MaxValue);
