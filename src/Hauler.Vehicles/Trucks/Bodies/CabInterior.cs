@@ -74,6 +74,8 @@ public static class CabInterior
             var size = spoke.X != 0f ? new Vector3(reach - 0.04f, 0.02f, 0.05f) : new Vector3(0.05f, 0.02f, reach - 0.04f);
             rim.BevelBox(at, size, 0.008f, TruckColors.Dash);
         }
+        // Twelve o'clock: the band that shows, above the hub, how far the wheel is turned.
+        rim.Box(new Vector3(0f, 0f, CabLayout.WheelRadius), new Vector3(0.028f, 0.04f, 0.04f), TruckColors.WheelMarker);
         return steeringWheel = b.Build("SteeringWheel");
     }
 

@@ -9,6 +9,8 @@ public static class TruckColors
     public static readonly ColorRgba MirrorGlass = new(170, 185, 200);
     public static readonly ColorRgba BlackTrim = new(30, 31, 34);
     public static readonly ColorRgba Dash = new(46, 48, 52);
+    /// <summary>The stitched band at the top of the steering wheel's rim, so the driver sees it turn.</summary>
+    public static readonly ColorRgba WheelMarker = new(150, 122, 70);
     public static readonly ColorRgba Headliner = new(196, 192, 182);
     public static readonly ColorRgba Sill = new(66, 66, 70);
     public static readonly ColorRgba Seat = new(62, 66, 80);
