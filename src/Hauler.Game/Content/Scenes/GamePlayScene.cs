@@ -7,12 +7,14 @@ using Hauler.Game.Content.Art;
 using Hauler.Game.Content.Audio;
 using Hauler.Game.Content.GameplayLayout;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Levels.Career;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.MenuLayout;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Content.World;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Menu;
+using Hauler.Game.Shell;
 using Hauler.Services.Minimap;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
@@ -34,7 +36,13 @@ public static class GamePlayScene
     public const float TrailerCameraDistance = 22f;
     public const float TrailerCameraHeight = 8f;
 
+    /// <summary>The career level whose quarry has an excavator the player can climb into.</summary>
+    public const int ExcavatorLevel = 3;
+
     /// <summary>Seconds before the rain starts, by career level: every rainy level is wet within 20 s.</summary>
+    /// <summary>The story the first career run opens with, typed over its opening flight.</summary>
+    public const string StoryIntro = "Dad's old rig is yours now. The yard needs loads moved before winter. Take her out, easy.";
+
     public static readonly float[] RainDelays = [0f, 0f, 6f, 0f, 3f, 0f, 9f, 0f];
 
     public static void Build(Scene scene)
@@ -86,8 +94,34 @@ public static class GamePlayScene
         Covers(game, plan, click);
         Places(scene, game, startAt, startYaw);
 
+        if (GameModes.IsCareer(mode) && MenuManager.LevelIndex == ExcavatorLevel) Excavator(scene, game, cameraRig, controls, drive.Horn);
+
         controllerObject.SetActive(true);
         Weather(scene);
+    }
+
+    /// <summary>
+    /// The quarry's excavator: the switch hands the driving over and back, the controller
+    /// follows it with the read-out and the minimap, and the switch learns the truck once the
+    /// level has placed it.
+    /// </summary>
+    private static void Excavator(Scene scene, GameManager game, DrivingCamera camera, DrivingControls controls, Button horn)
+    {
+        var site = Career3.Excavator(scene, camera, controls);
+        // The driving screen's pause button leads home; the machine's panel keeps to its arm.
+        site.Panel.MenuButton?.Object.SetActive(false);
+        var change = site.Switch;
+        game.vehicleChange = change;
+        game.PlayerPlaced += truck => change.Truck = truck;
+        change.DrivenChanged += vehicle =>
+        {
+            game.TakeOver(vehicle);
+            // The truck's horn, lamps and cab view make room for the machine's panel while the player is in it.
+            bool inTruck = !game.InOtherVehicle;
+            horn.Object.SetActive(inTruck);
+            controls.LightsButton.Object.SetActive(inTruck);
+            controls.CameraButton.Object.SetActive(inTruck);
+        };
     }
 
     private static void DriveCameraValues(GameManager game)
@@ -135,6 +169,7 @@ public static class GamePlayScene
         keys.NextButton = complete.FindDescendant("NextButton")?.GetComponent<Hauler.Engine.UI.Button>();
         game.CashEarned += () => earned.Content = "+" + game.EarnedCash;
         game.rateUsPanel = GameplayPanels.RateUs(canvas, game).Object;
+        game.StoryPanel = GameplayPanels.Story(canvas, StoryIntro);
 
         var statements = canvas.AddComponent<StatementManager>();
         statements.Objectives = LevelCatalog.CareerObjectives;
