@@ -214,6 +214,7 @@ public sealed partial class VehicleController : Component
         var forward = Transform.Forward;
         var velocity = body.Velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
+        CountDistance(velocity, dt);
 
         UpdateGearSelection(dt);
         float drive = Gear < 0 ? BrakeInput : ThrottleInput;

@@ -33,6 +33,9 @@ public class ObjectToOff : Component
             game.pathfinder?.SetActive(true);
             game.controller?.SetActive(true);
             game.Trally?.SetActive(true);
+            // The truck waited switched off, its trolley stored elsewhere: put the pair on the start together.
+            if (game.Player is { } truck && game.levelScript?.startPosition is { } start)
+                VehiclePlacement.Place(truck, start.Transform.Position, start.Transform.Rotation);
         }
         else if (MenuManager.LevelIndex == LoadingEndsLevel)
         {

@@ -4,6 +4,7 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.World;
+using Hauler.Game.Gameplay;
 using Hauler.Game.Mechanics.Cargo;
 using Hauler.Vehicles.Trucks;
 
@@ -63,6 +64,8 @@ public static class Cargo0
         pickUp.Point2 = level.ParkingZone;
         level.ParkingZone.SetActive(false);
         level.Data.destination = zone;
+        level.Step(CourseStep.DriveTo("drive to the pick-up zone", zone))
+            .Step(CourseStep.DriveTo("drive the bull to the barn's bay", level.ParkingZone));
         return level.Finish();
     }
 }

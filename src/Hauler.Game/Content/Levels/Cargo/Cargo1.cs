@@ -3,6 +3,7 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.World;
+using Hauler.Game.Gameplay;
 using Hauler.Game.Mechanics.Cargo;
 
 namespace Hauler.Game.Content.Levels.Cargo;
@@ -57,6 +58,8 @@ public static class Cargo1
         level.Data.loadingObject = CargoKit.LogPile(level, level.Terrain.OnGround(pileAt.X, pileAt.Z), yaw);
         level.ParkingZone.SetActive(false);
         level.Data.destination = zone;
+        level.Step(CourseStep.DriveTo("drive into the timber yard's loading zone", zone))
+            .Step(CourseStep.WaitFor("wait for the crane to load the logs"));
         return level.Finish();
     }
 }

@@ -57,6 +57,9 @@ public static class Cargo3
         level.Add("CraneStand", craneAt, yaw).AddComponent<CraneStand>().LoadingState = CraneReach.AcrossLoading;
         var hayAt = CargoKit.InFrame(craneAt, yaw, CraneReach.PickUpSpot);
         level.Data.loadingObject = CargoKit.HayStack(level, level.Terrain.OnGround(hayAt.X, hayAt.Z), yaw);
+        // The model truck gives way to the loaded one when the loading ends.
+        level.Step(CourseStep.WaitFor("wait for the crane to load the hay", level.Data.dummyTruck))
+            .Step(CourseStep.DriveTo("drive the hay to the farm store", level.ParkingZone));
         return level.Finish();
     }
 }

@@ -83,7 +83,7 @@ public static class LevelKit
         var course = root.AddComponent<LevelCourse>();
         course.Roads.Add(road);
         course.Roads.Add(lot);
-        return new LevelBuild(plan, root, terrain, road, lot, data, zone, start);
+        return new LevelBuild(plan, root, terrain, road, lot, data, zone, start, course);
     }
 
     /// <summary>The plan's road, its control points laid on the natural ground.</summary>
