@@ -18,7 +18,7 @@ public sealed partial class VehicleController
     private void CountDistance(Vector3 velocity, float dt)
     {
         if (body is null || body.IsKinematic) return;
-        float speed = velocity.Length();
+        float speed = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z);
         if (speed > OdometerCreep && float.IsFinite(speed)) Odometer += speed * dt;
     }
 }
