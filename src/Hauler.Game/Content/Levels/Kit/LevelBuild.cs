@@ -57,6 +57,13 @@ public sealed class LevelBuild
     /// <summary>The point on the road at a distance along it, on the tarmac.</summary>
     public Vector3 OnRoad(float along) => Road.PointAtDistance(along);
 
+    /// <summary>The middle of a clearing beside the road, on the ground.</summary>
+    public Vector3 Spot(LevelClearing clearing)
+    {
+        var p = LevelKit.BesideRoad(Road, clearing.Along, clearing.Side, clearing.Offset);
+        return Terrain.OnGround(p.X, p.Z);
+    }
+
     /// <summary>The road's heading at a distance along it, in degrees about the vertical.</summary>
     public float YawAt(float along) => LevelKit.YawAt(Road, along);
 
