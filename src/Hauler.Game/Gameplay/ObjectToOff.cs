@@ -43,5 +43,4 @@ public class ObjectToOff : Component
             game.ShowCompletePanel();
         }
     }
-
 }

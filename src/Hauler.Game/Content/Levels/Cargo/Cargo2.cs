@@ -30,7 +30,7 @@ public static class Cargo2
     private static readonly LevelClearing Tower = new(560f, 1f, 20f, 10f);
     private static readonly LevelClearing Mill = new(2000f, -1f, 24f, 30f);
 
-    private static readonly GroundShape Ground = new(Swell: 1.5f, SwellLength: 75f, Phase: 2.8f, FeatureCentre: new Vector2(330f, 560f), FeatureHeight: 26f, FeatureRadius: 100f);
+    private static readonly GroundShape Ground = new(Swell: 1.5f, SwellLength: 75f, Phase: 2.8f, FeatureCentre: new Vector2(400f, 600f), FeatureHeight: 18f, FeatureRadius: 100f);
 
     /// <summary>The river's course, its water on the natural ground.</summary>
     public static readonly RoadPath River = WaterBlock.Course(Densified(RiverPlan, RiverPointSpacing), RiverWidth, (x, z) => Ground.Height(x, z), WaterBelowGround);
