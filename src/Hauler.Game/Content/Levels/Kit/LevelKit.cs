@@ -59,6 +59,7 @@ public static class LevelKit
         }
         bool KeepOut(float x, float z) =>
             InClearing(x, z)
+            || plan.ScenerySpread > 0f && road.FlatDistanceTo(x, z, out _, out _) > plan.ScenerySpread
             || road.FlatDistanceTo(x, z, out _, out _) < road.HalfWidth + SceneryMargin
             || lot.FlatDistanceTo(x, z, out _, out _) < lot.HalfWidth + SceneryMargin
             || Vector2.Distance(new Vector2(x, z), new Vector2(startPoint.X, startPoint.Z)) < StartClearing

@@ -52,6 +52,9 @@ public sealed class LevelPlan
     public int Rocks { get; init; } = 40;
     public LevelHouse[] Houses { get; init; } = [];
 
+    /// <summary>How far from the road trees and rocks may stand, so they frame it (0: anywhere on the land).</summary>
+    public float ScenerySpread { get; init; }
+
     /// <summary>Spots beside the road the forest and the rocks leave bare (where the level's landmarks stand).</summary>
     public LevelClearing[] Clearings { get; init; } = [];
 
