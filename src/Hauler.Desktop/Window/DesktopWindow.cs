@@ -3,10 +3,12 @@ using Hauler.Desktop.Input;
 using Hauler.Desktop.Rendering;
 using Hauler.Engine;
 using Hauler.Engine.Automation;
+using Hauler.Engine.Device;
 using Hauler.Engine.Hosting;
 using Hauler.Engine.Time;
 using Hauler.Engine.UI;
 using Hauler.Game.Hosting;
+using Hauler.Game.Shell;
 using Raylib_cs;
 
 namespace Hauler.Desktop.Window;
@@ -31,7 +33,8 @@ public static class DesktopWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, "Hauler");
+        var size = WindowSettings.Size;
+        Raylib.InitWindow(size.Width > 0 ? size.Width : StartWidth, size.Height > 0 ? size.Height : StartHeight, "Hauler");
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -42,7 +45,7 @@ public static class DesktopWindow
         var runner = commands is null ? null : new ScriptRunner(runtime, scriptHost, commands);
 
         var scene = new SceneCollector();
-        var fullscreen = new Fullscreen();
+        var display = new DisplayApplier();
         var fps = new FrameRateLog();
         string? stopReason = null;
         using (var drawer = new FrameDrawer())
@@ -65,7 +68,8 @@ public static class DesktopWindow
                 Screen.Width = width;
                 Screen.Height = height;
                 DesktopInput.Poll(runtime.Input);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Prefs.WriteInt(PrefKeys.WindowMode, (int)display.Toggle());
+                display.Apply();
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshots.RequestInDataFolder();
 
                 float dt = Raylib.GetFrameTime();
@@ -81,6 +85,7 @@ public static class DesktopWindow
                 if (fps.Enabled) Rlgl.DrawRenderBatchActive();
                 fps.Mark(FrameRateLog.Phase.World);
                 drawer.DrawInterface(runtime, width, height);
+                if (WindowSettings.ShowFrameRate) Raylib.DrawFPS(width / 2 - 40, 8);
                 if (fps.Enabled) Rlgl.DrawRenderBatchActive();
                 fps.Mark(FrameRateLog.Phase.Interface);
                 screenshots.WriteIfRequested();
