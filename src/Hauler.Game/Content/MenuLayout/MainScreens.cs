@@ -24,7 +24,7 @@ public static class MainScreens
     /// <summary>The link to the controls card beside the main panel's other links.</summary>
     public static Button BuildControlsLink(SceneObject main, OptionsHub options)
     {
-        var link = MenuWidgets.Action(main, "ControlsButton", "Controls", ColorRgba.Transparent, options.ShowHelp, 22).At(0f, 1f, 430, -20, 150, 44);
+        var link = MenuWidgets.Action(main, "ControlsButton", "Controls", ColorRgba.Transparent, options.ShowHelp, 22).At(0f, 1f, 424, -20, 104, 44);
         MenuWidgets.LabelOf(link).Color = Palette.Cream;
         link.HoverTint = Palette.Track;
         return link;
