@@ -10,7 +10,7 @@ public static class VehicleSettings
     public const int SchemeCount = 4;
 
     public const float MinSteerSensitivity = 0.5f, MaxSteerSensitivity = 1.5f;
-    public const float MinKeySteerRamp = 0.1f, MaxKeySteerRamp = 1f, DefaultKeySteerRamp = 0.4f;
+    public const float MinKeySteerRamp = 0.1f, MaxKeySteerRamp = 1f, DefaultKeySteerRamp = Steering.KeyWindOnSeconds;
     public const float MinMouseSensitivity = 0.25f, MaxMouseSensitivity = 3f;
 
     private static int mobileController;

@@ -45,6 +45,10 @@ internal static class DesktopInput
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
             input.GamepadLeftStick = DeadZone(stick, input.GamepadDeadZone);
+            var look = new Vector2(
+                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX),
+                -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightY));
+            input.GamepadRightStick = DeadZone(look, input.GamepadDeadZone);
             input.GamepadThrottle = Trigger(GamepadAxis.RightTrigger);
             input.GamepadBrake = Trigger(GamepadAxis.LeftTrigger);
             if (input.GamepadThrottle > TriggerPressed) input.SetDevicePad(PadButton.RightTrigger, true);
@@ -53,6 +57,7 @@ internal static class DesktopInput
         else
         {
             input.GamepadLeftStick = Vector2.Zero;
+            input.GamepadRightStick = Vector2.Zero;
             input.GamepadThrottle = 0f;
             input.GamepadBrake = 0f;
         }

@@ -29,10 +29,14 @@ public static class DesktopWindow
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Frames a second the window is held to from the command line (0: as the player's settings say).</summary>
+    public static int FrameCap { get; set; }
+
     public static int Run(GameRuntime runtime, GameOptions options, ScriptHost scriptHost, List<ScriptCommand>? commands)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A frame rate given on the command line holds the window to it, so the display's sync is left off.
+        Raylib.SetConfigFlags(FrameCap > 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var size = WindowSettings.Size;
         Raylib.InitWindow(size.Width > 0 ? size.Width : StartWidth, size.Height > 0 ? size.Height : StartHeight, "Hauler");
         // Escape is the game's back key, not a way out of the window.
@@ -45,7 +49,7 @@ public static class DesktopWindow
         var runner = commands is null ? null : new ScriptRunner(runtime, scriptHost, commands);
 
         var scene = new SceneCollector();
-        var display = new DisplayApplier();
+        var display = new DisplayApplier { CommandLineCap = FrameCap };
         var fps = new FrameRateLog();
         string? stopReason = null;
         using (var drawer = new FrameDrawer())

@@ -38,7 +38,7 @@ internal sealed class DisplayApplier
         if (WindowSettings.Version == seenVersion) return;
         seenVersion = WindowSettings.Version;
 
-        if (WindowSettings.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        if (WindowSettings.VSync && CommandLineCap == 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         Cap = CommandLineCap > 0 ? CommandLineCap : WindowSettings.FrameCap;
         Raylib.SetTargetFPS(Cap);

@@ -39,6 +39,7 @@ public sealed class InputState
 
     /// <summary>Gamepad sticks and triggers (-1..1, 0..1), written by the backend.</summary>
     public Vector2 GamepadLeftStick { get; set; }
+    public Vector2 GamepadRightStick { get; set; }
     public float GamepadThrottle { get; set; }
     public float GamepadBrake { get; set; }
 
@@ -72,8 +73,9 @@ public sealed class InputState
     /// <summary>A pad button as a pedal: the trigger's travel for the triggers, else 0 or 1.</summary>
     public float PadValue(PadButton button) => button switch
     {
-        PadButton.RightTrigger => MathF.Max(GamepadThrottle, GetPad(button) ? 1f : 0f),
-        PadButton.LeftTrigger => MathF.Max(GamepadBrake, GetPad(button) ? 1f : 0f),
+        // The backend also marks a trigger pressed past half way; its travel is what counts then.
+        PadButton.RightTrigger => GamepadThrottle > 0f ? GamepadThrottle : GetPad(button) ? 1f : 0f,
+        PadButton.LeftTrigger => GamepadBrake > 0f ? GamepadBrake : GetPad(button) ? 1f : 0f,
         _ => GetPad(button) ? 1f : 0f,
     };
 

@@ -4,6 +4,7 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Cargo;
 using Hauler.Game.Menu;
 
 namespace Hauler.Game.Tests.Gameplay;
@@ -47,9 +48,21 @@ public class LevelTemplateTests
 
         var start = data.startPosition!.Transform.Position;
         Assert.True(road.FlatDistanceTo(start.X, start.Z, out _, out _) < 0.5f, "the vehicle starts on the road");
-        var bay = data.destination!.Transform.Position;
+        // The destination is the bay in the lot, or a cargo stage on the way: a pick-up zone
+        // whose second destination is that bay, or a loading zone in the lot.
+        var destination = data.destination!;
+        var pickUp = destination.GetComponent<DoubleDestinationsLevel>();
+        var loading = destination.GetComponent<WoodLogLevel>();
+        var end = pickUp?.Point2 ?? destination;
+        var bay = end.Transform.Position;
         Assert.True(lot.FlatDistanceTo(bay.X, bay.Z, out _, out _) < 0.5f, "the bay is in the lot at the road's end");
-        Assert.NotNull(data.destination.GetComponentInParent<ParkingTrigger>());
+        if (loading is null) Assert.NotNull(end.GetComponentInParent<ParkingTrigger>());
+        else Assert.NotNull(loading.Pos);
+        if (pickUp is not null)
+        {
+            Assert.False(end.ActiveSelf, "the second destination opens only at the pick-up");
+            Assert.True(road.FlatDistanceTo(destination.Transform.Position.X, destination.Transform.Position.Z, out _, out _) < 0.5f, "the pick-up is on the road");
+        }
 
         for (int i = 1; i < road.SampleCount; i++)
         {

@@ -183,7 +183,21 @@ internal sealed class UiRenderer : IDisposable
             Shadow(rect, b.CornerRadius, ButtonShadowOffset * lift, ButtonShadowSoftness * lift, ButtonShadowAlpha * alpha * color.A / 255f);
         }
         DrawImageBody(b, rect, color, alpha);
+        if (b.Sprite is null && color.A < OpaqueFrom && Luma(color) < DarkBelow) Rim(rect, b.CornerRadius, alpha);
     }
+
+    // A dark see-through button vanishes over a dark scene (night, a tunnel): a thin light rim
+    // keeps its shape readable over anything.
+    private const byte OpaqueFrom = 230;
+    private const float DarkBelow = 0.3f;
+    private const float RimWidth = 2.5f;
+    private static readonly ColorRgba RimColor = new(255, 255, 255, 120);
+
+    private static float Luma(ColorRgba c) => (0.299f * c.R + 0.587f * c.G + 0.114f * c.B) / 255f;
+
+    private void Rim(RectF r, float radius, float alpha) =>
+        shapes.Draw((r.X + r.Width / 2f) * scale, (r.Y + r.Height / 2f) * scale, r.Width * scale / 2f, r.Height * scale / 2f,
+            radius * scale, 1f, ColorMath.ToRaylib(RimColor, alpha), white, ShapePainter.FullUv, ShapePainter.NoCut, new Vector4(3f, 0f, RimWidth * scale, 1f));
 
     private void DrawImage(UiImage image, RectF rect, float alpha)
     {
@@ -194,10 +208,11 @@ internal sealed class UiRenderer : IDisposable
             var sr = slider.Rect;
             if (slider.FillImage == image)
             {
-                float right = sr.X + sr.Width * v;
-                rect = rect with { Width = MathF.Max(0f, right - rect.X + (image.CornerRadius > 0 ? image.CornerRadius : 0f)) };
-                rect = rect with { Width = MathF.Min(rect.Width, sr.Right - rect.X) };
+                // The rectangle already ends at the value; the image's own fill amount (which
+                // scripts read as the value) must not cut it again.
                 if (v <= 0f) return;
+                DrawImageBody(image, slider.FillRect(rect, image.CornerRadius), image.Color, alpha, wholeFill: true);
+                return;
             }
             else if (slider.Handle == image)
             {
@@ -222,7 +237,7 @@ internal sealed class UiRenderer : IDisposable
         return null;
     }
 
-    private void DrawImageBody(UiImage image, RectF rect, ColorRgba color, float alpha)
+    private void DrawImageBody(UiImage image, RectF rect, ColorRgba color, float alpha, bool wholeFill = false)
     {
         if (color.A == 0) return;
         Texture2D texture = default;
@@ -232,8 +247,8 @@ internal sealed class UiRenderer : IDisposable
             texture = textures.ForUi(sprite);
             if (image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0) rect = Fit(rect, sprite.Width / (float)sprite.Height);
         }
-        float fill = image.FillAmount;
-        var method = image.FillMethod;
+        float fill = wholeFill ? 1f : image.FillAmount;
+        var method = wholeFill ? FillMethod.None : image.FillMethod;
         if (method != FillMethod.None && fill <= 0.001f) return;
         var tint = ColorMath.ToRaylib(color, alpha);
         if (image.CornerRadius * scale < 0.5f && method != FillMethod.Radial)

@@ -13,6 +13,8 @@ using Hauler.Game.Content.MenuLayout;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Content.World;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Cargo;
+using Hauler.Game.Mechanics.Guidance;
 using Hauler.Game.Menu;
 using Hauler.Game.Shell;
 using Hauler.Services.Minimap;
@@ -65,6 +67,10 @@ public static class GamePlayScene
         game.Crane = fleet.Crane;
         game.Trally = fleet.Trolley;
         game.HeadlightObj = fleet.Headlights;
+        // The crane's loading: its animation on the crane, switched on by the level, and the two loads it can lift.
+        game.craneAnim = fleet.CraneRig.Animation;
+        game.craneWoodObject = fleet.CraneRig.WoodLoad;
+        game.craneHydrolObject = fleet.CraneRig.HydrolLoad;
 
         var cameraRig = new SceneObject("DriveCamera", scene).AddComponent<DrivingCamera>();
         cameraRig.Camera.FarClip = DriveCameraFarClip;
@@ -85,6 +91,7 @@ public static class GamePlayScene
         game.coinsAddAnim = drive.CoinsAdded;
         game.fuelBar = drive.FuelBar;
         game.CraneControls = drive.CraneControls;
+        CraneButtons.Build(drive.CraneControls, fleet.CraneRig.Boom);
         game.map = DrivingScreen.Map(UiFactory.Canvas("MapCanvas", DrivingScreen.MapCanvasOrder).Object);
 
         var click = Sounds(scene, game);
@@ -92,7 +99,8 @@ public static class GamePlayScene
         keys.game = game;
         Panels(game, plan, keys, click);
         Covers(game, plan, click);
-        Places(scene, game, startAt, startYaw);
+        Places(scene, game);
+        Guidance(game, fleet);
 
         if (GameModes.IsCareer(mode) && MenuManager.LevelIndex == ExcavatorLevel) Excavator(scene, game, cameraRig, controls, drive.Horn);
 
@@ -194,8 +202,8 @@ public static class GamePlayScene
         game.loadingPanel = loading;
     }
 
-    /// <summary>The scene's fixed places: drive-mode starts, route guidance's object, the crane's loading.</summary>
-    private static void Places(Scene scene, GameManager game, Vector3 startAt, float startYaw)
+    /// <summary>The scene's fixed places: drive-mode starts and route guidance's object.</summary>
+    private static void Places(Scene scene, GameManager game)
     {
         game.DriveModePositions = new SceneObject[LevelCatalog.DrivePlans.Length];
         for (int i = 0; i < game.DriveModePositions.Length; i++)
@@ -211,14 +219,19 @@ public static class GamePlayScene
         pathfinder.SetActive(false);
         game.pathfinder = pathfinder;
 
-        // The crane's loading: its animation, switched on by the level, and the two loads it can lift.
-        var loading = new SceneObject("craneAnim", scene);
-        var side = new Vector3(MathF.Cos(startYaw * MathUtil.Deg2Rad), 0f, -MathF.Sin(startYaw * MathUtil.Deg2Rad));
-        loading.Transform.Position = startAt + side * 12f;
-        loading.AddComponent<ObjectToOff>();
-        game.craneAnim = CraneLoading.Add(loading);
-        game.craneWoodObject = CraneLoading.Load(loading, "craneWoodObject", CargoKit.Wood);
-        game.craneHydrolObject = CraneLoading.Load(loading, "craneHydrolObject", CargoKit.Hay);
+    }
+
+    /// <summary>
+    /// Route guidance: every vehicle the player may be handed starts the path, the guide object
+    /// leads to the level's destination once the controller switches it on, and the crane's
+    /// loading lets a level that held guidance back show it when the loading ends.
+    /// </summary>
+    private static void Guidance(GameManager game, GameplayFleet.Fleet fleet)
+    {
+        foreach (var truck in fleet.Trucks) RouteGuidance.MarkPathStart(truck);
+        RouteGuidance.MarkPathStart(fleet.Crane);
+        RouteGuidance.Build(game.pathfinder!);
+        game.craneAnim!.Object.AddComponent<GuidanceAfterLoading>();
     }
 
     private static void Weather(Scene scene)

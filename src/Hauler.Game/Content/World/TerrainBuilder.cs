@@ -109,6 +109,7 @@ public sealed class TerrainBuilder
         renderer.Mesh = mb.Build(name);
         renderer.Material = WorldMaterials.Ground;
         renderer.IsStatic = true;
+        renderer.CastShadows = false;
         var collider = obj.AddComponent<MeshCollider>();
         collider.Friction = GroundFriction;
         collider.SetTriangles(vertices, indices);

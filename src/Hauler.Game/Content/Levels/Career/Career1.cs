@@ -10,6 +10,8 @@ public static class Career1
     public const string Name = "Career1";
     public const string Title = "CAREER \u00B7 LEVEL 2 \u00B7 THE FOREST TRAIL";
 
+    private const float FuelStationAlong = 200f;
+
     public static readonly LevelPlan Plan = new()
     {
         Name = Name,
@@ -25,6 +27,12 @@ public static class Career1
 
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, () =>
+        {
+            var level = LevelKit.Begin(Plan);
+            // A fuel stop halfway down the trail.
+            CargoKit.FuelStation(level, FuelStationAlong, 1f);
+            return level.Finish();
+        });
     }
 }
