@@ -89,7 +89,7 @@ public static class DesktopWindow
                 if (fps.Enabled) Rlgl.DrawRenderBatchActive();
                 fps.Mark(FrameRateLog.Phase.World);
                 drawer.DrawInterface(runtime, width, height);
-                if (WindowSettings.ShowFrameRate) Raylib.DrawFPS(width / 2 - 40, 8);
+                if (WindowSettings.ShowFrameRate) FrameCounter.Draw(width);
                 if (fps.Enabled) Rlgl.DrawRenderBatchActive();
                 fps.Mark(FrameRateLog.Phase.Interface);
                 screenshots.WriteIfRequested();

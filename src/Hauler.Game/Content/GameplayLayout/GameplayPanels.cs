@@ -24,7 +24,7 @@ public static class GameplayPanels
     public const float PauseWidth = 540f;
     public const float PauseHeight = 576f;
     public const float FirstCardWidth = 272f;
-    public const float FirstCardHeight = 330f;
+    public const float FirstCardHeight = 384f;
     public const float StoryWidth = 980f;
     public const float StoryHeight = 150f;
 

@@ -45,7 +45,8 @@ public static class ControlsPictures
                 if (key != Key.None)
                 {
                     var face = UiFactory.Panel(parent, "Key" + key, CapFace, MathF.Max(3f, unit * 0.16f)).At(0f, 0f, cx, y + r * unit, w * unit - gap, cap);
-                    var label = UiFactory.Label(face.Object, "Letter", KeyNames.Label(key), MathF.Max(9f, unit * (KeyNames.Label(key).Length > 2 ? 0.3f : 0.46f)), ColorRgba.White);
+                    var text = unit < SmallCap ? Short(key) : KeyNames.Label(key);
+                    var label = UiFactory.Label(face.Object, "Letter", text, MathF.Max(9f, unit * (text.Length > 2 ? 0.3f : 0.46f)), ColorRgba.White);
                     label.Bold = true;
                     card.Caps[key] = face;
                 }
@@ -61,27 +62,27 @@ public static class ControlsPictures
         float h = width * 0.58f;
         float u = width / 100f;
         // Triggers and bumpers above the body.
-        Button(parent, card, PadButton.LeftTrigger, "LT", x + 14 * u, y, 16 * u, 8 * u, PadDark, 3 * u);
-        Button(parent, card, PadButton.RightTrigger, "RT", x + 70 * u, y, 16 * u, 8 * u, PadDark, 3 * u);
-        Button(parent, card, PadButton.LeftBumper, "LB", x + 10 * u, y + 9 * u, 22 * u, 6 * u, PadDark, 3 * u);
-        Button(parent, card, PadButton.RightBumper, "RB", x + 68 * u, y + 9 * u, 22 * u, 6 * u, PadDark, 3 * u);
+        Button(parent, card, PadButton.LeftTrigger, "LT", x + 14 * u, y, 16 * u, 8 * u, Palette.Accent, 3 * u);
+        Button(parent, card, PadButton.RightTrigger, "RT", x + 70 * u, y, 16 * u, 8 * u, Palette.Accent, 3 * u);
+        Button(parent, card, PadButton.LeftBumper, "LB", x + 10 * u, y + 9 * u, 22 * u, 6 * u, Palette.Accent, 3 * u);
+        Button(parent, card, PadButton.RightBumper, "RB", x + 68 * u, y + 9 * u, 22 * u, 6 * u, Palette.Accent, 3 * u);
         // The body and its grips.
         UiFactory.Panel(parent, "GripLeft", PadBody, 14 * u).At(0f, 0f, x + 4 * u, y + 24 * u, 30 * u, h - 24 * u);
         UiFactory.Panel(parent, "GripRight", PadBody, 14 * u).At(0f, 0f, x + 66 * u, y + 24 * u, 30 * u, h - 24 * u);
         UiFactory.Panel(parent, "Body", PadBody, 14 * u).At(0f, 0f, x + 4 * u, y + 14 * u, 92 * u, 30 * u);
         // The sticks: the left one steers, the right one swings the camera.
-        Stick(parent, card, PadButton.LeftStick, "L", x + 22 * u, y + 27 * u, u);
-        Stick(parent, card, PadButton.RightStick, "R", x + 62 * u, y + 40 * u, u);
+        Stick(parent, PadButton.LeftStick, "L", x + 22 * u, y + 27 * u, u);
+        Stick(parent, PadButton.RightStick, "R", x + 62 * u, y + 40 * u, u);
         // The d-pad.
         float dx = x + 36 * u, dy = y + 40 * u, s = 6 * u;
-        Button(parent, card, PadButton.DpadUp, "", dx, dy - s, s, s, PadDark, u);
-        Button(parent, card, PadButton.DpadDown, "", dx, dy + s, s, s, PadDark, u);
-        Button(parent, card, PadButton.DpadLeft, "", dx - s, dy, s, s, PadDark, u);
-        Button(parent, card, PadButton.DpadRight, "", dx + s, dy, s, s, PadDark, u);
+        Button(parent, card, PadButton.DpadUp, "", dx, dy - s, s, s, Palette.Accent, u);
+        Button(parent, card, PadButton.DpadDown, "", dx, dy + s, s, s, Palette.Accent, u);
+        Button(parent, card, PadButton.DpadLeft, "", dx - s, dy, s, s, Palette.Accent, u);
+        Button(parent, card, PadButton.DpadRight, "", dx + s, dy, s, s, Palette.Accent, u);
         UiFactory.Panel(parent, "DpadMiddle", PadDark).At(0f, 0f, dx, dy, s, s);
         // Back and Start in the middle, the face buttons on the right.
-        Button(parent, card, PadButton.Back, "", x + 41 * u, y + 22 * u, 7 * u, 4 * u, PadDark, 2 * u);
-        Button(parent, card, PadButton.Start, "", x + 52 * u, y + 22 * u, 7 * u, 4 * u, PadDark, 2 * u);
+        Button(parent, card, PadButton.Back, "", x + 41 * u, y + 22 * u, 7 * u, 4 * u, Palette.Accent, 2 * u);
+        Button(parent, card, PadButton.Start, "", x + 52 * u, y + 22 * u, 7 * u, 4 * u, Palette.Accent, 2 * u);
         float fx = x + 78 * u, fy = y + 29 * u, f = 7 * u;
         Button(parent, card, PadButton.Y, "Y", fx - f / 2, fy - f - u, f, f, ColorRgba.Hex("#e0b020"), f / 2);
         Button(parent, card, PadButton.A, "A", fx - f / 2, fy + f + u, f, f, ColorRgba.Hex("#2fb166"), f / 2);
@@ -116,6 +117,20 @@ public static class ControlsPictures
         return i * line;
     }
 
+    // Below this cap size the long names give way to short ones.
+    private const float SmallCap = 26f;
+
+    private static string Short(Key key) => key switch
+    {
+        Key.Up => "^",
+        Key.Down => "v",
+        Key.Left => "<",
+        Key.Right => ">",
+        Key.Backspace => "Bksp",
+        Key.Enter => "Ent",
+        _ => KeyNames.Label(key),
+    };
+
     private static void Button(SceneObject parent, ControlsCard card, PadButton pad, string letter, float x, float y, float w, float h, ColorRgba color, float corner)
     {
         var face = UiFactory.Panel(parent, "Pad" + pad, color, corner).At(0f, 0f, x, y, w, h);
@@ -123,10 +138,12 @@ public static class ControlsPictures
         card.PadButtons[pad] = (face, color);
     }
 
-    private static void Stick(SceneObject parent, ControlsCard card, PadButton pad, string letter, float x, float y, float u)
+    private static void Stick(SceneObject parent, PadButton pad, string letter, float x, float y, float u)
     {
         float r = 13 * u;
+        // The sticks steer and look whatever the bindings say, so they always show.
         UiFactory.Panel(parent, "Well" + pad, PadDark, r / 2).At(0f, 0f, x - r / 2, y - r / 2, r, r);
-        Button(parent, card, pad, letter, x - r * 0.35f, y - r * 0.35f, r * 0.7f, r * 0.7f, ColorRgba.Hex("#566076"), r * 0.35f);
+        var cap = UiFactory.Panel(parent, "Pad" + pad, Palette.SlateLight, r * 0.35f).At(0f, 0f, x - r * 0.35f, y - r * 0.35f, r * 0.7f, r * 0.7f);
+        UiFactory.Label(cap.Object, "Letter", letter, MathF.Max(9f, r * 0.4f), ColorRgba.White).Bold = true;
     }
 }

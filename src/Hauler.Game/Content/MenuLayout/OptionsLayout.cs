@@ -37,6 +37,8 @@ public static class OptionsLayout
     private static (SceneObject Panel, SceneObject Card) Modal(SceneObject root, OptionsHub hub, string name, string heading)
     {
         var (panel, card) = MenuWidgets.Modal(root, name, Width, Height);
+        // Opaque, so the panel it opened from does not show through.
+        if (card.FindDescendant("Face")?.GetComponent<Image>() is { } face) face.Color = Palette.Night;
         var tabs = new Button[TabNames.Length];
         for (int i = 0; i < TabNames.Length; i++)
         {
@@ -115,9 +117,9 @@ public static class OptionsLayout
 
     private static SceneObject Help(SceneObject root, OptionsHub hub)
     {
-        var (panel, card) = Modal(root, hub, "HelpPanel", "CONTROLS CARD");
+        var (panel, card) = Modal(root, hub, "HelpPanel", "HELP");
         var controls = panel.AddComponent<ControlsCard>();
-        Picture(card, controls, 36, 96, 440, 250, 20);
+        Picture(card, controls, 36, 96, 440, 240, 22);
         return panel;
     }
 
@@ -129,7 +131,7 @@ public static class OptionsLayout
         ControlsPictures.Keyboard(card, controls, x, y + (pictureHeight * 0.75f - keyboardHeight) / 2f, keyboardWidth);
         float padWidth = width * 0.78f;
         ControlsPictures.Gamepad(card, controls, x + width + 40 + (width - padWidth) / 2f, y, padWidth);
-        float legendY = y + pictureHeight * 0.8f;
+        float legendY = y + pictureHeight * 0.78f;
         ControlsPictures.Legend(card, controls, x, legendY, width * 2f + 40f, line);
         UiFactory.Label(card, "Sticks", "Left stick steers, right stick and a mouse drag swing the camera, triggers are the pedals",
             line * 0.7f, Palette.SlateLight, TextAlignment.Left).At(0f, 0f, x, legendY + InputActions.All.Count * line + 4, width * 2f + 40f, line);
