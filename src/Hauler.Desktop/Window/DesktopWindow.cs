@@ -50,6 +50,7 @@ public static class DesktopWindow
 
         var scene = new SceneCollector();
         var display = new DisplayApplier { CommandLineCap = FrameCap };
+        var pacer = new FramePacer();
         var fps = new FrameRateLog();
         string? stopReason = null;
         using (var drawer = new FrameDrawer())
@@ -98,6 +99,7 @@ public static class DesktopWindow
                 audio.Mirror(scene.AudioSources, frame);
                 fps.EndBackend();
                 fps.Frame(drawer.DrawCalls, drawer.Visible, drawer.Triangles);
+                pacer.Wait(display.Cap);
             }
             fps.Finish();
         }

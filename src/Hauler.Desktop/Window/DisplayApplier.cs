@@ -40,8 +40,9 @@ internal sealed class DisplayApplier
 
         if (WindowSettings.VSync && CommandLineCap == 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        // The window's own pacer holds the cap; the library's wait runs late at high rates.
         Cap = CommandLineCap > 0 ? CommandLineCap : WindowSettings.FrameCap;
-        Raylib.SetTargetFPS(Cap);
+        Raylib.SetTargetFPS(0);
 
         var mode = WindowSettings.Mode;
         bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
