@@ -3,6 +3,7 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Scenes;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Roadside;
 using Hauler.Vehicles;
 using Hauler.Vehicles.Trucks;
 
@@ -29,6 +30,7 @@ public static class GameplayFleet
         {
             var model = TruckCatalog.Get(i);
             var rig = TruckFactory.Build(model, at, yawDegrees, -1, scene);
+            rig.Root.AddComponent<TunnelCam>();
             var selection = rig.Root.AddComponent<TankerSelection>();
             selection.tankers = new SceneObject[model.Trailers.Length];
             for (int t = 0; t < model.Trailers.Length; t++) selection.tankers[t] = StoredTrailer(model.Trailers[t], rig.Controller, model, scene);
@@ -39,6 +41,7 @@ public static class GameplayFleet
         }
         var crane = TruckFactory.Build(TruckCatalog.Crane, at, yawDegrees, -1, scene);
         crane.Root.GetComponent<Rigidbody>()!.IsKinematic = true;
+        crane.Root.AddComponent<TunnelCam>();
         Collect(crane, headlights);
         crane.Root.SetActive(false);
         return new Fleet(trucks, crane.Root, trolley!, headlights.ToArray());

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hauler.Engine.Objects;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
+using Hauler.Game.Mechanics.Roadside;
 
 namespace Hauler.Game.Content.Levels.Career;
 
@@ -23,8 +25,21 @@ public static class Career1
         Objective = "Follow the forest trail through the pines to the timber yard and park in the bay.",
     };
 
+    /// <summary>The tunnel's two mouths, in metres along the road: through the rise on the long gentle bend.</summary>
+    public const float TunnelFrom = 285f;
+    public const float TunnelTo = 335f;
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, Build);
     }
+
+    private static SceneObject Build()
+    {
+        var level = LevelKit.Begin(Plan);
+        Tunnel(level);
+        return level.Finish();
+    }
+
+    private static void Tunnel(LevelBuild level) => RoadsideSite.Tunnel(level.Root, level.Road, TunnelFrom, TunnelTo);
 }
