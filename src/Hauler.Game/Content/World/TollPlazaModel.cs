@@ -143,6 +143,7 @@ public static class TollPlazaModel
         Part(arm, "ArmModel", am.Build("BarrierArm"), WorldMaterials.Scenery);
 
         var gate = barrier.AddComponent<Animator>();
+        gate.DefaultState = CloseState;
         gate.AddState(new AnimationClip(OpenState, SwingSeconds)
             .Track("Arm", AnimatedProperty.Rotation, new Keyframe(0f, Vector3.Zero), new Keyframe(SwingSeconds, new Vector3(0f, 0f, OpenAngle))));
         gate.AddState(new AnimationClip(CloseState, SwingSeconds)

@@ -10,6 +10,9 @@ public class RoadsideMarks : Component
 {
     public SceneObject? BeforeToll;
     public SceneObject? BeforeCoins;
+
+    /// <summary>The first coin of the first row, in the middle of the road.</summary>
+    public SceneObject? FirstCoin;
     public SceneObject? BeforeTunnel;
 
     /// <summary>On the road beyond the tunnel, facing back toward it.</summary>

@@ -27,7 +27,8 @@ public static class RoadsideSite
     public const float BallMass = 60f;
     public const float BallTorque = 9000f;
     public const float PaddockRadius = 9f;
-    public const float MarkLead = 30f;
+    public const float MarkLead = 20f;
+    public const float PastLead = 25f;
 
     private static readonly Vector3 CoinSpin = new(0f, 3f, 0f);
     private static readonly Vector3 CollectableSpin = new(0f, 1.2f, 0f);
@@ -35,13 +36,22 @@ public static class RoadsideSite
     /// <summary>The marks of a level, made the first time a piece asks for them.</summary>
     public static RoadsideMarks Marks(SceneObject level) => level.GetComponent<RoadsideMarks>() ?? level.AddComponent<RoadsideMarks>();
 
-    /// <summary>A spot on the road at a distance along it, facing along it (or back).</summary>
-    public static SceneObject Mark(SceneObject parent, RoadPath road, float along, string name, bool facingBack = false)
+    /// <summary>
+    /// A spot a lead short of a distance along the road, on the straight line the road takes
+    /// there, facing along it (or, past the spot, facing back), so a truck set there and driven
+    /// straight on arrives square at the thing.
+    /// </summary>
+    public static SceneObject Mark(SceneObject parent, RoadPath road, float at, float lead, string name, bool facingBack = false)
     {
         var mark = new SceneObject(name, parent);
-        mark.Transform.LocalPosition = road.PointAtDistance(along);
-        float yaw = Yaw(road, along) + (facingBack ? 180f : 0f);
-        mark.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+        float yaw = Yaw(road, at);
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+        var ahead = Vector3.Transform(Vector3.UnitZ, q);
+        var spot = road.PointAtDistance(at) + ahead * (facingBack ? lead : -lead);
+        road.FlatDistanceTo(spot.X, spot.Z, out float height, out _);
+        mark.Transform.LocalPosition = spot with { Y = height };
+        if (facingBack) q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw + 180f) * MathUtil.Deg2Rad);
+        mark.Transform.LocalRotation = q;
         return mark;
     }
 
@@ -59,7 +69,7 @@ public static class RoadsideSite
         box.IsTrigger = true;
         var toll = zone.AddComponent<TollPlaza>();
         toll.gate = model.Gate;
-        Marks(level).BeforeToll = Mark(level, road, along - TollZoneBefore - MarkLead, "BeforeToll");
+        Marks(level).BeforeToll = Mark(level, road, along - TollZoneBefore, MarkLead, "BeforeToll");
         return toll;
     }
 
@@ -82,7 +92,9 @@ public static class RoadsideSite
                 coin.Coins = CoinBurst;
                 coins.Add(coin);
             }
-        Marks(level).BeforeCoins = Mark(level, road, from - MarkLead, "BeforeCoins");
+        var marks = Marks(level);
+        marks.BeforeCoins = Mark(level, road, from, MarkLead, "BeforeCoins");
+        marks.FirstCoin = coins.Count > 0 ? coins[0].Object : null;
         return coins;
     }
 
@@ -117,9 +129,9 @@ public static class RoadsideSite
     {
         var parts = TunnelModel.Build(level, road, from, to, TunnelCam.TunnelTag);
         var marks = Marks(level);
-        marks.BeforeTunnel = Mark(level, road, from - MarkLead, "BeforeTunnel");
-        marks.AfterTunnel = Mark(level, road, to + MarkLead, "AfterTunnel", facingBack: true);
-        marks.PastTunnel = Mark(level, road, to + 20f, "PastTunnel");
+        marks.BeforeTunnel = Mark(level, road, from, MarkLead, "BeforeTunnel");
+        marks.AfterTunnel = Mark(level, road, to, MarkLead, "AfterTunnel", facingBack: true);
+        marks.PastTunnel = Mark(level, road, to, -PastLead, "PastTunnel");
         return parts;
     }
 

@@ -33,8 +33,8 @@ public static class Career0
     public const int CoinRows = 4;
     public const float CoinRowSpacing = 45f;
 
-    /// <summary>Where along the road the toll barrier stands, on the straight past the second bend.</summary>
-    public const float TollAlong = 280f;
+    /// <summary>Where along the road the toll barrier stands, on the straight after the long left-hand bend.</summary>
+    public const float TollAlong = 360f;
 
     public static void Register(ResourceStore store)
     {

@@ -25,8 +25,8 @@ public static class Career1
         Objective = "Follow the forest trail through the pines to the timber yard and park in the bay.",
     };
 
-    /// <summary>The tunnel's two mouths, in metres along the road: through the rise on the long gentle bend.</summary>
-    public const float TunnelFrom = 285f;
+    /// <summary>The tunnel's two mouths, in metres along the road: on the long straight before the right-hand bend.</summary>
+    public const float TunnelFrom = 292f;
     public const float TunnelTo = 335f;
 
     public static void Register(ResourceStore store)
