@@ -118,6 +118,9 @@ public static class TollPlazaModel
     {
         var barrier = new SceneObject("Barrier", parent);
         barrier.Transform.LocalPosition = at;
+        // Held off while it is put together, so the animator wakes knowing it starts closed.
+        bool wasActive = barrier.ActiveSelf;
+        barrier.SetActive(false);
         var mb = new MeshBuilder();
         mb.Box(new Vector3(0f, 0.6f, 0f), new Vector3(0.55f, 1.2f, 0.55f), Hazard);
         mb.Box(new Vector3(0f, 1.22f, 0f), new Vector3(0.6f, 0.06f, 0.6f), Dark);
@@ -148,6 +151,7 @@ public static class TollPlazaModel
             .Track("Arm", AnimatedProperty.Rotation, new Keyframe(0f, Vector3.Zero), new Keyframe(SwingSeconds, new Vector3(0f, 0f, OpenAngle))));
         gate.AddState(new AnimationClip(CloseState, SwingSeconds)
             .Track("Arm", AnimatedProperty.Rotation, new Keyframe(0f, new Vector3(0f, 0f, OpenAngle)), new Keyframe(SwingSeconds, Vector3.Zero)));
+        barrier.SetActive(wasActive);
         return (barrier, arm, gate);
     }
 

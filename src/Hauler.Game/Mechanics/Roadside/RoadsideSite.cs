@@ -25,7 +25,7 @@ public static class RoadsideSite
     public const float CollectableRadius = 1.3f;
     public const float BallRadius = 1.3f;
     public const float BallMass = 60f;
-    public const float BallTorque = 9000f;
+    public const float BallTorque = 16000f;
     public const float PaddockRadius = 9f;
     public const float MarkLead = 20f;
     public const float PastLead = 25f;
