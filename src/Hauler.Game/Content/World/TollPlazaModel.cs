@@ -188,17 +188,21 @@ public static class TollPlazaModel
         o.AddComponent<BoxCollider>().Size = size;
     }
 
-    // Blocky white letters on a deep blue board: T O L L.
+    // Blocky white letters on a deep blue board: T O L L. The board's faces take the picture
+    // with its columns running from right to left, so it is painted the mirror way round.
     private static void PaintSign(PixelCanvas c)
     {
+        const float width = 128f;
         var board = new ColorRgba(24, 70, 150);
-        c.FillRect(0, 0, 128, 32, board);
-        c.FillRect(2, 2, 124, 2, ColorRgba.White);
-        c.FillRect(2, 28, 124, 2, ColorRgba.White);
         var w = ColorRgba.White;
-        c.FillRect(22, 7, 16, 4, w); c.FillRect(28, 7, 4, 18, w);
-        c.FillRoundedRect(44, 7, 16, 18, 5, w); c.FillRoundedRect(48, 11, 8, 10, 2, board);
-        c.FillRect(66, 7, 4, 18, w); c.FillRect(66, 21, 14, 4, w);
-        c.FillRect(86, 7, 4, 18, w); c.FillRect(86, 21, 14, 4, w);
+        void Rect(float x, float y, float rw, float rh, ColorRgba paint) => c.FillRect(width - x - rw, y, rw, rh, paint);
+        void Round(float x, float y, float rw, float rh, float r, ColorRgba paint) => c.FillRoundedRect(width - x - rw, y, rw, rh, r, paint);
+        Rect(0, 0, 128, 32, board);
+        Rect(2, 2, 124, 2, w);
+        Rect(2, 28, 124, 2, w);
+        Rect(22, 7, 16, 4, w); Rect(28, 7, 4, 18, w);
+        Round(44, 7, 16, 18, 5, w); Round(48, 11, 8, 10, 2, board);
+        Rect(66, 7, 4, 18, w); Rect(66, 21, 14, 4, w);
+        Rect(86, 7, 4, 18, w); Rect(86, 21, 14, 4, w);
     }
 }

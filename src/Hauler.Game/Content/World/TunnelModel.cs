@@ -127,7 +127,8 @@ public static class TunnelModel
             {
                 int ki = Math.Clamp(k - 1, 0, inner.Length - 1), kj = Math.Clamp(k, 0, inner.Length - 1);
                 var a = At(j, Rim(inner[ki], w)); var b = At(j, Rim(inner[kj], w));
-                Facing(hill, a, Hill(j, k), Hill(j, k + 1), b, WorldColors.Rock.Scale(0.8f + 0.15f * (float)random.NextDouble()), outward);
+                var face = random.NextDouble() < 0.35 ? WorldColors.Dirt : WorldColors.Rock;
+                Facing(hill, a, Hill(j, k), Hill(j, k + 1), b, face.Scale(0.95f + 0.15f * (float)random.NextDouble()), outward);
             }
         }
         var hillMesh = hill.Build(name + "Hill");

@@ -22,7 +22,10 @@ public static class RoadsideSite
 
     public const float CoinHeight = 1.4f;
     public const float CoinRadius = 1.1f;
-    public const float CollectableRadius = 1.3f;
+    public const float CollectableRadius = 1.6f;
+
+    // Pumpkins and snowballs are grown large enough to spot from a towing truck's chase camera.
+    public const float CollectableScale = 1.6f;
     public const float BallRadius = 1.3f;
     public const float BallMass = 60f;
     public const float BallTorque = 16000f;
@@ -112,6 +115,7 @@ public static class RoadsideSite
             var pick = Pickable(level, "Collectable", road, along, lane, 0f, CollectableRadius);
             pick.Coins = CollectableBurst;
             var spin = new SceneObject("Spin", pick.Object);
+            spin.Transform.LocalScale = new Vector3(CollectableScale);
             spin.AddComponent<AS_rotation>().Speed = CollectableSpin;
             var choice = pick.Object.AddComponent<OnPumpkinOrBall>();
             choice.pumpkin = CollectableModels.Pumpkin(spin);
@@ -172,7 +176,7 @@ public static class RoadsideSite
     /// <summary>The burst a pumpkin or snowball leaves: little pictures of it, in the shared effect material.</summary>
     public static SceneObject CollectableBurst()
     {
-        var burst = CollectableModels.Burst("PickBurst", 6, 0.7f, 0.4f, CollectableModels.PickEffect, ColorRgba.White);
+        var burst = CollectableModels.Burst("PickBurst", 6, 0.9f, 0.5f, CollectableModels.PickEffect, ColorRgba.White);
         burst.AddComponent<PickBurst>();
         return burst;
     }
