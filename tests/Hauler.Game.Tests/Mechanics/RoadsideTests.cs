@@ -214,7 +214,7 @@ public class RoadsideTests
         site.Game.Seconds(0.5);
         Assert.Equal(1, site.CoinSound.PlayCount);
         Assert.Single(effects);
-        Assert.True(effect.IsDestroyed);
+        Assert.False(effect.ActiveSelf);
         Assert.Equal(cash, Hauler.Engine.Storage.PrefsStore.GetInt("cash", 0));
     }
 
@@ -233,6 +233,31 @@ public class RoadsideTests
         Assert.Equal(2, effects.Count);
         site.Game.Seconds(0.25);
         Assert.False(coin.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Picking_up_coins_laid_by_the_site_makes_nothing_new_while_driving()
+    {
+        SceneObject level = null!;
+        var site = new Roadside((scene, _) => level = new SceneObject("Level", scene));
+        var road = new RoadPath([Vector3.Zero, new Vector3(0f, 0f, 300f)], 10f);
+        var coins = RoadsideSite.CoinRows(level, road, 20f, 6, 30f, perRow: 1);
+        var truck = Probe("Truck", "Player", new Vector3(0f, 1.4f, -10f), new Vector3(2f, 2f, 2f));
+        site.Game.Seconds(1);
+        Move(truck, coins[0].Transform.Position);
+        site.Game.Seconds(1.5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < coins.Count; i++)
+        {
+            Move(truck, coins[i].Transform.Position);
+            site.Game.Seconds(0.5);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(coins.Count, site.CoinSound.PlayCount);
+        Assert.All(coins, c => Assert.False(c.Object.ActiveSelf));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

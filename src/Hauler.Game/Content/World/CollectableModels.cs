@@ -110,6 +110,22 @@ public static class CollectableModels
     public static SceneObject Burst(string name, int pieces, float size, float radius, Material material, ColorRgba tint)
     {
         var root = new SceneObject(name);
+        var mesh = BurstPiece(name, size, tint);
+        for (int i = 0; i < pieces; i++)
+        {
+            float angle = i * MathF.Tau / pieces;
+            var piece = Part(root, "Piece", mesh, material);
+            piece.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0.8f + (i % 3) * 0.3f, MathF.Sin(angle) * radius);
+        }
+        return root;
+    }
+
+    // One mesh for every piece of every burst of a kind, made on first use.
+    private static readonly Dictionary<string, Mesh> BurstPieces = new(StringComparer.Ordinal);
+
+    private static Mesh BurstPiece(string name, float size, ColorRgba tint)
+    {
+        if (BurstPieces.TryGetValue(name, out var made)) return made;
         var mb = new MeshBuilder();
         float h = size / 2f;
         foreach (var (ax, az) in new[] { (1f, 0f), (0f, 1f) })
@@ -122,13 +138,8 @@ public static class CollectableModels
             mb.Quad(b, a, d, cTop, tint);
         }
         var mesh = mb.Build(name);
-        for (int i = 0; i < pieces; i++)
-        {
-            float angle = i * MathF.Tau / pieces;
-            var piece = Part(root, "Piece", mesh, material);
-            piece.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0.8f + (i % 3) * 0.3f, MathF.Sin(angle) * radius);
-        }
-        return root;
+        BurstPieces[name] = mesh;
+        return mesh;
     }
 
     /// <summary>A ball striped in bright panels, its centre on its object, for rolling about.</summary>

@@ -17,6 +17,14 @@ public class CoinPickup : Component
     /// <summary>The pick-up effect's template: each call builds a fresh copy.</summary>
     public Func<SceneObject>? Coins;
 
+    // The timer's operation is looked up once, as the level loads, so a pick-up while driving
+    // makes nothing new.
+    protected override void Awake()
+    {
+        Invoke(nameof(DestroyObj), HideDelay);
+        CancelInvoke(nameof(DestroyObj));
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.Tag != PlayerTag) return;

@@ -5,7 +5,8 @@ namespace Hauler.Game.Mechanics.Roadside;
 
 /// <summary>
 /// The little burst left where something was picked up: its child pieces fly out and up from
-/// the centre, spinning and shrinking, and the whole burst is gone after <see cref="Life"/> seconds.
+/// the centre, spinning and shrinking, and after <see cref="Life"/> seconds the burst switches
+/// itself off, ready to be switched on somewhere else and played again.
 /// </summary>
 public class PickBurst : Component
 {
@@ -18,7 +19,9 @@ public class PickBurst : Component
     private Vector3[] outward = [];
     private float age;
 
-    protected override void Start()
+    protected override void OnEnable() => age = 0f;
+
+    protected override void Awake()
     {
         int n = Transform.ChildCount;
         starts = new Vector3[n];
@@ -37,7 +40,7 @@ public class PickBurst : Component
         age += Runtime.Clock.DeltaTime;
         if (age >= Life)
         {
-            SceneObject.Destroy(Object);
+            Object.SetActive(false);
             return;
         }
         float u = age / Life;

@@ -84,6 +84,7 @@ public static class RoadsideSite
     public static List<CoinPickup> CoinRows(SceneObject level, RoadPath road, float from, int rows, float rowSpacing, int perRow = 5)
     {
         var coins = new List<CoinPickup>();
+        var bursts = new BurstPool(level, CoinBurst);
         for (int r = 0; r < rows; r++)
             for (int i = 0; i < perRow; i++)
             {
@@ -92,7 +93,7 @@ public static class RoadsideSite
                 var coin = Pickable(level, "Coin", road, along, lane, CoinHeight, CoinRadius);
                 var model = CollectableModels.Coin(coin.Object);
                 model.AddComponent<AS_rotation>().Speed = CoinSpin;
-                coin.Coins = CoinBurst;
+                coin.Coins = bursts.Take;
                 coins.Add(coin);
             }
         var marks = Marks(level);
@@ -108,12 +109,13 @@ public static class RoadsideSite
     public static List<OnPumpkinOrBall> Collectables(SceneObject level, RoadPath road, float from, float to, float spacing)
     {
         var all = new List<OnPumpkinOrBall>();
+        var bursts = new BurstPool(level, CollectableBurst);
         int n = 0;
         for (float along = from; along <= to; along += spacing, n++)
         {
             float lane = (n % 2 == 0 ? 1f : -1f) * road.HalfWidth * 0.45f;
             var pick = Pickable(level, "Collectable", road, along, lane, 0f, CollectableRadius);
-            pick.Coins = CollectableBurst;
+            pick.Coins = bursts.Take;
             var spin = new SceneObject("Spin", pick.Object);
             spin.Transform.LocalScale = new Vector3(CollectableScale);
             spin.AddComponent<AS_rotation>().Speed = CollectableSpin;
@@ -179,6 +181,47 @@ public static class RoadsideSite
         var burst = CollectableModels.Burst("PickBurst", 6, 0.9f, 0.5f, CollectableModels.PickEffect, ColorRgba.White);
         burst.AddComponent<PickBurst>();
         return burst;
+    }
+
+    /// <summary>
+    /// Bursts kept under the level and handed out in turn: one that has played (switched itself
+    /// off) is switched on again, so picking things up makes nothing new once a few are made.
+    /// </summary>
+    private sealed class BurstPool
+    {
+        // A truck and its trailer touch a pick-up with several colliders at once.
+        private const int Ready = 6;
+
+        private readonly SceneObject level;
+        private readonly Func<SceneObject> build;
+        private readonly List<SceneObject> bursts = new();
+
+        public BurstPool(SceneObject level, Func<SceneObject> build)
+        {
+            this.level = level;
+            this.build = build;
+            for (int i = 0; i < Ready; i++) Make().SetActive(false);
+        }
+
+        public SceneObject Take()
+        {
+            for (int i = 0; i < bursts.Count; i++)
+            {
+                var b = bursts[i];
+                if (b.IsDestroyed || b.ActiveSelf) continue;
+                b.SetActive(true);
+                return b;
+            }
+            return Make();
+        }
+
+        private SceneObject Make()
+        {
+            var burst = build();
+            burst.Transform.SetParent(level.Transform);
+            bursts.Add(burst);
+            return burst;
+        }
     }
 
     private static CoinPickup Pickable(SceneObject level, string name, RoadPath road, float along, float lane, float height, float radius)
