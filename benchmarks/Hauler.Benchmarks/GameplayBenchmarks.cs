@@ -27,8 +27,8 @@ public class GameplayBenchmarks
         MenuManager.ModeName = "offroad";
         MenuManager.LevelIndex = Level;
         game = BenchmarkGame.Start("GamePlay");
-        // Past the start time line, then the objective's start control, as a player would.
-        game.Frames(180);
+        // Past the start time line and the objective typing itself out, then its start control.
+        game.Frames(480);
         var manager = GameManager.instance!;
         manager.ObjectiveStartClick();
         manager.StatementPanel!.SetActive(false);

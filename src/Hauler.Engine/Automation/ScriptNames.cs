@@ -182,6 +182,9 @@ public sealed class ScriptNames
         }
     }
 
+    /// <summary>The object a resolved target stands for: itself, or a component's object; null for anything else.</summary>
+    public static SceneObject? ObjectOf(object? o) => o is null ? null : AsObject(o);
+
     private static SceneObject? AsObject(object o) => o switch
     {
         SceneObject so => so,

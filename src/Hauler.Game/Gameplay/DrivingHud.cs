@@ -37,11 +37,12 @@ public class DrivingHud : Component
     protected override void LateUpdate()
     {
         var game = GameManager.instance;
-        var vehicle = game?.Player?.GetComponent<VehicleController>();
+        // The read-out follows whichever vehicle the player drives: the truck, or a machine climbed into.
+        var vehicle = game?.Driven;
         if (vehicle is null) return;
         ShowSpeed(vehicle);
         ShowGear(vehicle);
-        ShowDistance(game!.Player!, game.levelScript?.destination);
+        ShowDistance(vehicle.Object, game!.levelScript?.destination);
     }
 
     private void ShowSpeed(VehicleController vehicle)

@@ -3,6 +3,7 @@ using Hauler.Engine.Audio;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Storage;
 using Hauler.Engine.UI;
 using Hauler.Game.Menu;
 using Hauler.Game.Monetisation;
@@ -97,6 +98,10 @@ public partial class GameManager : Component
     public SceneObject? WATCHAD;
     public Button? giftBt;
     public SceneObject? coinsAddAnim;
+
+    /// <summary>The story card of the first career level, shown on its first run only.</summary>
+    public SceneObject? StoryPanel;
+    public const int StoryLevel = 0;
 
     /// <summary>Completed levels counted toward the rate prompt.</summary>
     public static int countForRate = 0;
@@ -285,6 +290,8 @@ public partial class GameManager : Component
 
     public void SettingTruck()
     {
+        // The objective takes over from the story.
+        StoryPanel?.SetActive(false);
         SetObjectiveText();
         StatementPanel?.SetActive(true);
         Player = TruckAt(TruckSelection.CheckTruck);
@@ -309,6 +316,7 @@ public partial class GameManager : Component
         currentLevel?.SetActive(true);
         if (levelScript is { onTanker: true }) ShowTanker(Player);
         if (WeatherManager.instance is { nightmode: true }) HeadlightsONOff(true);
+        TellPlayerPlaced();
     }
 
     private void ShowTanker(SceneObject? truck)
@@ -380,7 +388,7 @@ public partial class GameManager : Component
         var minimap = map?.GetComponent<Minimap>();
         if (minimap is not null)
         {
-            minimap.Target = Player;
+            minimap.Target = Driven?.Object ?? Player;
             minimap.Destination = levelScript?.destination;
         }
         if (!(GameModes.IsCargo(Mode) && Level == 3)) pathfinder?.SetActive(true);
@@ -392,7 +400,20 @@ public partial class GameManager : Component
         AnalyticsInitialization.LogEvent(AnalyticsEvents.ObjectiveStart(Mode, Level));
     }
 
-    public void LoadingFalse() => loadingPanel?.SetActive(false);
+    public void LoadingFalse()
+    {
+        loadingPanel?.SetActive(false);
+        TellStoryOnce();
+    }
+
+    /// <summary>The first run of the first career level opens with the story, once ever.</summary>
+    private void TellStoryOnce()
+    {
+        if (StoryPanel is null || !GameModes.IsCareer(Mode) || Level != StoryLevel) return;
+        if (PrefsStore.GetInt(PrefKeys.StoryIntroSeen) != 0) return;
+        PrefsStore.SetInt(PrefKeys.StoryIntroSeen, 1);
+        StoryPanel.SetActive(true);
+    }
 
     public void OnCraneAnim()
     {
@@ -430,11 +451,19 @@ public partial class GameManager : Component
                 camera.Snap();
             }
         }
-        if (followed is null) return;
+        if (followed is null)
+        {
+            SetVehicleChangeLive(false);
+            return;
+        }
         var controls = DriveCanvas?.GetComponent<DrivingControls>();
         if (controls is not null && controls.Vehicle != followed) controls.Vehicle = followed;
-        followed.InputEnabled = controls is { Enabled: true, Object.ActiveInHierarchy: true } && DriveCanvas!.GetComponent<Canvas>() is { Enabled: true } && Runtime.Clock.Scale > 0f;
+        bool live = controls is { Enabled: true, Object.ActiveInHierarchy: true } && DriveCanvas!.GetComponent<Canvas>() is { Enabled: true } && Runtime.Clock.Scale > 0f;
+        followed.InputEnabled = live;
+        SetVehicleChangeLive(live && !Active(LevelCompletePanel) && !Active(congratsPanel));
     }
+
+    private static bool Active(SceneObject? o) => o is { ActiveInHierarchy: true };
 
     private VehicleController? ActiveVehicle()
     {

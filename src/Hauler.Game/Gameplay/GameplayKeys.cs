@@ -1,7 +1,6 @@
 using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
 using Hauler.Engine.UI;
-using Hauler.Vehicles;
 
 namespace Hauler.Game.Gameplay;
 
@@ -37,7 +36,8 @@ public class GameplayKeys : Component
 
         if (input.GetKeyDown(Key.H)) g.PlayHorn();
         if (input.GetKeyUp(Key.H)) g.StopHorn();
-        if (input.GetKeyDown(Key.L)) g.ToggleHeadlights();
+        // In another machine L works its arm, not the truck's lamps.
+        if (input.GetKeyDown(Key.L) && !g.InOtherVehicle) g.ToggleHeadlights();
         if (input.GetKeyDown(Key.R)) g.RadioBt();
         if (input.GetKeyDown(Key.M)) g.RadioMute();
         Hiss(g, input.GetKey(Key.Down) || input.GetKey(Key.S));
@@ -57,9 +57,10 @@ public class GameplayKeys : Component
 
     private void EnterPressed(GameManager g)
     {
-        if (Active(g.StatementPanel) && StartButton is not null)
+        // The start control shows once the objective has had its moment to type itself out.
+        if (Active(g.StatementPanel))
         {
-            StartButton.Click();
+            if (StartButton is { Object.ActiveInHierarchy: true }) StartButton.Click();
             return;
         }
         if (CutscenePlayer.Current is { IsPlaying: true } cutscene)
@@ -72,7 +73,7 @@ public class GameplayKeys : Component
 
     private void Hiss(GameManager g, bool braking)
     {
-        var vehicle = g.Player?.GetComponent<VehicleController>();
+        var vehicle = g.Driven;
         bool bite = braking && vehicle is { Gear: > 0 } && vehicle.Speed > HissSpeedKmh;
         if (bite && !hissing) g.BreakSound();
         else if (!braking && hissing) g.BreakSoundOff();

@@ -53,7 +53,8 @@ public static class GameplayRules
     {
         if (!GameManager.gameplay || camera.Target is not { IsDestroyed: false } target || !target.Object.ActiveInHierarchy) return;
         var game = GameManager.instance;
-        if (game is null) return;
+        // Another machine the player has climbed into keeps the view its switch gave it.
+        if (game is null || game.InOtherVehicle) return;
         int level = MenuManager.LevelIndex;
         if (GameModes.IsCareer(MenuManager.ModeName))
         {

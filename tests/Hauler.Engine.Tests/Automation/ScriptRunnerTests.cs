@@ -138,6 +138,10 @@ public class ScriptRunnerTests
             expect Garage.LastMode == "Spot x2"
             call Garage.Apply Point 5
             expect Garage.LastMode == "Point x5"
+            set Garage.Levels[1].activeSelf false
+            expect Garage.Levels[1][0].active == false
+            set Garage.Levels[1].activeSelf true
+            expect Garage.Levels[1][0].active == true
             """, Yard);
         Assert.True(code == 0, output);
         Garage.CheckTruck = 0;

@@ -20,6 +20,7 @@ public class GameplayScriptTests
     [InlineData("gameplay/cutscenes.txt")]
     [InlineData("gameplay/triggers.txt")]
     [InlineData("gameplay/fallback.txt")]
+    [InlineData("gameplay/excavator.txt")]
     public void Script_in_the_gameplay_scene_passes(string script) => ScriptRun.Start(script, null, InGameplay, "GamePlay").AssertPassed();
 
     [Theory]

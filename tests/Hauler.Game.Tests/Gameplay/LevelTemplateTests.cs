@@ -4,6 +4,7 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Cargo;
 using Hauler.Game.Menu;
 
 namespace Hauler.Game.Tests.Gameplay;
@@ -47,9 +48,21 @@ public class LevelTemplateTests
 
         var start = data.startPosition!.Transform.Position;
         Assert.True(road.FlatDistanceTo(start.X, start.Z, out _, out _) < 0.5f, "the vehicle starts on the road");
-        var bay = data.destination!.Transform.Position;
+        // The destination is the bay in the lot, or a cargo stage on the way: a pick-up zone
+        // whose second destination is that bay, or a loading zone in the lot.
+        var destination = data.destination!;
+        var pickUp = destination.GetComponent<DoubleDestinationsLevel>();
+        var loading = destination.GetComponent<WoodLogLevel>();
+        var end = pickUp?.Point2 ?? destination;
+        var bay = end.Transform.Position;
         Assert.True(lot.FlatDistanceTo(bay.X, bay.Z, out _, out _) < 0.5f, "the bay is in the lot at the road's end");
-        Assert.NotNull(data.destination.GetComponentInParent<ParkingTrigger>());
+        if (loading is null) Assert.NotNull(end.GetComponentInParent<ParkingTrigger>());
+        else Assert.NotNull(loading.Pos);
+        if (pickUp is not null)
+        {
+            Assert.False(end.ActiveSelf, "the second destination opens only at the pick-up");
+            Assert.True(road.FlatDistanceTo(destination.Transform.Position.X, destination.Transform.Position.Z, out _, out _) < 0.5f, "the pick-up is on the road");
+        }
 
         for (int i = 1; i < road.SampleCount; i++)
         {
@@ -60,23 +73,56 @@ public class LevelTemplateTests
         }
 
         // Nothing solid stands on the tarmac: houses, trees, rocks, posts and props keep off it.
+        // A box is measured by its own turned footprint (a bridge's parapet runs along the road
+        // beside it), and what lies wholly under the road's surface (a bridge's piers) is not on it.
         var colliders = new List<Collider>();
         level.GetComponentsInChildren(colliders, includeInactive: true);
         foreach (var c in colliders)
         {
             if (c is MeshCollider || c.IsTrigger) continue;
-            var p = c.Transform.Position;
-            float reach = c switch
-            {
-                BoxCollider box => new Vector2(box.Size.X, box.Size.Z).Length() / 2f,
-                SphereCollider ball => ball.Radius,
-                CapsuleCollider capsule => capsule.Radius,
-                _ => 0f,
-            };
             if (c.Object.GetComponentInParent<ParkingTrigger>() is not null || c.Object.Tag == "Player" || c.Object.Tag == "Untagged") continue;
-            foreach (var r in course.Roads)
-                Assert.True(r.FlatDistanceTo(p.X, p.Z, out _, out _) - reach > r.HalfWidth,
-                    $"{c.Object.Name} ({c.Object.Tag}) stands on the road at {p}");
+            foreach (var (p, reach, top) in Footprint(c))
+                foreach (var r in course.Roads)
+                {
+                    float off = r.FlatDistanceTo(p.X, p.Z, out float surface, out _);
+                    Assert.True(off - reach > r.HalfWidth || top < surface - UnderSurface,
+                        $"{c.Object.Name} ({c.Object.Tag}) stands on the road at {p}");
+                }
+        }
+    }
+
+    // Below the tarmac by this much a collider is under the road, not on it.
+    private const float UnderSurface = 0.3f;
+
+    /// <summary>Points of a collider's footprint, each with the reach around it and the collider's top.</summary>
+    private static IEnumerable<(Vector3 Point, float Reach, float Top)> Footprint(Collider c)
+    {
+        var p = c.Transform.Position;
+        switch (c)
+        {
+            case BoxCollider box:
+                var rotation = c.Transform.Rotation;
+                var half = box.Size / 2f;
+                var centre = p + Vector3.Transform(box.Center, rotation);
+                float top = centre.Y + half.Y;
+                // Points a metre apart over the box's footprint, corners included.
+                int nx = Math.Max(1, (int)MathF.Ceiling(box.Size.X)), nz = Math.Max(1, (int)MathF.Ceiling(box.Size.Z));
+                for (int i = 0; i <= nx; i++)
+                    for (int k = 0; k <= nz; k++)
+                    {
+                        var local = new Vector3(-half.X + box.Size.X * i / nx, 0f, -half.Z + box.Size.Z * k / nz);
+                        yield return (centre + Vector3.Transform(local, rotation), 0f, top);
+                    }
+                break;
+            case SphereCollider ball:
+                yield return (p, ball.Radius, p.Y + ball.Radius);
+                break;
+            case CapsuleCollider capsule:
+                yield return (p, capsule.Radius, p.Y + capsule.Height);
+                break;
+            default:
+                yield return (p, 0f, float.MaxValue);
+                break;
         }
     }
 

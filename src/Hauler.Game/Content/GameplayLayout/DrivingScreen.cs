@@ -106,7 +106,8 @@ public static class DrivingScreen
     {
         var (radio, picture) = Round(root, "RadioButton", MenuArt.SpeakerOn, Palette.Slate, game.RadioOptionsOnOff);
         radio.At(0f, 0f, Edge + SmallButton + 14, Edge, SmallButton, SmallButton);
-        var options = MenuWidgets.Card(root, "RadioOptions", 330, SmallButton, 0f, 0f, Edge + 2 * (SmallButton + 14), Edge);
+        // The station strip drops below the radio button, clear of the read-out card at the top.
+        var options = MenuWidgets.Card(root, "RadioOptions", 330, SmallButton, 0f, 0f, Edge + SmallButton + 14, Edge + SmallButton + 14);
         options.SetActive(false);
         var (next, _) = Round(options, "NextTrackButton", GameplayArt.NextTrack, Palette.CargoBlue, game.RadioBt);
         next.At(0f, 0.5f, 10, 0, 70, 58).CornerRadius = 14f;

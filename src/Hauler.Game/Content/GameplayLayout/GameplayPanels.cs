@@ -4,6 +4,7 @@ using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
 using Hauler.Game.Content.MenuLayout;
 using Hauler.Game.Content.Ui;
+using Hauler.Game.Effects;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Monetisation;
 
@@ -21,6 +22,11 @@ public static class GameplayPanels
     public const float CompleteHeight = 500f;
     public const float PauseWidth = 540f;
     public const float PauseHeight = 496f;
+    public const float StoryWidth = 980f;
+    public const float StoryHeight = 150f;
+
+    // The story card sits over the opening flight's lower letterbox bar, clear of its skip control.
+    public const float StoryAboveBottom = 104f;
 
     /// <summary>The objective panel: what to do in this level, and the start control that also puts it away.</summary>
     public static (SceneObject Panel, Text Objective, Button Start) Objective(SceneObject canvas, GameManager game, string title)
@@ -38,7 +44,25 @@ public static class GameplayPanels
             game.ObjectiveStartClick();
             panel.SetActive(false);
         }, 36).At(0.5f, 1f, 0, -28, 300, 86);
+        // The objective types itself out when the panel comes up; the start control follows.
+        TypeWriter.On(line, start.Object);
         return (panel, line, start);
+    }
+
+    /// <summary>
+    /// The story card of the first career run: a caption over the opening flight that types
+    /// itself out, with a control that puts it away.
+    /// </summary>
+    public static SceneObject Story(SceneObject canvas, string story)
+    {
+        var card = MenuWidgets.Card(canvas, "StoryPanel", StoryWidth, StoryHeight, 0.5f, 1f, 0, -StoryAboveBottom);
+        card.SetActive(false);
+        MenuWidgets.Heading(card, "YOUR STORY", 26, 0f, 0f, 28, 14, 300, 34, Palette.Accent, TextAlignment.Left);
+        var line = UiFactory.Label(card, "StoryText", story, 26, Palette.Cream, TextAlignment.Left).Inset(28, 52, 220, 18);
+        line.Shadow = true;
+        var done = MenuWidgets.Action(card, "StoryButton", "Got it", Palette.Go, () => card.SetActive(false), 28).At(1f, 0.5f, -28, 0, 170, 70);
+        TypeWriter.On(line, done.Object);
+        return card;
     }
 
     public static (SceneObject Panel, Text Objective) Pause(SceneObject canvas, GameManager game)

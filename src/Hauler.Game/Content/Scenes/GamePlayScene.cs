@@ -7,12 +7,15 @@ using Hauler.Game.Content.Art;
 using Hauler.Game.Content.Audio;
 using Hauler.Game.Content.GameplayLayout;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Levels.Career;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.MenuLayout;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Content.World;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Cargo;
 using Hauler.Game.Menu;
+using Hauler.Game.Shell;
 using Hauler.Services.Minimap;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
@@ -34,7 +37,13 @@ public static class GamePlayScene
     public const float TrailerCameraDistance = 22f;
     public const float TrailerCameraHeight = 8f;
 
+    /// <summary>The career level whose quarry has an excavator the player can climb into.</summary>
+    public const int ExcavatorLevel = 3;
+
     /// <summary>Seconds before the rain starts, by career level: every rainy level is wet within 20 s.</summary>
+    /// <summary>The story the first career run opens with, typed over its opening flight.</summary>
+    public const string StoryIntro = "Dad's old rig is yours now. The yard needs loads moved before winter. Take her out, easy.";
+
     public static readonly float[] RainDelays = [0f, 0f, 6f, 0f, 3f, 0f, 9f, 0f];
 
     public static void Build(Scene scene)
@@ -57,6 +66,10 @@ public static class GamePlayScene
         game.Crane = fleet.Crane;
         game.Trally = fleet.Trolley;
         game.HeadlightObj = fleet.Headlights;
+        // The crane's loading: its animation on the crane, switched on by the level, and the two loads it can lift.
+        game.craneAnim = fleet.CraneRig.Animation;
+        game.craneWoodObject = fleet.CraneRig.WoodLoad;
+        game.craneHydrolObject = fleet.CraneRig.HydrolLoad;
 
         var cameraRig = new SceneObject("DriveCamera", scene).AddComponent<DrivingCamera>();
         cameraRig.Camera.FarClip = DriveCameraFarClip;
@@ -77,6 +90,7 @@ public static class GamePlayScene
         game.coinsAddAnim = drive.CoinsAdded;
         game.fuelBar = drive.FuelBar;
         game.CraneControls = drive.CraneControls;
+        CraneButtons.Build(drive.CraneControls, fleet.CraneRig.Boom);
         game.map = DrivingScreen.Map(UiFactory.Canvas("MapCanvas", DrivingScreen.MapCanvasOrder).Object);
 
         var click = Sounds(scene, game);
@@ -84,10 +98,36 @@ public static class GamePlayScene
         keys.game = game;
         Panels(game, plan, keys, click);
         Covers(game, plan, click);
-        Places(scene, game, startAt, startYaw);
+        Places(scene, game);
+
+        if (GameModes.IsCareer(mode) && MenuManager.LevelIndex == ExcavatorLevel) Excavator(scene, game, cameraRig, controls, drive.Horn);
 
         controllerObject.SetActive(true);
         Weather(scene);
+    }
+
+    /// <summary>
+    /// The quarry's excavator: the switch hands the driving over and back, the controller
+    /// follows it with the read-out and the minimap, and the switch learns the truck once the
+    /// level has placed it.
+    /// </summary>
+    private static void Excavator(Scene scene, GameManager game, DrivingCamera camera, DrivingControls controls, Button horn)
+    {
+        var site = Career3.Excavator(scene, camera, controls);
+        // The driving screen's pause button leads home; the machine's panel keeps to its arm.
+        site.Panel.MenuButton?.Object.SetActive(false);
+        var change = site.Switch;
+        game.vehicleChange = change;
+        game.PlayerPlaced += truck => change.Truck = truck;
+        change.DrivenChanged += vehicle =>
+        {
+            game.TakeOver(vehicle);
+            // The truck's horn, lamps and cab view make room for the machine's panel while the player is in it.
+            bool inTruck = !game.InOtherVehicle;
+            horn.Object.SetActive(inTruck);
+            controls.LightsButton.Object.SetActive(inTruck);
+            controls.CameraButton.Object.SetActive(inTruck);
+        };
     }
 
     private static void DriveCameraValues(GameManager game)
@@ -135,6 +175,7 @@ public static class GamePlayScene
         keys.NextButton = complete.FindDescendant("NextButton")?.GetComponent<Hauler.Engine.UI.Button>();
         game.CashEarned += () => earned.Content = "+" + game.EarnedCash;
         game.rateUsPanel = GameplayPanels.RateUs(canvas, game).Object;
+        game.StoryPanel = GameplayPanels.Story(canvas, StoryIntro);
 
         var statements = canvas.AddComponent<StatementManager>();
         statements.Objectives = LevelCatalog.CareerObjectives;
@@ -156,8 +197,8 @@ public static class GamePlayScene
         game.loadingPanel = loading;
     }
 
-    /// <summary>The scene's fixed places: drive-mode starts, route guidance's object, the crane's loading.</summary>
-    private static void Places(Scene scene, GameManager game, Vector3 startAt, float startYaw)
+    /// <summary>The scene's fixed places: drive-mode starts and route guidance's object.</summary>
+    private static void Places(Scene scene, GameManager game)
     {
         game.DriveModePositions = new SceneObject[LevelCatalog.DrivePlans.Length];
         for (int i = 0; i < game.DriveModePositions.Length; i++)
@@ -173,14 +214,6 @@ public static class GamePlayScene
         pathfinder.SetActive(false);
         game.pathfinder = pathfinder;
 
-        // The crane's loading: its animation, switched on by the level, and the two loads it can lift.
-        var loading = new SceneObject("craneAnim", scene);
-        var side = new Vector3(MathF.Cos(startYaw * MathUtil.Deg2Rad), 0f, -MathF.Sin(startYaw * MathUtil.Deg2Rad));
-        loading.Transform.Position = startAt + side * 12f;
-        loading.AddComponent<ObjectToOff>();
-        game.craneAnim = CraneLoading.Add(loading);
-        game.craneWoodObject = CraneLoading.Load(loading, "craneWoodObject", CargoKit.Wood);
-        game.craneHydrolObject = CraneLoading.Load(loading, "craneHydrolObject", CargoKit.Hay);
     }
 
     private static void Weather(Scene scene)

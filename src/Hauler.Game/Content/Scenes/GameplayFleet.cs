@@ -2,7 +2,9 @@ using System.Numerics;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Scenes;
+using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Cargo;
 using Hauler.Game.Mechanics.Roadside;
 using Hauler.Vehicles;
 using Hauler.Vehicles.Trucks;
@@ -12,14 +14,18 @@ namespace Hauler.Game.Content.Scenes;
 /// <summary>
 /// Every vehicle the gameplay scene can hand the player, stored switched off where the level
 /// will start them: the garage's trucks in its order, each with its two trailers beside it as
-/// its tanker variants, the crane (held frozen until a level releases it) and the trolley.
+/// its tanker variants, the crane (held frozen until a level releases it) with its loader crane
+/// and loading, and the trolley. The cargo truck's first trailer and the trolley wear the open
+/// cargo deck with the cargo levels' loads on it.
 /// </summary>
 public static class GameplayFleet
 {
     public const int TrolleyTruck = 1;
     public const int TrolleyTrailer = 1;
 
-    public sealed record Fleet(SceneObject[] Trucks, SceneObject Crane, SceneObject Trolley, SceneObject[] Headlights);
+    public const int CargoTrailer = 0;
+
+    public sealed record Fleet(SceneObject[] Trucks, SceneObject Crane, SceneObject Trolley, SceneObject[] Headlights, CraneLoading.Rig CraneRig);
 
     public static Fleet Build(Scene scene, Vector3 at, float yawDegrees)
     {
@@ -34,7 +40,12 @@ public static class GameplayFleet
             var selection = rig.Root.AddComponent<TankerSelection>();
             selection.tankers = new SceneObject[model.Trailers.Length];
             for (int t = 0; t < model.Trailers.Length; t++) selection.tankers[t] = StoredTrailer(model.Trailers[t], rig.Controller, model, scene);
-            if (i == TrolleyTruck) trolley = StoredTrailer(model.Trailers[TrolleyTrailer], rig.Controller, model, scene);
+            if (i == TruckCatalog.CargoTruckIndex) CargoKit.DressAsCargoTrailer(selection.tankers[CargoTrailer], model.Trailers[CargoTrailer].Length);
+            if (i == TrolleyTruck)
+            {
+                trolley = StoredTrailer(model.Trailers[TrolleyTrailer], rig.Controller, model, scene);
+                CargoKit.DressAsCargoTrailer(trolley, model.Trailers[TrolleyTrailer].Length);
+            }
             Collect(rig, headlights);
             rig.Root.SetActive(false);
             trucks[i] = rig.Root;
@@ -42,9 +53,11 @@ public static class GameplayFleet
         var crane = TruckFactory.Build(TruckCatalog.Crane, at, yawDegrees, -1, scene);
         crane.Root.GetComponent<Rigidbody>()!.IsKinematic = true;
         crane.Root.AddComponent<TunnelCam>();
+        var craneRig = CraneLoading.Fit(crane);
+        crane.Root.AddComponent<CranePanelSwitch>();
         Collect(crane, headlights);
         crane.Root.SetActive(false);
-        return new Fleet(trucks, crane.Root, trolley!, headlights.ToArray());
+        return new Fleet(trucks, crane.Root, trolley!, headlights.ToArray(), craneRig);
     }
 
     private static SceneObject StoredTrailer(TrailerModel model, VehicleController tractor, TruckModel truck, Scene scene)

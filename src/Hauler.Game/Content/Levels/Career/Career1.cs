@@ -12,6 +12,8 @@ public static class Career1
     public const string Name = "Career1";
     public const string Title = "CAREER \u00B7 LEVEL 2 \u00B7 THE FOREST TRAIL";
 
+    private const float FuelStationAlong = 200f;
+
     public static readonly LevelPlan Plan = new()
     {
         Name = Name,
@@ -37,6 +39,8 @@ public static class Career1
     private static SceneObject Build()
     {
         var level = LevelKit.Begin(Plan);
+        // A fuel stop halfway down the trail.
+        CargoKit.FuelStation(level, FuelStationAlong, 1f);
         Tunnel(level);
         return level.Finish();
     }

@@ -5,6 +5,8 @@ using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.World;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Cargo;
+using Hauler.Vehicles.Trucks;
 
 namespace Hauler.Game.Content.Levels.Cargo;
 
@@ -14,9 +16,9 @@ public static class Cargo3
     public const string Name = "Cargo3";
     public const string Title = "CARGO \u00B7 LEVEL 4 \u00B7 THE HAY FIELDS";
 
-    private const float LoadingAlong = 40f;
     // The truck the loading hands over, the one the cargo set-up places for this level.
     private const int LoadedTruck = GameManager.TrolleyTruck;
+    private const int TrolleyTrailer = 1;
 
     public static readonly LevelPlan Plan = new()
     {
@@ -40,9 +42,19 @@ public static class Cargo3
     private static SceneObject Build()
     {
         var level = LevelKit.Begin(Plan);
-        // The crane loads the hay onto the parked model truck beside the start.
-        level.Data.loadingObject = CargoKit.HayStack(level, LoadingAlong, -1f);
-        level.Data.dummyTruck = CargoKit.DummyTruck(level, LoadedTruck, LoadingAlong, 1f);
+        // The model truck stands at the start, where the loaded truck takes its place; the crane
+        // stands off the road level with its trailer's deck, the hay beyond the crane.
+        var start = level.Start.Transform;
+        float yaw = MathUtil.ToEulerDegrees(start.LocalRotation).Y;
+        var truck = TruckCatalog.Get(LoadedTruck);
+        level.Data.dummyTruck = CargoKit.DummyTruck(level, LoadedTruck, TrolleyTrailer, start.LocalPosition, yaw);
+        float deckMid = truck.FifthWheelZ + 1.2f - truck.Trailers[TrolleyTrailer].Length / 2f;
+        var deck = CargoKit.InFrame(start.LocalPosition, yaw, new Vector3(0f, 0f, deckMid));
+        var craneAt = CargoKit.InFrame(deck, yaw, -CraneReach.AcrossSpot with { Y = 0f });
+        craneAt = level.Terrain.OnGround(craneAt.X, craneAt.Z);
+        level.Add("CraneStand", craneAt, yaw).AddComponent<CraneStand>().LoadingState = CraneReach.AcrossLoading;
+        var hayAt = CargoKit.InFrame(craneAt, yaw, CraneReach.PickUpSpot);
+        level.Data.loadingObject = CargoKit.HayStack(level, level.Terrain.OnGround(hayAt.X, hayAt.Z), yaw);
         return level.Finish();
     }
 }

@@ -2,10 +2,11 @@ using System.Numerics;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.World;
+using Hauler.Game.Mechanics.Cargo;
 
 namespace Hauler.Game.Content.Levels.Cargo;
 
-/// <summary>Cargo level 5: the oil depot road, with the cargo truck.</summary>
+/// <summary>Cargo level 5: the oil depot road, with the cargo truck towing its deck of barrels.</summary>
 public static class Cargo4
 {
     public const string Name = "Cargo4";
@@ -26,6 +27,11 @@ public static class Cargo4
 
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, () =>
+        {
+            var level = LevelKit.Begin(Plan);
+            level.Root.AddComponent<CargoHitch>();
+            return level.Finish();
+        });
     }
 }

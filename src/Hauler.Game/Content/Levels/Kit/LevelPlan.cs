@@ -38,6 +38,9 @@ public sealed class LevelPlan
     /// <summary>The parking zone painted in the lot: the bay a truck must drive into.</summary>
     public Vector2 BaySize { get; init; } = new(9f, 16f);
 
+    /// <summary>How far the land is lowered at (x, z) after the roads are in (a river's channel; bridges are the level's own). Scenery keeps out of it.</summary>
+    public Func<float, float, float>? Cut { get; init; }
+
     public int Seed { get; init; } = 1;
     public int Trees { get; init; } = 160;
     public int Rocks { get; init; } = 40;
