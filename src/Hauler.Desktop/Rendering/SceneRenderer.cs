@@ -40,6 +40,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int MaxWidgetPicture = 1024;
 
     private readonly SurfaceShading shading;
+    private readonly SpriteTextures textures;
     private readonly SkyPass sky = new();
     private readonly WaterPass water = new();
     private readonly TransparentPass transparent = new();
@@ -64,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(SpriteTextures textures, WidgetPictures widgetPictures)
     {
         shading = new SurfaceShading(textures);
+        this.textures = textures;
         this.widgetPictures = widgetPictures;
     }
 
@@ -162,7 +164,7 @@ internal sealed class SceneRenderer : IDisposable
         water.Draw(scene.Water, runtime, Lighting, in view, meshes, camera, frame);
         transparent.Draw(shading, fallbackMaterial);
         if (mainView) rain.DrawStreaks(in view, settings.Rain, Lighting.Ambient + Lighting.SunColor * 0.3f);
-        RibbonPass.Draw(scene.Lines, camera);
+        RibbonPass.Draw(scene.Lines, camera, textures, view.Position, Lighting.Fog);
         End3D();
     }
 

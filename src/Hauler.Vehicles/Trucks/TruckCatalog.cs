@@ -8,6 +8,12 @@ public static class TruckCatalog
 {
     public const int CargoTruckIndex = 4;
 
+    // Where the weight sits, in metres above the ground: a tractor's engine and frame ride low; an
+    // empty semi-trailer's floor and body put its weight higher. Low enough that a truck pushed
+    // past its tyres' grip slides before it tips.
+    public const float TractorCentreOfMassHeight = 1.0f;
+    public const float TrailerCentreOfMassHeight = 1.5f;
+
     private const float FrontAxle = 2.3f;
     private const float RearAxle = -1.4f;
     private const float TandemFront = -0.9f;

@@ -49,7 +49,7 @@ public static class TruckFactory
 
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = model.Mass;
-        rb.CenterOfMass = new Vector3(0f, 0.9f, 0.3f);
+        rb.CenterOfMass = new Vector3(0f, TruckCatalog.TractorCentreOfMassHeight, 0.3f);
         rb.AngularDrag = 0.3f;
 
         var body = Create("Body", scene, root);
@@ -117,7 +117,7 @@ public static class TruckFactory
         float comZ = TrailerNose - model.Length / 2f;
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = model.Mass;
-        rb.CenterOfMass = new Vector3(0, 1.8f, comZ);
+        rb.CenterOfMass = new Vector3(0, TruckCatalog.TrailerCentreOfMassHeight, comZ);
         rb.AngularDrag = 0.3f;
 
         var body = Create("Body", scene, root);

@@ -52,4 +52,9 @@ public sealed class Wheel
     public float Slip { get; internal set; }
 
     internal float PreviousCompression;
+
+    // What the visual wheel showed before the last step, so frames between steps move smoothly.
+    internal float ShownFromLength;
+    internal float ShownFromSpin;
+    internal float ShownFromSteer;
 }
