@@ -8,5 +8,6 @@ public class RoadsideScriptTests
     [InlineData("roadside/coins.txt")]
     [InlineData("roadside/tunnel.txt")]
     [InlineData("roadside/harvest.txt")]
+    [InlineData("roadside/autodrive.txt")]
     public void Script_in_the_gameplay_scene_passes(string script) => ScriptRun.Start(script, null, "--scene", "GamePlay").AssertPassed();
 }

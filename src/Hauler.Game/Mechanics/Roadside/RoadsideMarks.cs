@@ -15,6 +15,9 @@ public class RoadsideMarks : Component
     public SceneObject? FirstCoin;
     public SceneObject? BeforeTunnel;
 
+    /// <summary>On the road halfway through the tunnel.</summary>
+    public SceneObject? InTunnel;
+
     /// <summary>On the road beyond the tunnel, facing back toward it.</summary>
     public SceneObject? AfterTunnel;
 

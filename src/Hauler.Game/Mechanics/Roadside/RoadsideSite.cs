@@ -136,6 +136,7 @@ public static class RoadsideSite
         var parts = TunnelModel.Build(level, road, from, to, TunnelCam.TunnelTag);
         var marks = Marks(level);
         marks.BeforeTunnel = Mark(level, road, from, MarkLead, "BeforeTunnel");
+        marks.InTunnel = Mark(level, road, (from + to) / 2f, 0f, "InTunnel");
         marks.AfterTunnel = Mark(level, road, to, MarkLead, "AfterTunnel", facingBack: true);
         marks.PastTunnel = Mark(level, road, to, -PastLead, "PastTunnel");
         return parts;
