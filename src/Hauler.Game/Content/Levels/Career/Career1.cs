@@ -27,9 +27,13 @@ public static class Career1
         Objective = "Follow the forest trail through the pines to the timber yard and park in the bay.",
     };
 
-    /// <summary>The tunnel's two mouths, in metres along the road: on the long straight before the right-hand bend.</summary>
-    public const float TunnelFrom = 292f;
-    public const float TunnelTo = 335f;
+    /// <summary>
+    /// The tunnel's two mouths, in metres along the road: through the first rise, reached down
+    /// the straight from the start, so a truck comes to the mouth square and never meets the
+    /// hill's flanks cutting a bend.
+    /// </summary>
+    public const float TunnelFrom = 48f;
+    public const float TunnelTo = 84f;
 
     public static void Register(ResourceStore store)
     {
