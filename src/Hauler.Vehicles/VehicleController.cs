@@ -104,6 +104,11 @@ public sealed partial class VehicleController : Component
 
     public bool IsReversing => Gear < 0;
 
+    /// <summary>How hard the driver brakes this step (0..1), engine braking aside: what lights the brake lamps.</summary>
+    public float BrakeLevel { get; private set; }
+
+    public bool IsBraking => BrakeLevel > InputDeadZone;
+
     public bool IsGrounded => wheelSet is { GroundedCount: > 0 };
 
     /// <summary>Adds a wheel on its leg; the factory calls this while building the truck.</summary>
@@ -216,6 +221,7 @@ public sealed partial class VehicleController : Component
         // Pressing the pedal for the other way while still rolling brakes first.
         if (Gear > 0 && ForwardSpeed < -StandstillKmh / 3.6f && drive > 0f) { brake = MathF.Max(brake, drive); drive = 0f; }
         if (Gear < 0 && ForwardSpeed > StandstillKmh / 3.6f && drive > 0f) { brake = MathF.Max(brake, drive); drive = 0f; }
+        BrakeLevel = brake;
 
         float wheelForce = UpdateEngine(drive, dt);
         if (Gear < 0 && Speed > ReverseMaxSpeedKmh) wheelForce = 0f;

@@ -280,6 +280,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         lighting.FogColor = ColorMath.Rgb(settings.FogColor);
         lighting.Wetness = Math.Clamp(settings.Wetness, 0f, 1f);
+        lighting.SkyZenith = ColorMath.Rgb(settings.Sky.Zenith);
+        lighting.SkyHorizon = ColorMath.Rgb(settings.Sky.Horizon);
+        lighting.SkyGround = ColorMath.Rgb(settings.Sky.Ground);
         lightPicker.Begin(scene.Lights);
         RearLamps.Add(scene.Vehicles, lightPicker);
         lightPicker.Pick(view.Position, profile.MaxLights, lighting);
@@ -341,7 +344,7 @@ internal sealed class SceneRenderer : IDisposable
             var group = listed[g];
             var gpu = group.Gpu;
             bool textured = group.Material.Texture is not null;
-            var shader = shading.Program(group.Count >= InstancingThreshold, textured, Lighting.LightCount);
+            var shader = shading.Program(group.Count >= InstancingThreshold, textured, Lighting.LightCount, FinishShading.IsGlossy(group.Material.Finish));
             if (shader.IsValid && group.Count >= InstancingThreshold)
             {
                 shading.UseAllLamps(shader, group.Material);

@@ -235,7 +235,7 @@ public sealed class WheelSet
             w.Visual.Transform.LocalPosition = w.LocalMount - Vector3.UnitY * length;
             w.Visual.Transform.LocalRotation =
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer * MathUtil.Deg2Rad) *
-                Quaternion.CreateFromAxisAngle(Vector3.UnitX, spin % MathF.Tau);
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, spin % MathF.Tau) * w.VisualRest;
         }
     }
 

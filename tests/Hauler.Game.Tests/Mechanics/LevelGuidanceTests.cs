@@ -52,6 +52,9 @@ public class LevelGuidanceTests : IDisposable
         game.ObjectiveStartClick();
         game.StatementPanel!.SetActive(false);
         Seconds(runtime, 3f);
+        // A level that loads its cargo first shows guidance when the loading hands the truck over.
+        for (int i = 0; i < 30 && !LevelGuidance.IsOn; i++) Seconds(runtime, 1f);
+        Seconds(runtime, 2.5f);
     }
 
     private static int ShownArrows() => TARN_PathFinding.instance!.Arrows.Count(a => a.ActiveSelf);
@@ -98,7 +101,7 @@ public class LevelGuidanceTests : IDisposable
         Assert.Equal(0, DrawPath.instance!.lr!.PositionCount);
 
         // The loading's last event hands the loaded truck over and lets guidance show.
-        Seconds(runtime, 5f);
+        for (int i = 0; i < 30 && !game.Player!.ActiveInHierarchy; i++) Seconds(runtime, 1f);
         Assert.True(game.Player!.ActiveInHierarchy);
         Assert.True(LevelGuidance.IsOn);
         Seconds(runtime, 2.5f);

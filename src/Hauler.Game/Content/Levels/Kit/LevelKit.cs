@@ -3,7 +3,6 @@ using Hauler.Engine.Navigation;
 using Hauler.Engine.Objects;
 using Hauler.Game.Content.World;
 using Hauler.Game.Gameplay;
-using Hauler.Game.Mechanics.Guidance;
 
 namespace Hauler.Game.Content.Levels.Kit;
 
@@ -72,7 +71,6 @@ public static class LevelKit
         data.startPosition = start;
         data.destination = zone.FindDescendant(ParkingZone.DestinationName);
         // Arrows and the path line lead to the parking zone, from the start unless the level loads first.
-        RouteGuidance.GuideLevel(root, data.destination!, plan.Guided);
         data.camDistance = plan.CamDistance;
         data.camHieght = plan.CamHeight;
         data.camOffsetY = plan.CamOffsetY;
