@@ -32,8 +32,8 @@ public static class Career1
     /// the straight from the start, so a truck comes to the mouth square and never meets the
     /// hill's flanks cutting a bend.
     /// </summary>
-    public const float TunnelFrom = 48f;
-    public const float TunnelTo = 84f;
+    public const float TunnelFrom = 36f;
+    public const float TunnelTo = 66f;
 
     public static void Register(ResourceStore store)
     {
