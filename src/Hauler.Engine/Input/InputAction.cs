@@ -7,8 +7,9 @@ namespace Hauler.Engine.Input;
 /// </summary>
 public sealed class InputAction
 {
-    internal InputAction(int index, string name, string group, Key key, Key altKey, PadButton pad, bool isFixed)
+    internal InputAction(int index, string name, string group, Key key, Key altKey, PadButton pad, bool isFixed, bool everywhere)
     {
+        Everywhere = everywhere;
         Index = index;
         Name = name;
         Group = group;
@@ -29,6 +30,13 @@ public sealed class InputAction
 
     /// <summary>The heading the binding screen lists the action under ("Driving", "Cab").</summary>
     public string Group { get; }
+
+    /// <summary>
+    /// True for an action that works wherever the player is (driving, the camera, the pause);
+    /// false for one that works only in its own group's place (the truck's cab, the excavator's
+    /// arm, the crane), which may share a key with another such group.
+    /// </summary>
+    public bool Everywhere { get; }
 
     /// <summary>Shown on the binding screen but kept as it is (Esc and Start pause).</summary>
     public bool IsFixed { get; }

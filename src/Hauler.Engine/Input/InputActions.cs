@@ -6,8 +6,9 @@ namespace Hauler.Engine.Input;
 /// <summary>
 /// Every action the player can bind, process-wide: each layer defines its own (the vehicle
 /// layer its pedals and steering, the game its horn and radio) and the binding screen lists them
-/// all. One key or one pad button answers to one action only; Esc, Enter, F11 and F12 stay the
-/// game's own. Bindings are saved as text, "key,altkey,pad" in the names scripts use ("w,up,rt").
+/// all. A key or a pad button answers to one action only, except that actions of different
+/// places (the cab, the excavator's arm, the crane) may share one, since only one of them is in
+/// use at a time; Esc, Enter, F11 and F12 stay the game's own. Bindings are saved as text, "key,altkey,pad" in the names scripts use ("w,up,rt").
 /// </summary>
 public static class InputActions
 {
@@ -19,11 +20,11 @@ public static class InputActions
     public static IReadOnlyList<InputAction> All => Defined;
 
     /// <summary>Defines an action, or returns the one of that name already defined.</summary>
-    public static InputAction Define(string name, string group, Key key, Key altKey = Key.None, PadButton pad = PadButton.None, bool isFixed = false)
+    public static InputAction Define(string name, string group, Key key, Key altKey = Key.None, PadButton pad = PadButton.None, bool isFixed = false, bool everywhere = true)
     {
         var existing = Find(name);
         if (existing is not null) return existing;
-        var action = new InputAction(Defined.Count, name, group, key, altKey, pad, isFixed);
+        var action = new InputAction(Defined.Count, name, group, key, altKey, pad, isFixed, everywhere);
         Defined.Add(action);
         return action;
     }
@@ -43,22 +44,41 @@ public static class InputActions
         foreach (var a in Defined) a.Reset();
     }
 
-    /// <summary>The action a key answers to now, or null.</summary>
-    public static InputAction? HolderOf(Key key)
+    /// <summary>True when two actions may not share a key: the same place, or either works everywhere.</summary>
+    public static bool Clash(InputAction a, InputAction b) => a.Everywhere || b.Everywhere || a.Group == b.Group;
+
+    /// <summary>The first action a key answers to now (of those that clash with <paramref name="near"/>, when given), or null.</summary>
+    public static InputAction? HolderOf(Key key, InputAction? near = null)
     {
         if (key == Key.None) return null;
         foreach (var a in Defined)
-            if (a.Key == key || a.AltKey == key) return a;
+            if ((a.Key == key || a.AltKey == key) && (near is null || a == near || Clash(a, near))) return a;
         return null;
     }
 
-    /// <summary>The action a pad button answers to now, or null.</summary>
-    public static InputAction? HolderOf(PadButton pad)
+    /// <summary>The first action a pad button answers to now (of those that clash with <paramref name="near"/>, when given), or null.</summary>
+    public static InputAction? HolderOf(PadButton pad, InputAction? near = null)
     {
         if (pad == PadButton.None) return null;
         foreach (var a in Defined)
-            if (a.Pad == pad) return a;
+            if (a.Pad == pad && (near is null || a == near || Clash(a, near))) return a;
         return null;
+    }
+
+    private static bool OtherHolds(InputAction a, Key key)
+    {
+        if (key == Key.None) return false;
+        foreach (var b in Defined)
+            if (b != a && (b.Key == key || b.AltKey == key) && Clash(a, b)) return true;
+        return false;
+    }
+
+    private static bool OtherHolds(InputAction a, PadButton pad)
+    {
+        if (pad == PadButton.None) return false;
+        foreach (var b in Defined)
+            if (b != a && b.Pad == pad && Clash(a, b)) return true;
+        return false;
     }
 
     /// <summary>
@@ -70,11 +90,15 @@ public static class InputActions
         conflict = null;
         if (action.IsFixed) return BindResult.Fixed;
         if (IsReserved(key)) return BindResult.Reserved;
-        var holder = HolderOf(key);
-        if (holder is not null && !(holder == action && SlotKey(action, slot) == key))
+        if (key != Key.None && OtherHolds(action, key))
+        {
+            conflict = FirstOther(action, key);
+            return BindResult.Conflict;
+        }
+        if (key != Key.None && SlotKey(action, slot) != key && (action.Key == key || action.AltKey == key))
         {
             // The same action's other slot counts too: one key in both slots says nothing.
-            conflict = holder;
+            conflict = action;
             return BindResult.Conflict;
         }
         if (slot == BindingSlot.AltKey) action.AltKey = key;
@@ -87,14 +111,21 @@ public static class InputActions
     {
         conflict = null;
         if (action.IsFixed) return BindResult.Fixed;
-        var holder = HolderOf(pad);
-        if (holder is not null && holder != action)
+        if (OtherHolds(action, pad))
         {
-            conflict = holder;
+            foreach (var b in Defined)
+                if (b != action && b.Pad == pad && Clash(action, b)) conflict = conflict ?? b;
             return BindResult.Conflict;
         }
         action.Pad = pad;
         return BindResult.Bound;
+    }
+
+    private static InputAction? FirstOther(InputAction a, Key key)
+    {
+        foreach (var b in Defined)
+            if (b != a && (b.Key == key || b.AltKey == key) && Clash(a, b)) return b;
+        return null;
     }
 
     private static Key SlotKey(InputAction a, BindingSlot slot) => slot == BindingSlot.AltKey ? a.AltKey : a.Key;
@@ -129,6 +160,7 @@ public static class InputActions
         {
             var a = Defined[i];
             var b = Defined[j];
+            if (!Clash(a, b)) continue;
             if (Shares(a.Key, b) || Shares(a.AltKey, b) || a.Pad != PadButton.None && a.Pad == b.Pad) return a;
         }
         return null;
@@ -144,9 +176,9 @@ public static class InputActions
         var a = FirstClash();
         if (a is null) return null;
         a.Reset();
-        if (HolderOf(a.Key) != a) a.Key = Key.None;
-        if (HolderOf(a.AltKey) != a) a.AltKey = Key.None;
-        if (HolderOf(a.Pad) != a) a.Pad = PadButton.None;
+        if (OtherHolds(a, a.Key)) a.Key = Key.None;
+        if (OtherHolds(a, a.AltKey)) a.AltKey = Key.None;
+        if (OtherHolds(a, a.Pad)) a.Pad = PadButton.None;
         return a;
     }
 

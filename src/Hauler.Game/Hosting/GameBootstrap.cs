@@ -36,6 +36,10 @@ public static class GameBootstrap
             Random = new Random(options.Seed),
         };
         Menu.GameSettingS.ApplyStoredQuality(prefs);
+        // Every bindable action is defined before the saved bindings are read.
+        GameActions.DefineAll();
+        Mechanics.Excavator.ExcavatorActions.Define();
+        Mechanics.Cargo.CraneActions.Define();
         Menu.PlayerOptions.Load(prefs, runtime.Input);
         AnalyticsService.Current = new AnalyticsService(options.DataFolder);
         SceneCatalog.RegisterAll(runtime.Scenes);

@@ -23,6 +23,10 @@ public class BindingScreen : Component
     }
 
     public readonly List<Row> Rows = new();
+
+    /// <summary>The pages of rows (the truck's, each machine's) and the buttons that pick them.</summary>
+    public readonly List<SceneObject> Pages = new();
+    public readonly List<Button> PageButtons = new();
     public KeyBindings? Bindings;
     public Text? Message;
 
@@ -56,6 +60,17 @@ public class BindingScreen : Component
         listenedFrame = Runtime.Clock.FrameCount;
         SlotButton(row, slot).Label!.Content = ListeningLabel;
         Say(slot == BindingSlot.Pad ? "Press a pad button for " + row.Action.Name + " (Esc to stop)" : "Press a key for " + row.Action.Name + " (Esc to stop, click again to clear)");
+    }
+
+    public void ShowPage(int page)
+    {
+        if (page < 0 || page >= Pages.Count) return;
+        StopListening();
+        for (int i = 0; i < Pages.Count; i++)
+        {
+            Pages[i].SetActive(i == page);
+            PageButtons[i].Color = i == page ? Content.Ui.Palette.AccentDark : Content.Ui.Palette.Slate;
+        }
     }
 
     public void StopListening()

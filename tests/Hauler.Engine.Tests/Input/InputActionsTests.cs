@@ -10,7 +10,26 @@ public class InputActionsTests
     private static readonly InputAction Hoot = InputActions.Define("Test hoot", "Test", Key.H, Key.None, PadButton.B);
     private static readonly InputAction Stop = InputActions.Define("Test stop", "Test", Key.Escape, Key.None, PadButton.Start, isFixed: true);
 
+    private static readonly InputAction Lamp = InputActions.Define("Test lamp", "Test cab", Key.N, everywhere: false);
+    private static readonly InputAction Dump = InputActions.Define("Test dump", "Test arm", Key.N, everywhere: false);
+    private static readonly InputAction Curl = InputActions.Define("Test curl", "Test arm", Key.O, everywhere: false);
+
     public InputActionsTests() => InputActions.ResetAll();
+
+    [Fact]
+    public void Actions_of_different_places_may_share_a_key_but_not_with_one_that_works_everywhere()
+    {
+        // The cab's lamp and the arm's dump both start on N: they are never in use together.
+        Assert.Null(InputActions.FirstClash());
+        Assert.Equal(BindResult.Conflict, InputActions.Bind(Curl, BindingSlot.Key, Key.N, out var holder));
+        Assert.Same(Dump, holder);
+        Assert.Equal(BindResult.Bound, InputActions.Bind(Lamp, BindingSlot.Key, Key.O, out _));
+        // A key of a place is refused to an action that works everywhere, and the other way round.
+        Assert.Equal(BindResult.Conflict, InputActions.Bind(Hoot, BindingSlot.Key, Key.N, out holder));
+        Assert.Same(Dump, holder);
+        Assert.Equal(BindResult.Conflict, InputActions.Bind(Dump, BindingSlot.Key, Key.W, out holder));
+        Assert.Same(Gas, holder);
+    }
 
     [Fact]
     public void A_key_or_button_another_action_holds_is_refused_and_the_holder_named()

@@ -103,6 +103,7 @@ public static class ControlsPictures
         int i = 0;
         foreach (var action in InputActions.All)
         {
+            if (!ControlsCard.Shows(action)) continue;
             float ly = y + i * line;
             UiFactory.Label(parent, "Name" + action.Id, action.Name, size, Palette.Cream, TextAlignment.Left).At(0f, 0f, x, ly, nameWidth, line);
             var keys = UiFactory.Label(parent, "Keys" + action.Id, "", size, ColorRgba.White, TextAlignment.Left).At(0f, 0f, x + nameWidth, ly, keysWidth, line);

@@ -90,24 +90,39 @@ public static class OptionsLayout
         var screen = panel.AddComponent<BindingScreen>();
         screen.Bindings = bindings;
         hub.Bindings = screen;
-        const float nameX = 40, keyX = 330, altX = 510, padX = 690, slotW = 170, top = 120, line = 32;
-        Column(card, "Action", nameX, 86);
-        Column(card, "Key", keyX, 86);
-        Column(card, "Second key", altX, 86);
-        Column(card, "Gamepad", padX, 86);
-        int i = 0;
-        foreach (var action in InputActions.All)
+        const float nameX = 40, keyX = 370, altX = 550, padX = 730, slotW = 160, top = 124, line = 32;
+        Column(card, "Key", keyX, 88);
+        Column(card, "Second key", altX, 88);
+        Column(card, "Gamepad", padX, 88);
+        // One page for the truck (driving, cab, game), one for each machine.
+        var pages = new List<(string Name, Func<InputAction, bool> Holds)>
         {
-            float y = top + i * line;
-            UiFactory.Label(card, "Action" + action.Id, action.Name, 22, action.IsFixed ? Palette.SlateLight : Palette.Cream, TextAlignment.Left).At(0f, 0f, nameX, y, 280, line - 4);
-            BindingScreen.Row? row = null;
-            var key = Slot(card, action.Id + "Key", keyX, y, slotW, line - 4, () => screen.Listen(row!, BindingSlot.Key));
-            var alt = Slot(card, action.Id + "AltKey", altX, y, slotW, line - 4, () => screen.Listen(row!, BindingSlot.AltKey));
-            var pad = Slot(card, action.Id + "Pad", padX, y, slotW, line - 4, () => screen.Listen(row!, BindingSlot.Pad));
-            row = new BindingScreen.Row { Action = action, Key = key, AltKey = alt, Pad = pad };
-            screen.Rows.Add(row);
-            i++;
+            ("Truck", ControlsCard.Shows),
+            ("Excavator", a => a.Group == "Excavator"),
+            ("Crane", a => a.Group == "Crane"),
+        };
+        for (int p = 0; p < pages.Count; p++)
+        {
+            int page = p;
+            var pageObject = UiFactory.Group(card, "KeysPage" + pages[p].Name).Object;
+            screen.Pages.Add(pageObject);
+            screen.PageButtons.Add(MenuWidgets.Action(card, "KeysPage" + pages[p].Name + "Button", pages[p].Name, Palette.Slate, () => screen.ShowPage(page), 18).At(0f, 0f, nameX + p * 106, 86, 100, 32));
+            int i = 0;
+            foreach (var action in InputActions.All)
+            {
+                if (!pages[p].Holds(action)) continue;
+                float y = top + i * line;
+                UiFactory.Label(pageObject, "Action" + action.Id, action.Name, 22, action.IsFixed ? Palette.SlateLight : Palette.Cream, TextAlignment.Left).At(0f, 0f, nameX, y, 320, line - 4);
+                BindingScreen.Row? row = null;
+                var key = Slot(pageObject, action.Id + "Key", keyX, y, slotW, line - 4, () => screen.Listen(row!, BindingSlot.Key));
+                var alt = Slot(pageObject, action.Id + "AltKey", altX, y, slotW, line - 4, () => screen.Listen(row!, BindingSlot.AltKey));
+                var pad = Slot(pageObject, action.Id + "Pad", padX, y, slotW, line - 4, () => screen.Listen(row!, BindingSlot.Pad));
+                row = new BindingScreen.Row { Action = action, Key = key, AltKey = alt, Pad = pad };
+                screen.Rows.Add(row);
+                i++;
+            }
         }
+        screen.ShowPage(0);
         var message = UiFactory.Label(card, "BindingMessage", "", 22, Palette.Accent, TextAlignment.Left).At(0f, 1f, nameX, -28, 600, 40);
         message.Bold = true;
         screen.Message = message;
@@ -133,8 +148,9 @@ public static class OptionsLayout
         ControlsPictures.Gamepad(card, controls, x + width + 40 + (width - padWidth) / 2f, y, padWidth);
         float legendY = y + pictureHeight * 0.78f;
         ControlsPictures.Legend(card, controls, x, legendY, width * 2f + 40f, line);
+        int shown = InputActions.All.Count(ControlsCard.Shows);
         UiFactory.Label(card, "Sticks", "Left stick steers, right stick and a mouse drag swing the camera, triggers are the pedals",
-            line * 0.7f, Palette.SlateLight, TextAlignment.Left).At(0f, 0f, x, legendY + InputActions.All.Count * line + 4, width * 2f + 40f, line);
+            line * 0.7f, Palette.SlateLight, TextAlignment.Left).At(0f, 0f, x, legendY + shown * line + 4, width * 2f + 40f, line);
     }
 
     private static Button[] Choices(SceneObject card, string label, float y, string[] names, float width, Action<int> pick)
