@@ -29,11 +29,11 @@ public class KeyBindingsTests
         DebugLog.EchoToConsole = false;
         var runtime = StartIn(folder);
         var bindings = Bindings(runtime);
-        Assert.True(bindings.Bind("Throttle", "t"));
+        Assert.True(bindings.Bind("Throttle", "p"));
         Assert.True(bindings.BindAlt("Throttle", ""));
         Assert.True(bindings.BindPad("Horn", "y") == false, "Y is the camera's");
         Assert.True(bindings.BindPad("Horn", "rs"));
-        Assert.True(bindings.Bind("brake / reverse", "g"));
+        Assert.True(bindings.Bind("brake / reverse", "v"));
         var display = OptionsHub.instance!.Tabs[OptionsHub.DisplayTab]!.GetComponent<DisplayOptions>()!;
         display.SetFrameCap(144);
         display.SetUiScale(80);
@@ -47,12 +47,12 @@ public class KeyBindingsTests
         runtime = StartIn(folder);
         try
         {
-            Assert.Equal((Key.T, Key.None, PadButton.RightTrigger), (DrivingActions.Throttle.Key, DrivingActions.Throttle.AltKey, DrivingActions.Throttle.Pad));
-            Assert.Equal(Key.G, DrivingActions.Brake.Key);
+            Assert.Equal((Key.P, Key.None, PadButton.RightTrigger), (DrivingActions.Throttle.Key, DrivingActions.Throttle.AltKey, DrivingActions.Throttle.Pad));
+            Assert.Equal(Key.V, DrivingActions.Brake.Key);
             Assert.Equal(PadButton.RightStick, GameActions.Horn.Pad);
             Assert.Equal(144, WindowSettings.FrameCap);
             Assert.Equal(0.8f, Canvas.UiScale, 0.001f);
-            Assert.Equal("t,,rt", runtime.Prefs.ReadString(PrefKeys.Binding("Throttle")));
+            Assert.Equal("p,,rt", runtime.Prefs.ReadString(PrefKeys.Binding("Throttle")));
         }
         finally
         {
@@ -75,6 +75,9 @@ public class KeyBindingsTests
                 ("Horn", "w", "Conflict", "Throttle"),
                 ("Horn", "up", "Conflict", "Throttle"),
                 ("Lights", "backspace", "Conflict", "Reset"),
+                // A machine's key is refused to the horn, which works in the machines too.
+                ("Horn", "t", "Conflict", "Crane up"),
+                ("Horn", "q", "Conflict", "Cab left"),
                 ("Horn", "escape", "Reserved", ""),
                 ("Horn", "enter", "Reserved", ""),
                 ("Pause", "p", "Fixed", ""),
@@ -91,10 +94,10 @@ public class KeyBindingsTests
             Assert.False(runtime.Prefs.Contains(PrefKeys.Binding("Horn")));
 
             // Freed by its holder, the key can be taken.
-            Assert.True(bindings.Bind("Throttle", "t"));
+            Assert.True(bindings.Bind("Throttle", "p"));
             Assert.True(bindings.Bind("Horn", "w"));
             bindings.ResetAll();
-            Assert.Equal((Key.W, Key.H), (DrivingActions.Throttle.Key, GameActions.Horn.Key));
+            Assert.Equal((Key.W, Key.H, Key.L), (DrivingActions.Throttle.Key, GameActions.Horn.Key, GameActions.Lights.Key));
             Assert.Equal("w,up,rt", runtime.Prefs.ReadString(PrefKeys.Binding("Throttle")));
         }
         finally
@@ -113,7 +116,7 @@ public class KeyBindingsTests
               "HaulerOptBindThrottle": { "string": "zz,up,rt" },
               "HaulerOptBindHorn": { "int": 7 },
               "HaulerOptBindLights": { "string": "w,,x" },
-              "HaulerOptBindHandbrake": { "string": "q,,a" },
+              "HaulerOptBindHandbrake": { "string": "p,,a" },
               "HaulerOptUiScale": { "int": 400 },
               "HaulerOptFrameCap": { "int": 75 }
             }
@@ -124,7 +127,7 @@ public class KeyBindingsTests
             Assert.Equal(Key.H, GameActions.Horn.Key);
             // Lights asked for the throttle's W: it falls back to L.
             Assert.Equal(Key.L, GameActions.Lights.Key);
-            Assert.Equal(Key.Q, DrivingActions.Handbrake.Key);
+            Assert.Equal(Key.P, DrivingActions.Handbrake.Key);
             Assert.Equal(1.5f, Canvas.UiScale, 0.001f);
             Assert.Equal(0, WindowSettings.FrameCap);
             var lines = DebugLog.Lines.Where(l => l.Contains("options: the saved keys of", StringComparison.Ordinal)).ToList();
