@@ -58,7 +58,7 @@ public class BindingScreen : Component
         listening = row;
         listeningSlot = slot;
         listenedFrame = Runtime.Clock.FrameCount;
-        SlotButton(row, slot).Label!.Content = ListeningLabel;
+        LabelOf(SlotButton(row, slot)).Content = ListeningLabel;
         Say(slot == BindingSlot.Pad ? "Press a pad button for " + row.Action.Name + " (Esc to stop)" : "Press a key for " + row.Action.Name + " (Esc to stop, click again to clear)");
     }
 
@@ -71,6 +71,7 @@ public class BindingScreen : Component
             Pages[i].SetActive(i == page);
             PageButtons[i].Color = i == page ? Content.Ui.Palette.AccentDark : Content.Ui.Palette.Slate;
         }
+        shownVersion = -1;
     }
 
     public void StopListening()
@@ -143,10 +144,12 @@ public class BindingScreen : Component
     private void Put(Button b, string label, Row row, BindingSlot slot)
     {
         bool listen = listening == row && listeningSlot == slot;
-        var text = b.Label;
-        if (text is not null) text.Content = listen ? ListeningLabel : label.Length == 0 ? "-" : label;
+        LabelOf(b).Content = listen ? ListeningLabel : label.Length == 0 ? "-" : label;
         b.Color = listen ? Content.Ui.Palette.AccentDark : row.Action.IsFixed ? Content.Ui.Palette.Shade : Content.Ui.Palette.Slate;
     }
+
+    // Found on a hidden page too.
+    private static Text LabelOf(Button b) => b.Object.GetComponentInChildren<Text>(true)!;
 
     private static Button SlotButton(Row row, BindingSlot slot) => slot switch
     {
