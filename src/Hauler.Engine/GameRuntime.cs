@@ -113,7 +113,8 @@ public sealed class GameRuntime
     {
         foreach (var scene in scenes)
         {
-            var list = scene.Components;
+            var list = scene.Starting;
+            if (list.Count == 0) continue;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
@@ -127,6 +128,7 @@ public sealed class GameRuntime
                     DebugLog.Exception(ex, $"{c.GetType().Name}.Start");
                 }
             }
+            scene.DropStarted();
         }
     }
 
@@ -134,7 +136,7 @@ public sealed class GameRuntime
     {
         foreach (var scene in scenes)
         {
-            var list = scene.Components;
+            var list = scene.FixedUpdating;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
@@ -155,7 +157,7 @@ public sealed class GameRuntime
     {
         foreach (var scene in scenes)
         {
-            var list = scene.Components;
+            var list = late ? scene.LateUpdating : scene.Updating;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];

@@ -24,6 +24,9 @@ public abstract class Component
     public string Tag => Object.Tag;
 
     internal bool Started { get; set; }
+
+    /// <summary>The per-frame hooks this component's type overrides.</summary>
+    internal ComponentHook Hooks { get; private set; }
     internal bool IsEnabledAndActive { get; private set; }
     public bool IsDestroyed { get; private set; }
 
@@ -54,7 +57,11 @@ public abstract class Component
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
 
-    internal void Bind(SceneObject o) => owner = o;
+    internal void Bind(SceneObject o)
+    {
+        owner = o;
+        Hooks = ComponentHooks.Of(GetType());
+    }
 
     internal void Activate()
     {

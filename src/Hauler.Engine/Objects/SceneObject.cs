@@ -43,6 +43,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Whether the object is in its scene's list of roots (kept here so adding a root needs no search).</summary>
+    internal bool IsSceneRoot { get; set; }
+
     /// <summary>Layer for renderers and cameras (for example the minimap's own layer).</summary>
     public int Layer { get; set; }
 
@@ -154,7 +157,7 @@ public sealed class SceneObject
         var parentObject = Parent;
         if (parentObject is null)
         {
-            if (!Scene.Roots.Contains(this)) Scene.AddRoot(this);
+            Scene.AddRoot(this);
         }
         else
         {
@@ -192,15 +195,20 @@ public sealed class SceneObject
     {
         if (IsDestroyed) return;
         for (int i = ChildCount - 1; i >= 0; i--) GetChild(i).DestroyNow();
+        // Index loops over the count before each pass, as a hook may add a component: one added
+        // while the others are switched off is destroyed with them. Unloading a big scene should
+        // not copy every object's list twice.
         if (activeInHierarchy)
         {
             activeInHierarchy = false;
-            foreach (var c in components.ToArray()) c.Deactivate();
+            int active = components.Count;
+            for (int i = 0; i < active; i++) components[i].Deactivate();
         }
-        foreach (var c in components.ToArray()) c.DestroyComponent();
+        int count = components.Count;
+        for (int i = 0; i < count; i++) components[i].DestroyComponent();
         IsDestroyed = true;
         if (Parent is null) Scene.RemoveRoot(this);
-        else Transform.Parent!.Children.Remove(Transform);
+        else Transform.Parent!.RemoveChild(Transform);
     }
 
     /// <summary>Finds an active object by name in every loaded scene.</summary>

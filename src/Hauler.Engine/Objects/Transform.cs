@@ -96,6 +96,14 @@ public sealed class Transform
         Object.OnParentChanged();
     }
 
+    /// <summary>Takes a child out; children are destroyed last first, so that end is looked at before searching.</summary>
+    internal void RemoveChild(Transform child)
+    {
+        int last = children.Count - 1;
+        if (last >= 0 && children[last] == child) children.RemoveAt(last);
+        else children.Remove(child);
+    }
+
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? -1;
 
     public Transform? Find(string name)

@@ -3,15 +3,21 @@ using Hauler.Engine.Objects;
 namespace Hauler.Engine.Scenes;
 
 /// <summary>
-/// A loaded scene: its root objects and the registry of its components, which the runtime walks
-/// each frame. Components added during a frame join the walk at the next frame.
+/// A loaded scene: its root objects and the registry of its components. The frame walks only
+/// the hook lists: components whose type overrides start, fixed update, update or late update,
+/// each list in the order the components were added. Components added during a frame join at
+/// the next frame; removals are applied at the same point.
 /// </summary>
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> components = new();
     private readonly List<Component> pendingComponents = new();
-    private readonly List<Component> removals = new();
+    private readonly HashSet<Component> removals = new();
+    private readonly List<Component> starting = new();
+    private readonly List<Component> fixedUpdating = new();
+    private readonly List<Component> updating = new();
+    private readonly List<Component> lateUpdating = new();
 
     internal Scene(string name, int buildIndex)
     {
@@ -36,10 +42,20 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject o)
     {
-        if (!roots.Contains(o)) roots.Add(o);
+        if (o.IsSceneRoot) return;
+        o.IsSceneRoot = true;
+        roots.Add(o);
     }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (!o.IsSceneRoot) return;
+        o.IsSceneRoot = false;
+        // A scene is taken down from its last root to its first, so look there before searching.
+        int last = roots.Count - 1;
+        if (last >= 0 && roots[last] == o) roots.RemoveAt(last);
+        else roots.Remove(o);
+    }
 
     internal void Register(Component c) => pendingComponents.Add(c);
 
@@ -53,17 +69,61 @@ public sealed class Scene
     {
         if (removals.Count > 0)
         {
-            foreach (var c in removals) components.Remove(c);
+            Drop(components);
+            Drop(starting);
+            Drop(fixedUpdating);
+            Drop(updating);
+            Drop(lateUpdating);
             removals.Clear();
         }
         if (pendingComponents.Count > 0)
         {
-            components.AddRange(pendingComponents);
+            foreach (var c in pendingComponents)
+            {
+                components.Add(c);
+                var hooks = c.Hooks;
+                if (hooks == ComponentHook.None) continue;
+                if (!c.Started) starting.Add(c);
+                if ((hooks & ComponentHook.FixedUpdate) != 0) fixedUpdating.Add(c);
+                if ((hooks & ComponentHook.Update) != 0) updating.Add(c);
+                if ((hooks & ComponentHook.LateUpdate) != 0) lateUpdating.Add(c);
+            }
             pendingComponents.Clear();
         }
     }
 
+    /// <summary>Removes the queued removals from one list in a single pass, keeping its order.</summary>
+    private void Drop(List<Component> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!removals.Contains(c)) list[kept++] = c;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
+    /// <summary>Forgets the components that have started (or died) since they were listed to start.</summary>
+    internal void DropStarted()
+    {
+        int kept = 0;
+        for (int i = 0; i < starting.Count; i++)
+        {
+            var c = starting[i];
+            if (!c.Started && !c.IsDestroyed) starting[kept++] = c;
+        }
+        starting.RemoveRange(kept, starting.Count - kept);
+    }
+
     internal List<Component> Components => components;
+
+    /// <summary>Components that still wait for their first frame and have a hook to run then or later.</summary>
+    internal List<Component> Starting => starting;
+
+    internal List<Component> FixedUpdating => fixedUpdating;
+    internal List<Component> Updating => updating;
+    internal List<Component> LateUpdating => lateUpdating;
 
     public SceneObject? FindObject(string name)
     {
