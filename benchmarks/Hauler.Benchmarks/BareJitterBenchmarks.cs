@@ -17,8 +17,9 @@ namespace Hauler.Benchmarks;
 /// The floor under <see cref="PhysicsBenchmarks.DrivingStep"/>: a bare Jitter world with the
 /// same bodies, copied from the game's truck and trailer as they cruise (shapes, masses, pose,
 /// fifth-wheel joint, the pair kept apart), the same ground and buildings and the same step
-/// settings. Without wheels to hold it up the rig floats at its ride height and is steered
-/// round the same circle by setting the tractor's velocity each step.
+/// settings. Without wheels to hold it up the rig floats at its ride height: the tractor is
+/// moved round the same circle at the same speed as a kinematic body, and the trailer, free
+/// of gravity, follows on the joint.
 /// </summary>
 [MemoryDiagnoser]
 public class BareJitterBenchmarks
@@ -48,6 +49,7 @@ public class BareJitterBenchmarks
         var truck = yard.Truck;
         var trailer = truck.Trailer!;
         tractor = Copy(truck.Body!);
+        tractor.MotionType = MotionType.Kinematic;
         var trailerBody = Copy(trailer.GetComponent<Rigidbody>()!);
         tractor.Tag = trailerBody.Tag = this;
         var joint = trailer.GetComponent<BallJoint>()!;
@@ -63,7 +65,8 @@ public class BareJitterBenchmarks
     {
         // What the wheels do in the game, reduced to its effect: keep the tractor on its circle.
         JVector forward = JVector.Transform(JVector.UnitZ, tractor.Orientation);
-        tractor.Velocity = forward * speed;
+        forward.Y = 0f;
+        tractor.Velocity = JVector.Normalize(forward) * speed;
         tractor.AngularVelocity = new JVector(0, turnRate, 0);
         world.Step(Clock.FixedStep, false);
     }

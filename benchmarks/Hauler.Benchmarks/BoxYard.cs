@@ -14,15 +14,19 @@ using Hauler.Vehicles.Trucks;
 namespace Hauler.Benchmarks;
 
 /// <summary>
-/// A flat yard with a truck and trailer driving a wide circle, a trigger zone on its path and a
-/// chosen number of static boxes (buildings) in a ring well outside it. The buildings never
-/// touch the truck, so whatever their number changes in a step is overhead, not physics.
+/// A flat yard with a truck and trailer driving a circle of about 70 m radius, a trigger zone
+/// it passes through once a lap and a chosen number of static boxes (buildings) in a ring well
+/// outside it. The buildings never come near the truck, so whatever their number changes in a
+/// step is overhead, not physics.
 /// </summary>
 internal sealed class BoxYard
 {
     public const float CruiseKmh = 45f;
     private const float GroundSize = 2000f;
     private static readonly Vector3 HouseSize = new(8, 8, 10);
+    private static readonly Vector3 ZoneCentre = new(0, 3, -32);
+    private const float HouseRingInner = 300f;
+    private const float HouseRingWidth = 300f;
 
     private BoxYard(GameRuntime runtime, TruckRig rig)
     {
@@ -52,6 +56,7 @@ internal sealed class BoxYard
                 house.AddComponent<BoxCollider>().Size = HouseSize;
             }
             var zone = new SceneObject("Zone", scene);
+            zone.Transform.LocalPosition = ZoneCentre;
             var trigger = zone.AddComponent<BoxCollider>();
             trigger.Size = new Vector3(30, 6, 30);
             trigger.IsTrigger = true;
@@ -75,7 +80,7 @@ internal sealed class BoxYard
         for (int i = 0; i < count; i++)
         {
             float angle = (float)(random.NextDouble() * MathF.Tau);
-            float radius = 150f + (float)random.NextDouble() * 300f;
+            float radius = HouseRingInner + (float)random.NextDouble() * HouseRingWidth;
             yield return new Vector3(MathF.Cos(angle) * radius, 4f, MathF.Sin(angle) * radius);
         }
     }
