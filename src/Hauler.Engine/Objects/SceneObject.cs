@@ -1,4 +1,5 @@
 using Hauler.Engine.Scenes;
+using Hauler.Engine.UI;
 
 namespace Hauler.Engine.Objects;
 
@@ -72,6 +73,7 @@ public sealed class SceneObject
         component.Bind(this);
         components.Add(component);
         Scene.Register(component);
+        if (component is Widget) UiLayout.Invalidate(this);
         if (activeInHierarchy) component.Activate();
     }
 
@@ -124,6 +126,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        UiLayout.Invalidate(this);
         RefreshHierarchyActive();
     }
 
@@ -139,6 +142,7 @@ public sealed class SceneObject
         Scene.RemoveRoot(this);
         ReRegister(this, Scene, scene);
         scene.AddRoot(this);
+        UiLayout.TreeChanged();
     }
 
     private static void ReRegister(SceneObject o, Scene from, Scene to)
@@ -152,8 +156,13 @@ public sealed class SceneObject
         for (int i = 0; i < o.ChildCount; i++) ReRegister(o.GetChild(i), from, to);
     }
 
+    /// <summary>Before the object leaves its parent: the canvas it leaves changes.</summary>
+    internal void OnParentChanging() => UiLayout.Invalidate(this);
+
     internal void OnParentChanged()
     {
+        UiLayout.TreeChanged();
+        UiLayout.Invalidate(this);
         var parentObject = Parent;
         if (parentObject is null)
         {

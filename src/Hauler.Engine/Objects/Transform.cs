@@ -85,6 +85,7 @@ public sealed class Transform
 
         var worldPosition = Position;
         var worldRotation = Rotation;
+        Object.OnParentChanging();
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
