@@ -146,6 +146,7 @@ public sealed partial class PhysicsWorld
     {
         if (!dirty) return;
         dirty = false;
+        structureVersion++;
         try
         {
             SyncBodies();
