@@ -1,9 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Time;
-using Hauler.Vehicles;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;

@@ -1,6 +1,7 @@
 using Hauler.Engine;
 using Hauler.Engine.Diagnostics;
-using Hauler.Game.Shell;
+using Hauler.Engine.Hosting;
+using Hauler.Game.Hosting;
 
 namespace Hauler.Benchmarks;
 
@@ -9,11 +10,12 @@ public sealed class BenchmarkGame
 {
     private BenchmarkGame(GameRuntime runtime, string data)
     {
-        Runtime = runtime;
+        Host = new HeadlessHost(runtime);
         DataFolder = data;
     }
 
-    public GameRuntime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public GameRuntime Runtime => Host.Runtime;
     public string DataFolder { get; }
 
     /// <summary>Starts the game in a scene (the start-up scene by default); the save can be written first.</summary>
@@ -28,14 +30,7 @@ public sealed class BenchmarkGame
     }
 
     /// <summary>Runs frames at 60 a second, letting background work finish between them as a headless run does.</summary>
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Runtime.Tick(1f / 60f);
-            Runtime.Background.WaitAll(TimeSpan.FromSeconds(5));
-        }
-    }
+    public void Frames(int count) => Host.Frames(count);
 
     public void Stop()
     {

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Hauler.Engine;
-using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Hosting;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
-using Hauler.Engine.Scenes;
-using Hauler.Engine.Storage;
 using Hauler.Vehicles;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
@@ -42,9 +40,8 @@ internal sealed class BoxYard
     public static BoxYard Start(int houses, bool controls)
     {
         DebugLog.EchoToConsole = false;
-        var runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("bench", 4096)) { Headless = true };
         TruckRig? rig = null;
-        runtime.Scenes.Register(new SceneDefinition(0, "Yard", scene =>
+        var runtime = HeadlessHost.Start("Yard", scene =>
         {
             var ground = new SceneObject("Ground", scene);
             ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
@@ -65,8 +62,7 @@ internal sealed class BoxYard
             var camera = new SceneObject("DrivingCamera", scene).AddComponent<DrivingCamera>();
             camera.Target = rig.Controller;
             DrivingControls.Create(scene, rig.Controller, camera);
-        }));
-        runtime.Scenes.LoadNow("Yard");
+        }).Runtime;
         var yard = new BoxYard(runtime, rig!);
         // Up to speed and round the circle: first builds, first contacts, lists at their working size.
         for (int i = 0; i < 600; i++) yard.Drive(Engine.Time.Clock.FixedStep);

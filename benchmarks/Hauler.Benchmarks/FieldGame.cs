@@ -1,8 +1,7 @@
 using Hauler.Engine;
-using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Hosting;
 using Hauler.Engine.Scenes;
-using Hauler.Engine.Storage;
 
 namespace Hauler.Benchmarks;
 
@@ -12,22 +11,20 @@ internal sealed class FieldGame
     public const string EmptyScene = "Empty";
     public const string FieldScene = "Field";
 
-    private FieldGame(GameRuntime runtime) => Runtime = runtime;
+    private FieldGame(HeadlessHost host) => Host = host;
 
-    public GameRuntime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public GameRuntime Runtime => Host.Runtime;
 
     public static FieldGame Start(int objects)
     {
         DebugLog.EchoToConsole = false;
-        var runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("bench", 4096)) { Headless = true };
-        runtime.Scenes.Register(new SceneDefinition(0, EmptyScene, _ => { }));
-        runtime.Scenes.Register(new SceneDefinition(1, FieldScene, scene => PropField.Build(scene, objects)));
-        runtime.Scenes.LoadNow(FieldScene);
-        return new FieldGame(runtime);
+        var host = HeadlessHost.Start([
+            new SceneDefinition(0, FieldScene, scene => PropField.Build(scene, objects)),
+            new SceneDefinition(1, EmptyScene, _ => { }),
+        ]);
+        return new FieldGame(host);
     }
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Runtime.Tick(1f / 60f);
-    }
+    public void Frames(int count) => Host.Frames(count);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hauler.Engine.Navigation;
-using Hauler.Engine.Objects;
 using Hauler.Game.Content.World;
 
 namespace Hauler.Benchmarks;

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Hauler.Game.Shell;
+using Hauler.Game.Startup;
 
 namespace Hauler.Benchmarks;
 

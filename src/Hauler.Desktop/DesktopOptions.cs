@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Hauler.Game.Monetisation;
 using Hauler.Services.Ads;
 
 namespace Hauler.Desktop;
@@ -27,8 +26,6 @@ public static class DesktopOptions
         AdsFill.Validators.Add(r => { if (Number(r) is not (>= 0 and <= 1)) r.AddError("--ads-fill must be a number from 0 to 1"); });
         root.Options.Add(AdsLatency);
         root.Options.Add(AdsFill);
-        // Before the script host is made, so scripts know the "ads" word.
-        AdsScriptCommand.Install();
     }
 
     // Read from the token, so a word where a number belongs is an error message rather than a crash.

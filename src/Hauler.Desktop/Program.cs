@@ -2,7 +2,7 @@ using System.CommandLine;
 using Hauler.Desktop.Window;
 using Hauler.Engine.Automation;
 using Hauler.Engine.Diagnostics;
-using Hauler.Game.Shell;
+using Hauler.Game.Hosting;
 
 namespace Hauler.Desktop;
 

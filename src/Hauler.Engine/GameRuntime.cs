@@ -1,7 +1,6 @@
 using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Input;
-using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Resources;
@@ -67,9 +66,6 @@ public sealed class GameRuntime
     /// <summary>True when the game runs without a window (no drawing, no sound, fixed frame time).</summary>
     public bool Headless { get; init; }
 
-    /// <summary>Called after the UI was laid out, before the frame update (the backend's hooks, the automation).</summary>
-    public event Action? FrameStarted;
-
     public void Tick(float unscaledDelta)
     {
         Clock.Advance(unscaledDelta);
@@ -96,7 +92,6 @@ public sealed class GameRuntime
         }
 
         Ui.Layout(scenes);
-        FrameStarted?.Invoke();
         Ui.ProcessPointer(Input);
 
         RunUpdate(scenes, late: false);
@@ -172,16 +167,6 @@ public sealed class GameRuntime
                 }
             }
         }
-    }
-
-    internal Camera? FindMainCamera()
-    {
-        Camera? best = null;
-        foreach (var scene in Scenes.Loaded)
-            foreach (var c in scene.Components)
-                if (c is Camera cam && cam.IsEnabledAndActive && cam.TargetWidget is null && (best is null || cam.Depth < best.Depth))
-                    best = cam;
-        return best;
     }
 
     /// <summary>Saves and lets go of the process-wide runtime.</summary>

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Hauler.Engine.Audio;
 using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
-using Hauler.Vehicles.Controls;
 using Hauler.Vehicles.Wheels;
 
 namespace Hauler.Vehicles;

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Hauler.Desktop.Rendering;
-using Hauler.Engine;
-using Hauler.Engine.Device;
+using Hauler.Engine.Hosting;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
-using Hauler.Engine.Scenes;
-using Hauler.Engine.Storage;
 
 namespace Hauler.Desktop.Tests;
 
@@ -15,9 +12,7 @@ public class CameraViewTests
 
     private static Camera MakeCamera(Vector3 position, float yawDegrees, float pitchDegrees)
     {
-        var runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("test", 4096)) { Headless = true };
-        runtime.Scenes.Register(new SceneDefinition(0, "Test", _ => { }));
-        runtime.Scenes.LoadNow("Test");
+        HeadlessHost.Start("Test", _ => { });
         var o = new SceneObject("Camera");
         o.Transform.LocalPosition = position;
         o.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180f, pitchDegrees * MathF.PI / 180f, 0f);

@@ -1,11 +1,9 @@
 using Hauler.Desktop.Window;
-using Hauler.Engine;
 using Hauler.Engine.Automation;
-using Hauler.Engine.Device;
+using Hauler.Engine.Hosting;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Scenes;
-using Hauler.Engine.Storage;
-using Hauler.Game.Shell;
+using Hauler.Game.Hosting;
 
 namespace Hauler.Desktop.Tests;
 
@@ -23,9 +21,7 @@ public class WindowedRunTests
         var shot = Path.Combine(folder, "shots", "stress.png");
         Environment.SetEnvironmentVariable(FrameRateLog.Variable, "1");
         DebugLog.ClearMemory();
-        var runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("test", 4096));
-        runtime.Scenes.Register(new SceneDefinition(0, "Stress", _ => StressScene.Build()));
-        runtime.Scenes.LoadNow("Stress");
+        var runtime = HeadlessHost.Start([new SceneDefinition(0, "Stress", _ => StressScene.Build())], headless: false).Runtime;
         StressScene.Light(runtime.Render);
         var host = new ScriptHost { Output = TextWriter.Null };
         var commands = ScriptParser.Parse($"wait 12\nscreenshot \"{shot}\"\n");

@@ -1,6 +1,7 @@
 using Hauler.Engine;
+using Hauler.Engine.Hosting;
 using Hauler.Game.Monetisation;
-using Hauler.Game.Shell;
+using Hauler.Game.Hosting;
 
 namespace Hauler.Game.Tests;
 
@@ -16,12 +17,5 @@ public static class InProcessGame
         return GameBootstrap.Create(new GameOptions { Headless = true, DataFolder = data, StartScene = scene });
     }
 
-    public static void Frames(this GameRuntime runtime, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            runtime.Tick(1f / 60f);
-            runtime.Background.WaitAll(TimeSpan.FromSeconds(5));
-        }
-    }
+    public static void Frames(this GameRuntime runtime, int count) => new HeadlessHost(runtime).Frames(count);
 }

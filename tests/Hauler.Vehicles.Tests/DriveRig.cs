@@ -1,12 +1,11 @@
 using System.Numerics;
 using Hauler.Engine;
-using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Hosting;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
-using Hauler.Engine.Storage;
 using Hauler.Vehicles.Trucks;
 
 namespace Hauler.Vehicles.Tests;
@@ -21,39 +20,25 @@ internal sealed class DriveRig
     {
         DebugLog.EchoToConsole = false;
         TruckRig? built = null;
-        Runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("test", 4096)) { Headless = true };
-        Runtime.Scenes.Register(new SceneDefinition(0, "Drive", scene =>
+        Host = HeadlessHost.Start("Drive", scene =>
         {
             (ground ?? FlatRoad)(scene);
             built = TruckFactory.Build(model, start ?? Vector3.Zero, yaw, trailer, scene);
-        }));
-        Runtime.Scenes.LoadNow("Drive");
+        });
         Truck = built!;
     }
 
-    public GameRuntime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public GameRuntime Runtime => Host.Runtime;
     public TruckRig Truck { get; }
     public VehicleController Controller => Truck.Controller;
     public Transform Transform => Truck.Root.Transform;
     public double Time => Runtime.Clock.Time;
 
-    public void Seconds(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) Runtime.Tick(Frame);
-    }
+    public void Seconds(float seconds) => Host.FramesFor(seconds);
 
     /// <summary>Runs until the condition holds or the time runs out; returns the seconds it took, or null.</summary>
-    public float? Until(Func<bool> condition, float maxSeconds)
-    {
-        double start = Time;
-        while (Time - start < maxSeconds)
-        {
-            Runtime.Tick(Frame);
-            if (condition()) return (float)(Time - start);
-        }
-        return null;
-    }
+    public float? Until(Func<bool> condition, float maxSeconds) => Host.Until(condition, maxSeconds);
 
     /// <summary>A flat static road 120 m wide running 4 km along z.</summary>
     public static void FlatRoad(Scene scene)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 
 namespace Hauler.Desktop.Rendering;
@@ -36,7 +37,7 @@ internal struct CameraView
             Near = MathF.Max(0.01f, camera.NearClip),
         };
         v.Far = MathF.Max(v.Near + 1f, viewDistance);
-        float fov = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathF.PI / 180f;
+        float fov = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad;
         v.TanHalfY = MathF.Tan(fov / 2f);
         v.TanHalfX = v.TanHalfY * aspect;
         v.cullX = MathF.Sqrt(1f + v.TanHalfX * v.TanHalfX);

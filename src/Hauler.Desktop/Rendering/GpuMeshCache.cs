@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hauler.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Hauler.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 
 namespace Hauler.Desktop.Rendering;
@@ -37,7 +38,7 @@ internal sealed class LightPicker
             into.LightPositions[k] = l.Transform.Position;
             into.LightDirections[k] = Vector3.Normalize(l.Transform.Forward);
             into.LightColors[k] = ColorMath.Rgb(l.Color) * l.Intensity;
-            float cos = l.Kind == LightKind.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f) : -2f;
+            float cos = l.Kind == LightKind.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad) : -2f;
             into.LightParams[k] = new Vector2(1f / l.Range, cos);
         }
         for (int k = 0; k < n; k++) candidates[k] = null!;

@@ -10,8 +10,8 @@ namespace Hauler.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world from the main camera: opaque meshes grouped by mesh and material
-/// (instanced when a group has several copies), the sky behind them, see-through meshes far to near,
-/// then route ribbons. Lower quality levels draw into a smaller picture that is scaled up.
+/// (instanced when a group has several copies), the sky behind them, the see-through pass, then
+/// the ribbon pass for route lines. Lower quality levels draw into a smaller picture that is scaled up.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -25,39 +25,33 @@ internal sealed class SceneRenderer : IDisposable
     // Static scenery keeps its matrix once it has stood still for these first frames.
     private const int StaticSettleFrames = 3;
 
-    private readonly LitShaderSet shaders = new();
+    // Widget pictures are small (a minimap); this caps a badly sized widget.
+    private const int MaxWidgetPicture = 1024;
+
+    private readonly SurfaceShading shading;
     private readonly SkyPass sky = new();
+    private readonly TransparentPass transparent = new();
     private readonly EdgeSmoothingPass edges = new();
     private readonly GpuMeshCache meshes = new();
-    private readonly SpriteTextures textures;
-    private readonly FrameLighting lighting = new();
     private readonly EngineMaterial fallbackMaterial = new("Default");
     private readonly Dictionary<(EngineMesh, EngineMaterial), DrawGroup> groups = new();
     private readonly List<DrawGroup> listed = new(256);
     private readonly Dictionary<MeshRenderer, StaticPlacement> statics = new();
     private readonly LightPicker lightPicker = new();
-    private readonly LampSubset lamps = new();
-    private MeshRenderer[] transparent = new MeshRenderer[32];
-    private GpuMesh[] transparentGpu = new GpuMesh[32];
-    private Matrix4x4[] transparentMatrices = new Matrix4x4[32];
-    private float[] transparentDepth = new float[32];
-    private int[] transparentOrder = new int[32];
-    private int transparentCount;
+    private readonly WidgetPictures widgetPictures;
     private RenderTexture2D target;
     private bool targetSmooth;
     private Scene? staticsScene;
-    private readonly Texture2D white;
-    private readonly WidgetPictures widgetPictures = new();
     private long pass;
 
-    // Widget pictures are small (a minimap); this caps a badly sized widget.
-    private const int MaxWidgetPicture = 1024;
-
-    public SceneRenderer(SpriteTextures textures)
+    /// <param name="widgetPictures">Where widget cameras draw; the interface shows them from there.</param>
+    public SceneRenderer(SpriteTextures textures, WidgetPictures widgetPictures)
     {
-        this.textures = textures;
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        shading = new SurfaceShading(textures);
+        this.widgetPictures = widgetPictures;
     }
+
+    private FrameLighting Lighting => shading.Lighting;
 
     /// <summary>Draw calls and visible meshes of the main view, for the frame-rate log.</summary>
     public int LastDrawCalls { get; private set; }
@@ -128,9 +122,6 @@ internal sealed class SceneRenderer : IDisposable
         widgetPictures.ReleaseUnused(frame);
     }
 
-    /// <summary>The picture a widget camera drew for a widget this frame, if any.</summary>
-    public bool TryGetWidgetPicture(Hauler.Engine.UI.Widget widget, out Texture2D texture) => widgetPictures.TryGet(widget, out texture);
-
     private void RenderView(GameRuntime runtime, SceneCollector scene, Camera camera, int width, int height, long frame, QualityProfile profile)
     {
         pass++;
@@ -138,10 +129,10 @@ internal sealed class SceneRenderer : IDisposable
         var view = CameraView.From(camera, width / (float)height, camera.FarClip * profile.ViewDistance);
         GatherLighting(scene, settings, in view, profile);
         Begin3D(in view);
-        shaders.BeginFrame(lighting, pass);
+        shading.BeginFrame(pass);
         DrawOpaque(scene, camera, in view, frame);
-        sky.Draw(in view, settings.Sky, lighting.SunDirection, profile.Stars, width, height);
-        DrawTransparent();
+        sky.Draw(in view, settings.Sky, Lighting.SunDirection, profile.Stars, width, height);
+        transparent.Draw(shading, fallbackMaterial);
         RibbonPass.Draw(scene.Lines, camera);
         End3D();
     }
@@ -173,6 +164,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void GatherLighting(SceneCollector scene, RenderSettings settings, in CameraView view, QualityProfile profile)
     {
+        var lighting = Lighting;
         Light? sun = null;
         for (int i = 0; i < scene.Lights.Count; i++)
         {
@@ -216,7 +208,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawOpaque(SceneCollector scene, Camera camera, in CameraView view, long frame)
     {
         listed.Clear();
-        transparentCount = 0;
+        transparent.Clear();
         int visible = 0;
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -227,12 +219,12 @@ internal sealed class SceneRenderer : IDisposable
             var world = WorldOf(r, frame);
             var gpu = meshes.Get(mesh, frame);
             var center = Vector3.Transform(gpu.Center, world);
-            if (!view.Sees(center, gpu.Radius * MaxScale(in world))) continue;
+            if (!view.Sees(center, gpu.Radius * MatrixScale.Max(in world))) continue;
             visible++;
             var material = r.Material ?? fallbackMaterial;
             if (material.Transparent)
             {
-                AddTransparent(r, gpu, in world, view.Depth(center));
+                transparent.Add(r, gpu, in world, view.Depth(center));
                 continue;
             }
             var key = (mesh, material);
@@ -261,12 +253,10 @@ internal sealed class SceneRenderer : IDisposable
             var group = listed[g];
             var gpu = group.Gpu;
             bool textured = group.Material.Texture is not null;
-            var shader = shaders.Get(group.Count >= InstancingThreshold, textured, lighting.LightCount);
+            var shader = shading.Program(group.Count >= InstancingThreshold, textured, Lighting.LightCount);
             if (shader.IsValid && group.Count >= InstancingThreshold)
             {
-                lamps.Pick(lighting, Vector3.Zero, float.PositiveInfinity);
-                shader.SetLamps(lamps);
-                SetSurface(shader, group.Material);
+                shading.UseAllLamps(shader, group.Material);
                 for (int c = 0; c < gpu.ChunkCount; c++, calls++)
                 {
                     Raylib.DrawMeshInstanced(gpu.Chunks[c], shader.Material, group.Matrices, group.Count);
@@ -281,13 +271,13 @@ internal sealed class SceneRenderer : IDisposable
                     // Tiles of a big mesh are culled one by one; a one-chunk mesh was culled whole above.
                     bool tiled = gpu.ChunkCount > 1;
                     var world = Matrix4x4.Transpose(group.Matrices[k]);
-                    float scale = MaxScale(in world);
+                    float scale = MatrixScale.Max(in world);
                     for (int c = 0; c < gpu.ChunkCount; c++)
                     {
                         var center = Vector3.Transform(gpu.ChunkCenters[c], world);
                         float radius = gpu.ChunkRadii[c] * scale;
                         if (tiled && !view.Sees(center, radius)) continue;
-                        var plain = DrawShader(textured, center, radius, group.Material);
+                        var plain = shading.ForDraw(textured, center, radius, group.Material);
                         Raylib.DrawMesh(gpu.Chunks[c], plain.Material, group.Matrices[k]);
                         triangles += gpu.Chunks[c].TriangleCount;
                         calls++;
@@ -299,16 +289,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         LastDrawCalls = calls;
         LastTriangles = triangles;
-    }
-
-    /// <summary>The plain program for one draw, with just the lamps that reach it and its surface set.</summary>
-    private LitShader DrawShader(bool textured, Vector3 center, float radius, EngineMaterial material)
-    {
-        lamps.Pick(lighting, center, radius);
-        var shader = shaders.Get(false, textured, lamps.Count);
-        shader.SetLamps(lamps);
-        SetSurface(shader, material);
-        return shader;
     }
 
     private static void FlushPast(int triangles, ref int flushAt)
@@ -338,54 +318,6 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void AddTransparent(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world, float depth)
-    {
-        if (transparentCount == transparent.Length)
-        {
-            int size = transparent.Length * 2;
-            Array.Resize(ref transparent, size);
-            Array.Resize(ref transparentGpu, size);
-            Array.Resize(ref transparentMatrices, size);
-            Array.Resize(ref transparentDepth, size);
-            Array.Resize(ref transparentOrder, size);
-        }
-        transparent[transparentCount] = r;
-        transparentGpu[transparentCount] = gpu;
-        transparentMatrices[transparentCount] = Matrix4x4.Transpose(world);
-        // Negated so an ascending sort puts the farthest first.
-        transparentDepth[transparentCount] = -depth;
-        transparentOrder[transparentCount] = transparentCount;
-        transparentCount++;
-    }
-
-    private void DrawTransparent()
-    {
-        if (transparentCount == 0) return;
-        Array.Sort(transparentDepth, transparentOrder, 0, transparentCount);
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparentCount; i++)
-        {
-            int k = transparentOrder[i];
-            var r = transparent[k];
-            var gpu = transparentGpu[k];
-            var material = r.Material ?? fallbackMaterial;
-            var world = Matrix4x4.Transpose(transparentMatrices[k]);
-            var shader = DrawShader(material.Texture is not null, Vector3.Transform(gpu.Center, world), gpu.Radius * MaxScale(in world), material);
-            for (int c = 0; c < gpu.ChunkCount; c++)
-                Raylib.DrawMesh(gpu.Chunks[c], shader.Material, transparentMatrices[k]);
-            transparent[k] = null!;
-            transparentGpu[k] = null!;
-        }
-        Rlgl.EnableDepthMask();
-    }
-
-    private void SetSurface(LitShader shader, EngineMaterial m)
-    {
-        var texture = m.Texture is null ? white : textures.ForMaterial(m.Texture);
-        var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y);
-        shader.SetSurface(ColorMath.ToRaylib(m.Color), texture, uv, m.Unlit, m.Emission);
-    }
-
     private Matrix4x4 WorldOf(MeshRenderer r, long frame)
     {
         if (!r.IsStatic) return r.Transform.LocalToWorld;
@@ -394,14 +326,6 @@ internal sealed class SceneRenderer : IDisposable
         var world = r.Transform.LocalToWorld;
         statics[r] = new StaticPlacement(world, known ? placed.FirstFrame : frame);
         return world;
-    }
-
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
-        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
-        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     private void EnsureTarget(int width, int height, bool smooth)
@@ -416,10 +340,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        widgetPictures.Dispose();
         edges.Dispose();
         meshes.Dispose();
-        shaders.Dispose();
+        shading.Dispose();
     }
 
     private readonly record struct StaticPlacement(Matrix4x4 World, long FirstFrame);

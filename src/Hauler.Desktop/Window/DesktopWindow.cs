@@ -3,9 +3,10 @@ using Hauler.Desktop.Input;
 using Hauler.Desktop.Rendering;
 using Hauler.Engine;
 using Hauler.Engine.Automation;
+using Hauler.Engine.Hosting;
 using Hauler.Engine.Time;
 using Hauler.Engine.UI;
-using Hauler.Game.Shell;
+using Hauler.Game.Hosting;
 using Raylib_cs;
 
 namespace Hauler.Desktop.Window;
@@ -52,21 +53,13 @@ public static class DesktopWindow
             {
                 if (Raylib.WindowShouldClose())
                 {
-                    stopReason = "the window closed";
+                    stopReason = StopReasons.WindowClosed;
                     break;
                 }
                 runner?.BeforeFrame();
                 if (runner is { Finished: true }) break;
-                if (runtime.Device.QuitRequested)
-                {
-                    stopReason = "the game quit";
-                    break;
-                }
-                if (options.QuitAfterSeconds is { } limit && runtime.Clock.UnscaledTime >= limit - 1e-9)
-                {
-                    stopReason = "the time limit was reached";
-                    break;
-                }
+                stopReason = StopReasons.Before(runtime, options.QuitAfterSeconds);
+                if (stopReason is not null) break;
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 Screen.Width = width;

@@ -21,9 +21,8 @@ public sealed partial class NavMesh
     private int[] parent = [];
     private int[] stamp = [];
     private int generation;
-    private int[] heapTriangle = [];
-    private float[] heapKey = [];
-    private int heapCount;
+    // The search's open set: triangles to look at next, cheapest estimate first.
+    private readonly PriorityQueue<int, float> open = new();
     private int[] corridor = [];
     private Vector3[] portalLeft = [];
     private Vector3[] portalRight = [];
@@ -35,8 +34,7 @@ public sealed partial class NavMesh
         entry = new Vector3[n];
         parent = new int[n];
         stamp = new int[n];
-        heapTriangle = new int[Math.Max(16, n)];
-        heapKey = new float[heapTriangle.Length];
+        open.EnsureCapacity(Math.Max(16, n));
         corridor = new int[Math.Max(16, n)];
         portalLeft = new Vector3[corridor.Length + 1];
         portalRight = new Vector3[corridor.Length + 1];
@@ -121,14 +119,13 @@ public sealed partial class NavMesh
             Array.Clear(stamp);
             generation = 1;
         }
-        heapCount = 0;
+        open.Clear();
         Visit(start, 0f, -1, startPoint);
-        Push(start, Vector3.Distance(startPoint, goalPoint) * HeuristicWeight);
+        open.Enqueue(start, Vector3.Distance(startPoint, goalPoint) * HeuristicWeight);
 
         bool found = start == goal;
-        while (!found && heapCount > 0)
+        while (!found && open.TryDequeue(out int current, out float key))
         {
-            Pop(out int current, out float key);
             float known = cost[current];
             // Lazy deletion: a stale heap entry has a key above the best cost to its triangle.
             var at = entry[current];
@@ -148,7 +145,7 @@ public sealed partial class NavMesh
                     found = true;
                     break;
                 }
-                Push(next, g + Vector3.Distance(door, goalPoint) * HeuristicWeight);
+                open.Enqueue(next, g + Vector3.Distance(door, goalPoint) * HeuristicWeight);
             }
         }
         if (!found) return 0;
@@ -244,47 +241,6 @@ public sealed partial class NavMesh
 
     private bool FindTriangleNear(int t, Vector3 p) =>
         FlatDistance(ClosestOnTriangle(t, p), p) < 1e-4f;
-
-    private void Push(int t, float key)
-    {
-        if (heapCount == heapTriangle.Length)
-        {
-            Array.Resize(ref heapTriangle, heapTriangle.Length * 2);
-            Array.Resize(ref heapKey, heapKey.Length * 2);
-        }
-        int i = heapCount++;
-        while (i > 0)
-        {
-            int up = (i - 1) / 2;
-            if (heapKey[up] <= key) break;
-            heapTriangle[i] = heapTriangle[up];
-            heapKey[i] = heapKey[up];
-            i = up;
-        }
-        heapTriangle[i] = t;
-        heapKey[i] = key;
-    }
-
-    private void Pop(out int t, out float key)
-    {
-        t = heapTriangle[0];
-        key = heapKey[0];
-        int lastT = heapTriangle[--heapCount];
-        float lastKey = heapKey[heapCount];
-        int i = 0;
-        while (true)
-        {
-            int child = i * 2 + 1;
-            if (child >= heapCount) break;
-            if (child + 1 < heapCount && heapKey[child + 1] < heapKey[child]) child++;
-            if (heapKey[child] >= lastKey) break;
-            heapTriangle[i] = heapTriangle[child];
-            heapKey[i] = heapKey[child];
-            i = child;
-        }
-        heapTriangle[i] = lastT;
-        heapKey[i] = lastKey;
-    }
 
     /// <summary>Pulls the corridor tight into corners through the left and right ends of its shared edges.</summary>
     private void Funnel(int length, Vector3 start, Vector3 end, NavMeshPath path)

@@ -20,8 +20,11 @@ public abstract class Collider : Component
     private Vector3 center;
     private float friction = DefaultFriction;
 
-    // Tyre-on-tarmac is handled by the wheels; everything else grips like dry ground.
-    private const float DefaultFriction = 0.6f;
+    /// <summary>
+    /// Friction of a surface nobody tuned. Tyre-on-tarmac is handled by the wheels, which take
+    /// this as the grip of dry road; everything else grips like dry ground.
+    /// </summary>
+    public const float DefaultFriction = 0.6f;
 
     internal readonly int Id = Interlocked.Increment(ref nextId);
 

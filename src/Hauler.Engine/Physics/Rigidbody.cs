@@ -259,7 +259,7 @@ public sealed class Rigidbody : Component
         var body = world.CreateRigidBody();
         body.Tag = this;
         body.AffectedByGravity = useGravity;
-        body.Friction = 0.6f;
+        body.Friction = Collider.DefaultFriction;
         Body = body;
         SyncBodyFromTransform(body);
         body.Velocity = pendingVelocity;

@@ -29,5 +29,21 @@ public sealed class Camera : Component
     public bool DrawsLayer(int layer) => LayerMask == -1 || (LayerMask & (1 << layer)) != 0;
 
     /// <summary>The camera the window is drawn from: enabled, active, not drawing into a widget.</summary>
-    public static Camera? Main => GameRuntime.Current.FindMainCamera();
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var scene in GameRuntime.Current.Scenes.Loaded)
+            {
+                var cameras = scene.Cameras;
+                for (int i = 0; i < cameras.Count; i++)
+                {
+                    var cam = cameras[i];
+                    if (cam.IsEnabledAndActive && cam.TargetWidget is null && (best is null || cam.Depth < best.Depth)) best = cam;
+                }
+            }
+            return best;
+        }
+    }
 }

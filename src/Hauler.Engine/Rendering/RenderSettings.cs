@@ -29,11 +29,15 @@ public sealed record SkyMaterial(string Name, ColorRgba Zenith, ColorRgba Horizo
     public static readonly SkyMaterial Night = new("Night", new(6, 10, 30), new(28, 38, 70), new(10, 12, 18), new(220, 230, 255), 0.4f, 1f);
 }
 
-/// <summary>Graphics quality levels: 0 is the lowest, 3 the highest.</summary>
+/// <summary>Graphics quality levels, from Low (0) to Ultra (3).</summary>
 public static class Quality
 {
-    public const int Lowest = 0;
-    public const int Highest = 3;
+    public const int Low = 0;
+    public const int Medium = 1;
+    public const int High = 2;
+    public const int Ultra = 3;
+    public const int Lowest = Low;
+    public const int Highest = Ultra;
     private static int level = Highest;
 
     public static readonly string[] Names = ["Low", "Medium", "High", "Ultra"];

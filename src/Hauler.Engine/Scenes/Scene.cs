@@ -1,4 +1,5 @@
 using Hauler.Engine.Objects;
+using Hauler.Engine.Rendering;
 
 namespace Hauler.Engine.Scenes;
 
@@ -18,6 +19,7 @@ public sealed class Scene
     private readonly List<Component> fixedUpdating = new();
     private readonly List<Component> updating = new();
     private readonly List<Component> lateUpdating = new();
+    private readonly List<Camera> cameras = new();
 
     internal Scene(string name, int buildIndex)
     {
@@ -74,6 +76,7 @@ public sealed class Scene
             Drop(fixedUpdating);
             Drop(updating);
             Drop(lateUpdating);
+            Drop(cameras);
             removals.Clear();
         }
         if (pendingComponents.Count > 0)
@@ -81,6 +84,7 @@ public sealed class Scene
             foreach (var c in pendingComponents)
             {
                 components.Add(c);
+                if (c is Camera camera) cameras.Add(camera);
                 var hooks = c.Hooks;
                 if (hooks == ComponentHook.None) continue;
                 if (!c.Started) starting.Add(c);
@@ -93,7 +97,7 @@ public sealed class Scene
     }
 
     /// <summary>Removes the queued removals from one list in a single pass, keeping its order.</summary>
-    private void Drop(List<Component> list)
+    private void Drop<T>(List<T> list) where T : Component
     {
         int kept = 0;
         for (int i = 0; i < list.Count; i++)
@@ -124,6 +128,9 @@ public sealed class Scene
     internal List<Component> FixedUpdating => fixedUpdating;
     internal List<Component> Updating => updating;
     internal List<Component> LateUpdating => lateUpdating;
+
+    /// <summary>The scene's cameras, in the order they joined, kept with the component registry.</summary>
+    internal List<Camera> Cameras => cameras;
 
     public SceneObject? FindObject(string name)
     {

@@ -33,9 +33,6 @@ public sealed class SceneDirector
     /// builder starts from fresh render settings and an empty physics world.</summary>
     public event Action<Scene>? SceneBuilding;
 
-    /// <summary>Raised after a scene has been built and made active.</summary>
-    public event Action<Scene>? SceneActivated;
-
     /// <summary>The scene new objects join: the one being built, else the active one.</summary>
     internal Scene CreationScene => building ?? Active;
 
@@ -157,7 +154,6 @@ public sealed class SceneDirector
         {
             building = null;
         }
-        SceneActivated?.Invoke(scene);
         return scene;
     }
 

@@ -3,8 +3,10 @@ using Hauler.Engine.Objects;
 namespace Hauler.Engine.Time;
 
 /// <summary>
-/// One-shot and repeating timers that run a component's operation by name in scaled time.
-/// Entries live in a flat list that is reused, so steady-state timers allocate nothing.
+/// One-shot and repeating timers that run a component's operation by name in scaled time, and
+/// one-shot calls that count unscaled time, which goes on while the game is paused (the ad
+/// network answers while its ad holds the game still). Entries live in a flat list that is
+/// reused, so steady-state timers allocate nothing.
 /// </summary>
 public sealed class TimerQueue
 {
@@ -16,7 +18,11 @@ public sealed class TimerQueue
         public double Due;
         public float Interval;
         public bool Cancelled;
+        public bool Unscaled;
     }
+
+    // Unscaled calls fall due as a script's wait does: a hair early rather than a frame late.
+    private const double UnscaledTolerance = 1e-9;
 
     private readonly List<Entry> entries = new();
     private readonly Clock clock;
@@ -43,6 +49,23 @@ public sealed class TimerQueue
             Action = action,
             Due = clock.Time + Math.Max(0f, delay),
             Interval = interval,
+        });
+    }
+
+    /// <summary>
+    /// Runs a call once after some seconds, for work that is not an operation of the owner (a
+    /// service's pending answer). The call goes with its owner: destroying the owner cancels it.
+    /// The label names the call in the debug log if it fails.
+    /// </summary>
+    public void After(Component owner, string label, double seconds, Action call, bool unscaled = false)
+    {
+        entries.Add(new Entry
+        {
+            Owner = owner,
+            Name = label,
+            Action = call,
+            Due = (unscaled ? clock.UnscaledTime : clock.Time) + Math.Max(0.0, seconds),
+            Unscaled = unscaled,
         });
     }
 
@@ -79,7 +102,7 @@ public sealed class TimerQueue
             for (int i = 0; i < count; i++)
             {
                 var e = entries[i];
-                if (e.Cancelled || e.Due > clock.Time) continue;
+                if (e.Cancelled || e.Due > (e.Unscaled ? clock.UnscaledTime + UnscaledTolerance : clock.Time)) continue;
                 if (e.Interval > 0f)
                 {
                     e.Due += e.Interval;

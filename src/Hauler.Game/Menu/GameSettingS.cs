@@ -18,11 +18,6 @@ public class GameSettingS : Component
     /// <summary>The settings panel of the current scene, once it has started.</summary>
     public static GameSettingS? instance;
 
-    public const int HighQualityLevel = 3;
-    public const int LowQualityLevel = 0;
-    public const int StoredHigh = 2;
-    public const int StoredLow = 1;
-
     public SceneObject? HighBtn;
     public SceneObject? LowBtn;
     public SceneObject? SoundOn;
@@ -39,24 +34,24 @@ public class GameSettingS : Component
         instance = this;
         if (PrefsStore.GetInt(PrefKeys.SettingsCheckFirstTime) != 1)
         {
-            Quality.Level = HighQualityLevel;
-            PrefsStore.SetInt(PrefKeys.Quality, StoredHigh);
+            Quality.Level = QualityChoice.HighLevel;
+            PrefsStore.SetInt(PrefKeys.Quality, QualityChoice.StoredHigh);
             PrefsStore.SetInt(PrefKeys.SettingsCheckFirstTime, 1);
         }
-        ShowQuality(PrefsStore.GetInt(PrefKeys.Quality) == StoredHigh);
+        ShowQuality(QualityChoice.IsHigh(PrefsStore.GetInt(PrefKeys.Quality)));
         ControlSettings();
     }
 
     public void GraphicsSetting(int i)
     {
-        if (i == 1)
+        if (i == QualityChoice.PickHigh)
         {
-            PrefsStore.SetInt(PrefKeys.Quality, StoredHigh);
+            PrefsStore.SetInt(PrefKeys.Quality, QualityChoice.StoredHigh);
             ShowQuality(true);
         }
-        else if (i == 0)
+        else if (i == QualityChoice.PickLow)
         {
-            PrefsStore.SetInt(PrefKeys.Quality, StoredLow);
+            PrefsStore.SetInt(PrefKeys.Quality, QualityChoice.StoredLow);
             ShowQuality(false);
         }
     }
@@ -66,15 +61,15 @@ public class GameSettingS : Component
     {
         Highlight(HighBtn, 0, high);
         Highlight(LowBtn, 0, !high);
-        Quality.Level = high ? HighQualityLevel : LowQualityLevel;
+        Quality.Level = high ? QualityChoice.HighLevel : QualityChoice.LowLevel;
     }
 
     public void ControlSettings()
     {
         int scheme = PrefsStore.GetInt(PrefKeys.MobileController);
-        Highlight(LeftRight, 1, scheme == 0);
-        Highlight(Tilt, 1, scheme == 1);
-        Highlight(Steering, 1, scheme != 0 && scheme != 1);
+        Highlight(LeftRight, 1, scheme == VehicleSettings.SteerButtons);
+        Highlight(Tilt, 1, scheme == VehicleSettings.Tilt);
+        Highlight(Steering, 1, scheme != VehicleSettings.SteerButtons && scheme != VehicleSettings.Tilt);
     }
 
     public void SoundOnOff(int i)
@@ -113,12 +108,12 @@ public class GameSettingS : Component
 
     public void SetMobileController(int index)
     {
-        if (index >= 0 && index <= 3)
+        if (index >= VehicleSettings.SteerButtons && index <= VehicleSettings.Joystick)
         {
             // The driving controls keep their own default after a restart; only a pick changes it.
             VehicleSettings.MobileController = index;
             // The joystick has no stored value and no event of its own.
-            if (index <= 2)
+            if (index <= VehicleSettings.SteeringWheel)
             {
                 PrefsStore.SetInt(PrefKeys.MobileController, index);
                 var name = AnalyticsEvents.ControlScheme(index);

@@ -32,23 +32,21 @@ public class MenuManager : Component
     /// <summary>When true the menu opens the mode's level list instead of its main panel.</summary>
     public static bool fromGamePlay = false;
 
-    public const string GamePlayScene = "GamePlay";
     public const int LowMemoryMb = 3200;
     public const int FreeCashReward = 500;
     public const float ShortLoadingSeconds = 2f;
     public const float GarageLoadingSeconds = 4f;
     public const float InterstitialDelaySeconds = 2f;
     public const float LevelLoadSeconds = 4.5f;
-    public const float RewardWaitSeconds = 5f;
     public const float CoinsAnimSeconds = 3f;
     public const float GiftLockSeconds = 10f;
     public const float SliderCloseSeconds = 1f;
     public const float ScrollPerLevel = 0.125f * 1.5f;
 
-    /// <summary>Unlock-all values of the keys without an index, per mode.</summary>
-    public const int AllCareerLevels = 7;
-    public const int AllCargoLevels = 4;
-    public const int AllDriveLevels = 4;
+    /// <summary>Unlock-all values of the keys without an index, per mode: the index of its last level.</summary>
+    public const int AllCareerLevels = GameModes.CareerLevels - 1;
+    public const int AllCargoLevels = GameModes.CargoLevels - 1;
+    public const int AllDriveLevels = GameModes.DriveLevels - 1;
 
     private const int LockChild = 3;
     private const int CurrentChild = 4;
@@ -91,13 +89,13 @@ public class MenuManager : Component
         if (PrefsStore.GetInt(PrefKeys.SettingsCheckFirstTime) == 1) return;
         if (RAM <= LowMemoryMb)
         {
-            Quality.Level = 0;
-            PrefsStore.SetInt(PrefKeys.Quality, 1);
+            Quality.Level = QualityChoice.LowLevel;
+            PrefsStore.SetInt(PrefKeys.Quality, QualityChoice.StoredLow);
         }
         else
         {
-            Quality.Level = 3;
-            PrefsStore.SetInt(PrefKeys.Quality, 2);
+            Quality.Level = QualityChoice.HighLevel;
+            PrefsStore.SetInt(PrefKeys.Quality, QualityChoice.StoredHigh);
         }
         PrefsStore.SetInt(PrefKeys.SettingsCheckFirstTime, 1);
     }
@@ -219,7 +217,7 @@ public class MenuManager : Component
         Invoke(nameof(LoadNow), LevelLoadSeconds);
     }
 
-    private void LoadNow() => Runtime.Scenes.Load(GamePlayScene);
+    private void LoadNow() => Runtime.Scenes.Load(SceneNames.GamePlay);
 
     // ---- Panels ----
 
@@ -321,15 +319,12 @@ public class MenuManager : Component
 
     private void LoadRewardedAd()
     {
-        RewardedVideo.Prepare();
-        LoadingAdPanel?.SetActive(true);
-        Invoke(nameof(ShowReward), RewardWaitSeconds);
+        RewardedVideo.BeginCover(this, LoadingAdPanel, nameof(ShowReward));
     }
 
     public void ShowReward()
     {
-        RewardedVideo.Show(forUnlockLevel ? UnlockLevelAfterAd : RewardGiven);
-        LoadingAdPanel?.SetActive(false);
+        RewardedVideo.EndCover(LoadingAdPanel, forUnlockLevel ? UnlockLevelAfterAd : RewardGiven);
     }
 
     public void RewardGiven()

@@ -15,7 +15,6 @@ public class TruckSelection : Component
     /// <summary>Index of the truck shown in the garage and driven in gameplay.</summary>
     public static int CheckTruck = 0;
 
-    public const float RewardWaitSeconds = 5f;
     public const float PurchasedMessageSeconds = 3f;
     public const int FirstLockedTruck = 1;
     public const int LastLockedTruck = 3;
@@ -129,15 +128,12 @@ public class TruckSelection : Component
 
     public void BuyTruck()
     {
-        RewardedVideo.Prepare();
-        LoadingAdPanel?.SetActive(true);
-        Invoke(nameof(ShowReward), RewardWaitSeconds);
+        RewardedVideo.BeginCover(this, LoadingAdPanel, nameof(ShowReward));
     }
 
     public void ShowReward()
     {
-        RewardedVideo.Show(OnPurchaseWithAd);
-        LoadingAdPanel?.SetActive(false);
+        RewardedVideo.EndCover(LoadingAdPanel, OnPurchaseWithAd);
     }
 
     private void OnPurchaseWithAd()

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Hauler.Game.Shell;
 using Hauler.Services.Ads;
 
 namespace Hauler.Game.Monetisation;
@@ -16,16 +15,6 @@ namespace Hauler.Game.Monetisation;
 public static class AdsScriptCommand
 {
     public const string Verb = "ads";
-
-    private static bool installed;
-
-    /// <summary>Adds the word to every script host the game creates; safe to call more than once.</summary>
-    public static void Install()
-    {
-        if (installed) return;
-        installed = true;
-        GameBootstrap.ScriptHooks += host => host.ExtraCommands[Verb] = Run;
-    }
 
     /// <summary>Runs one "ads" command; returns an error text, or null when it worked.</summary>
     public static string? Run(string[] args)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hauler.Game.Shell;
+using Hauler.Vehicles;
 
 namespace Hauler.Game.Monetisation;
 
@@ -58,9 +59,9 @@ public static class AnalyticsEvents
     /// <summary>The event of a control scheme (0, 1 or 2); the joystick (3) has none.</summary>
     public static string? ControlScheme(int scheme) => scheme switch
     {
-        0 => ControlsLeftRight,
-        1 => ControlsTilt,
-        2 => ControlsSteerWheel,
+        VehicleSettings.SteerButtons => ControlsLeftRight,
+        VehicleSettings.Tilt => ControlsTilt,
+        VehicleSettings.SteeringWheel => ControlsSteerWheel,
         _ => null,
     };
 

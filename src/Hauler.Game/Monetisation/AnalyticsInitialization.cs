@@ -1,4 +1,3 @@
-using Hauler.Engine;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Objects;
 using Hauler.Services.Analytics;

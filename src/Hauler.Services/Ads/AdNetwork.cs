@@ -11,8 +11,10 @@ namespace Hauler.Services.Ads;
 /// </summary>
 public sealed class AdNetwork
 {
+    // How the debug log names a pending answer that failed.
+    private const string PendingLabel = "ads";
+
     private readonly HashSet<string> validUnits;
-    private readonly List<PendingCall> pending = new();
     private readonly Random fill;
     private AdStage? stage;
 
@@ -107,31 +109,10 @@ public sealed class AdNetwork
         After(Settings.LatencySeconds, () => answer(error));
     }
 
-    /// <summary>Runs a call after some seconds of unscaled time, on the main thread.</summary>
-    internal void After(double seconds, Action call)
-    {
-        var due = GameRuntime.Current.Clock.UnscaledTime + seconds;
-        pending.Add(new PendingCall(due, call));
-    }
-
-    /// <summary>Runs the calls that are due; the stage calls it once a frame.</summary>
-    internal void Tick(double now)
-    {
-        for (int i = 0; i < pending.Count; i++)
-        {
-            if (pending[i].Due > now + 1e-9) continue;
-            var call = pending[i].Call;
-            pending.RemoveAt(i--);
-            try
-            {
-                call();
-            }
-            catch (Exception ex)
-            {
-                DebugLog.Exception(ex, "ads");
-            }
-        }
-    }
-
-    private readonly record struct PendingCall(double Due, Action Call);
+    /// <summary>
+    /// Runs a call after some seconds of unscaled time, on the main thread. The stage owns the
+    /// calls, so a network that has been replaced answers nothing more.
+    /// </summary>
+    internal void After(double seconds, Action call) =>
+        GameRuntime.Current.Timers.After(Stage, PendingLabel, seconds, call, unscaled: true);
 }

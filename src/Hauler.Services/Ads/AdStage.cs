@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
@@ -9,7 +8,7 @@ namespace Hauler.Services.Ads;
 /// <summary>
 /// The canvas our ads are drawn on, above every screen of the game and kept across scene loads,
 /// so the desktop backend draws ads like any other UI and headless tests can look at them. It
-/// also keeps the network's clock: loads answer from its frame update.
+/// also owns the network's pending answers, which the engine's timers run in unscaled time.
 /// </summary>
 public sealed class AdStage : Component
 {
@@ -18,7 +17,6 @@ public sealed class AdStage : Component
 
     private const float BannerCornerRadius = 6f;
 
-    private AdNetwork? network;
     private GameRuntime? owner;
     private SceneObject? banners;
     private FullScreenAdView? view;
@@ -31,29 +29,21 @@ public sealed class AdStage : Component
 
     internal static AdStage Create(AdNetwork network)
     {
-        var root = new SceneObject("AdStage");
+        var canvas = UiFactory.Canvas("AdStage", SortOrder);
+        var root = canvas.Object;
         root.KeepAcrossLoads();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
         // The ad's own close button must work while the ad holds the game's input.
         canvas.IgnoresInputBlock = true;
         var stage = root.AddComponent<AdStage>();
-        stage.network = network;
         stage.owner = GameRuntime.Current;
 
-        stage.banners = new SceneObject("Banners", root);
-        stage.banners.AddComponent<Widget>().Fill();
+        stage.banners = UiFactory.Group(root, "Banners").Object;
 
         var overlay = new SceneObject("FullScreenAd", root);
         stage.view = overlay.AddComponent<FullScreenAdView>();
         stage.view.Build(stage);
         overlay.SetActive(false);
         return stage;
-    }
-
-    protected override void Update()
-    {
-        network?.Tick(Runtime.Clock.UnscaledTime);
     }
 
     internal void Present(FullScreenAd ad)
@@ -74,31 +64,27 @@ public sealed class AdStage : Component
     /// <summary>Lets go of the stage when a new network replaces ours.</summary>
     internal void Retire()
     {
-        network = null;
         if (IsDestroyed || !GameRuntime.HasCurrent || GameRuntime.Current != owner) return;
+        // The old network's answers die with it, this frame already.
+        CancelInvoke();
         if (view?.Ad is not null) Runtime.Ui.InputBlocked = false;
         SceneObject.Destroy(Object);
     }
 
     internal SceneObject CreateBannerSlot(BannerView banner)
     {
-        var slot = new SceneObject(banner.Size.KindName, banners);
-        var button = slot.AddComponent<Button>();
-        button.CornerRadius = BannerCornerRadius;
-        button.Color = ColorRgba.White;
-        button.HoverTint = ColorRgba.Hex("#f0f0f0");
-        button.OnClick.AddListener(banner.Clicked);
         var (ax, ay) = Corner(banner.Position);
-        button.Place(ax, ay, 0, 0, banner.Size.Width, banner.Size.Height);
+        var button = UiFactory.Button(banners!, banner.Size.KindName, ColorRgba.White, banner.Clicked, BannerCornerRadius)
+            .At(ax, ay, 0, 0, banner.Size.Width, banner.Size.Height);
+        button.HoverTint = ColorRgba.Hex("#f0f0f0");
+        var slot = button.Object;
 
         bool medium = banner.Size == AdSize.MediumRectangle;
         var layout = medium ? BannerLayout.Medium : BannerLayout.Strip;
         AdText.Add(slot, "Headline", layout.Headline, layout.HeadlineSize, bold: true, TextAlignment.Left);
         AdText.Add(slot, "Tagline", layout.Tagline, layout.TaglineSize, bold: false, TextAlignment.Left);
-        var cta = new SceneObject("CallToAction", slot);
-        var ctaImage = cta.AddComponent<Image>();
-        ctaImage.CornerRadius = layout.ButtonRadius;
-        ctaImage.Place(0, 0, layout.Button.X, layout.Button.Y, layout.Button.Width, layout.Button.Height);
+        var cta = UiFactory.Panel(slot, "CallToAction", ColorRgba.White, layout.ButtonRadius)
+            .At(0, 0, layout.Button.X, layout.Button.Y, layout.Button.Width, layout.Button.Height).Object;
         AdText.Add(cta, "Label", new RectF(0, 0, layout.Button.Width, layout.Button.Height), layout.ButtonTextSize, bold: true, TextAlignment.Center);
         AdText.Add(slot, "AdBadge", layout.Badge, 10f, bold: true, TextAlignment.Center).Content = "AD";
         slot.SetActive(false);

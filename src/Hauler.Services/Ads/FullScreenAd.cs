@@ -9,11 +9,11 @@ public abstract class FullScreenAd
     /// <summary>A headless player that closes early does so after this long (or when it first can).</summary>
     public const float EarlyCloseSeconds = 1f;
 
-    private protected readonly AdNetwork network;
+    private protected readonly AdNetwork Network;
 
     private protected FullScreenAd(string adUnitId)
     {
-        network = AdNetwork.Require();
+        Network = AdNetwork.Require();
         AdUnitId = adUnitId ?? "";
     }
 
@@ -42,7 +42,7 @@ public abstract class FullScreenAd
     public HouseAd? Creative { get; private set; }
 
     /// <summary>True while this ad is on screen.</summary>
-    public bool IsShowing => network.Showing == this;
+    public bool IsShowing => Network.Showing == this;
 
     /// <summary>The loaded flag: set when a load succeeds, cleared as soon as the ad is shown.</summary>
     public bool IsLoaded() => IsLoadedFlag && !IsDestroyed;
@@ -51,12 +51,12 @@ public abstract class FullScreenAd
     {
         if (IsDestroyed) return;
         AdNetwork.LogAction("load", KindName, AdUnitId);
-        network.BeginLoad(AdUnitId, error =>
+        Network.BeginLoad(AdUnitId, error =>
         {
             if (IsDestroyed) return;
             if (error is null)
             {
-                Creative = network.Catalog.NextFullScreen();
+                Creative = Network.Catalog.NextFullScreen();
                 IsLoadedFlag = true;
             }
             else
@@ -77,7 +77,7 @@ public abstract class FullScreenAd
             AdNetwork.Notify(() => OnFailedToPresent(notReady));
             return;
         }
-        if (network.Showing is not null)
+        if (Network.Showing is not null)
         {
             AdNetwork.LogAction("cannot show", KindName, AdUnitId + " (another ad is on screen)");
             var busy = new AdError(AdError.NotReady, "another ad is on screen");
@@ -86,7 +86,7 @@ public abstract class FullScreenAd
         }
         AdNetwork.LogAction("show", KindName, AdUnitId);
         IsLoadedFlag = false;
-        network.Stage.Present(this);
+        Network.Stage.Present(this);
         AdNetwork.Notify(OnPresented);
     });
 
@@ -96,7 +96,7 @@ public abstract class FullScreenAd
         AdNetwork.LogAction("destroy", KindName, AdUnitId);
         IsDestroyed = true;
         IsLoadedFlag = false;
-        if (IsShowing) network.Stage.Dismiss(watchedToEnd: false);
+        if (IsShowing) Network.Stage.Dismiss(watchedToEnd: false);
     });
 
     /// <summary>The stage reached the end of the ad (the video finished).</summary>

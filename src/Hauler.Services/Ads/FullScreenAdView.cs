@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 
@@ -66,36 +65,24 @@ public sealed class FullScreenAdView : Widget
         Fill();
         var root = Object;
 
-        var backdrop = new SceneObject("Backdrop", root).AddComponent<Button>();
-        backdrop.Color = Backdrop;
-        backdrop.Fill();
-        backdrop.OnClick.AddListener(Tap);
+        UiFactory.Button(root, "Backdrop", Backdrop, Tap, 0f).Fill();
 
-        picture = new SceneObject("Picture", root).AddComponent<Image>();
+        picture = UiFactory.Picture(root, "Picture", null);
         picture.PreserveAspect = true;
-        picture.Fill();
 
-        vehicle = new SceneObject("Vehicle", root).AddComponent<Image>();
+        vehicle = UiFactory.Picture(root, "Vehicle", null).At(0f, 1f, 0f, 0f, VehicleWidth, VehicleHeight);
         vehicle.PreserveAspect = true;
-        vehicle.Anchor = vehicle.Pivot = new Vector2(0f, 1f);
-        vehicle.Size = new Vector2(VehicleWidth, VehicleHeight);
 
         headline = AdText.Add(root, "Headline", default, 66f, bold: true, TextAlignment.Center);
         headline.Place(0.5f, 0f, 0, 56, 1100, 90);
         tagline = AdText.Add(root, "Tagline", default, 30f, bold: false, TextAlignment.Center);
         tagline.Place(0.5f, 0f, 0, 146, 1100, 44);
 
-        callToAction = new SceneObject("CallToAction", root).AddComponent<Button>();
-        callToAction.CornerRadius = 40f;
+        callToAction = UiFactory.Button(root, "CallToAction", ColorRgba.White, CallToActionClicked, 40f).At(0.5f, 1f, 0, -86, 380, 80);
         callToAction.HoverTint = ColorRgba.Hex("#ffffffd8");
-        callToAction.Place(0.5f, 1f, 0, -86, 380, 80);
-        callToAction.OnClick.AddListener(CallToActionClicked);
         callToActionLabel = AdText.Add(callToAction.Object, "Label", new RectF(0, 0, 380, 80), 34f, bold: true, TextAlignment.Center);
 
-        var badge = new SceneObject("AdBadge", root).AddComponent<Image>();
-        badge.Color = BadgeColor;
-        badge.CornerRadius = 6f;
-        badge.Place(0f, 0f, 24, 20, 60, 32);
+        var badge = UiFactory.Panel(root, "AdBadge", BadgeColor, 6f).At(0f, 0f, 24, 20, 60, 32);
         var badgeLabel = AdText.Add(badge.Object, "Label", new RectF(0, 0, 60, 32), 20f, bold: true, TextAlignment.Center, ColorRgba.Hex("#1a1a1a"));
         badgeLabel.Shadow = false;
         badgeLabel.Content = "AD";
@@ -103,23 +90,17 @@ public sealed class FullScreenAdView : Widget
         closeCountdown = AdText.Add(root, "CloseCountdown", default, 24f, bold: false, TextAlignment.Right);
         closeCountdown.Place(1f, 0f, -28, 30, 260, 40);
 
-        close = new SceneObject("Close", root).AddComponent<Button>();
-        close.Color = CloseColor;
-        close.CornerRadius = 30f;
+        close = UiFactory.Button(root, "Close", CloseColor, CloseClicked, 30f).At(1f, 0f, -24, 20, 60, 60);
         close.HoverTint = ColorRgba.Hex("#303030e0");
-        close.Place(1f, 0f, -24, 20, 60, 60);
-        close.OnClick.AddListener(CloseClicked);
         AdText.Add(close.Object, "Label", new RectF(0, 0, 60, 60), 30f, bold: true, TextAlignment.Center).Content = "X";
 
-        progressTrack = new SceneObject("ProgressTrack", root).AddComponent<Image>();
-        progressTrack.Color = TrackColor;
-        progressTrack.StretchX = true;
+        // Across the whole bottom edge, however wide the window.
+        progressTrack = UiFactory.Panel(root, "ProgressTrack", TrackColor);
+        progressTrack.StretchY = false;
         progressTrack.Anchor = progressTrack.Pivot = new Vector2(0.5f, 1f);
         progressTrack.Size = new Vector2(0, ProgressHeight);
-        progressFill = new SceneObject("ProgressFill", progressTrack.Object).AddComponent<Image>();
-        progressFill.Color = FillColor;
+        progressFill = UiFactory.Panel(progressTrack.Object, "ProgressFill", FillColor);
         progressFill.FillMethod = FillMethod.Horizontal;
-        progressFill.Fill();
 
         status = AdText.Add(root, "Status", default, 24f, bold: true, TextAlignment.Left);
         status.Place(0f, 1f, 28, -26, 700, 40);

@@ -29,7 +29,10 @@ public sealed class DrivingCamera : Component
     /// <summary>Run at the end of every camera update (the game adjusts clip planes or shakes here).</summary>
     public static Action<DrivingCamera>? AfterCameraUpdate;
 
+    // Singletons publish themselves as "instance", the name scripts and the game look them up by.
+#pragma warning disable IDE1006
     public static DrivingCamera? instance;
+#pragma warning restore IDE1006
 
     private Engine.Rendering.Camera? camera;
     private Vector3 smoothedPosition;
@@ -106,8 +109,8 @@ public sealed class DrivingCamera : Component
             var t = target.Transform;
             switch (View)
             {
-                case DrivingView.FirstPerson: Mount(t, "CabView", new Vector3(-0.55f, 2.8f, 2.6f)); break;
-                case DrivingView.Hood: Mount(t, "HoodView", new Vector3(0f, 2.2f, 3.6f)); break;
+                case DrivingView.FirstPerson: Mount(t, CabMounts.Cab, CabMounts.StandardCab); break;
+                case DrivingView.Hood: Mount(t, CabMounts.Hood, CabMounts.StandardHood); break;
                 case DrivingView.High: Chase(target, Distance * HighDistanceFactor, Height * HighHeightFactor, dt); break;
                 default: Chase(target, Distance, Height, dt); break;
             }

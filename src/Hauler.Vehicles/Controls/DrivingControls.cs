@@ -32,15 +32,20 @@ public sealed class DrivingControls : Component
     private const float PedalHeight = 170f;
     private const float Margin = 30f;
     private const int MaxSpeedLabel = 200;
+    private const float ButtonCorner = 18f;
 
     private static readonly ColorRgba ButtonColor = new(20, 24, 30, 150);
     private static readonly ColorRgba PressColor = new(255, 255, 255, 110);
     private static readonly ColorRgba GasColor = new(40, 160, 70, 170);
     private static readonly ColorRgba BrakeColor = new(190, 50, 40, 170);
+    private static readonly ColorRgba KnobColor = new(255, 255, 255, 170);
     private static readonly string[] SpeedLabels = BuildSpeedLabels();
     private static readonly string[] GearLabels = ["R", "N", "1", "2", "3", "4", "5", "6", "7", "8"];
 
+    // Singletons publish themselves as "instance", the name scripts and the game look them up by.
+#pragma warning disable IDE1006
     public static DrivingControls? instance;
+#pragma warning restore IDE1006
 
     private SceneObject rendering = null!;
     private SceneObject buttons = null!;
@@ -110,9 +115,8 @@ public sealed class DrivingControls : Component
     /// <summary>Builds the controls' canvas into a scene (or the scene being built).</summary>
     public static DrivingControls Create(Scene? scene = null, VehicleController? vehicle = null, DrivingCamera? camera = null)
     {
-        var root = scene is null ? new SceneObject("DrivingControls") : new SceneObject("DrivingControls", scene);
-        root.AddComponent<Canvas>().SortOrder = CanvasOrder;
-        var controls = root.AddComponent<DrivingControls>();
+        var canvas = scene is null ? UiFactory.Canvas("DrivingControls", CanvasOrder) : UiFactory.Canvas(scene, "DrivingControls", CanvasOrder);
+        var controls = canvas.Object.AddComponent<DrivingControls>();
         controls.Vehicle = vehicle;
         controls.CameraRig = camera;
         return controls;
@@ -127,18 +131,14 @@ public sealed class DrivingControls : Component
         speedText = Label(rendering, "Speed", 0.5f, 1f, 0f, -Margin, 260f, 60f, 44f);
         gearText = Label(rendering, "Gear", 0.5f, 1f, 0f, -Margin - 52f, 120f, 40f, 28f);
 
-        steerButtons = new SceneObject("SteerButtons", buttons);
-        steerButtons.AddComponent<Widget>().Fill();
+        steerButtons = UiFactory.Group(buttons, "SteerButtons").Object;
         SteerLeftButton = HoldButton(steerButtons, "SteerLeft", "<", 0f, 1f, Margin, -Margin, 150f, 150f, ButtonColor, v => leftHeld = v);
         SteerRightButton = HoldButton(steerButtons, "SteerRight", ">", 0f, 1f, Margin + 170f, -Margin, 150f, 150f, ButtonColor, v => rightHeld = v);
 
-        tiltHint = new SceneObject("TiltHint", buttons);
-        var hint = tiltHint.AddComponent<Text>();
-        hint.Place(0f, 1f, Margin, -Margin, 320f, 40f);
-        hint.Content = "Move across the screen to steer";
-        hint.FontSize = 22f;
-        hint.Alignment = TextAlignment.Left;
+        var hint = UiFactory.Label(buttons, "TiltHint", "Move across the screen to steer", 22f, alignment: TextAlignment.Left)
+            .At(0f, 1f, Margin, -Margin, 320f, 40f);
         hint.Shadow = true;
+        tiltHint = hint.Object;
 
         wheel = HoldButton(buttons, "SteeringWheel", "", 0f, 1f, Margin, -Margin, WheelSize, WheelSize, ButtonColor, OnWheel);
         wheel.CornerRadius = WheelSize / 2f;
@@ -302,19 +302,11 @@ public sealed class DrivingControls : Component
         leftHeld = rightHeld = gasHeld = brakeHeld = handbrakeHeld = wheelHeld = stickHeld = false;
     }
 
-    private SceneObject Group(string name)
-    {
-        var o = new SceneObject(name, Object);
-        o.AddComponent<Widget>().Fill();
-        return o;
-    }
+    private SceneObject Group(string name) => UiFactory.Group(Object, name).Object;
 
     private static Text Label(SceneObject parent, string name, float ax, float ay, float x, float y, float w, float h, float size)
     {
-        var o = new SceneObject(name, parent);
-        var text = o.AddComponent<Text>();
-        text.Place(ax, ay, x, y, w, h);
-        text.FontSize = size;
+        var text = UiFactory.Label(parent, name, "", size).At(ax, ay, x, y, w, h);
         text.Bold = true;
         text.Shadow = true;
         return text;
@@ -322,36 +314,20 @@ public sealed class DrivingControls : Component
 
     private Button HoldButton(SceneObject parent, string name, string label, float ax, float ay, float x, float y, float w, float h, ColorRgba color, Action<bool>? held)
     {
-        var o = new SceneObject(name, parent);
-        var button = o.AddComponent<Button>();
-        button.Place(ax, ay, x, y, w, h);
-        button.Color = color;
+        var button = UiFactory.Button(parent, name, label, color, fontSize: label.Length > 4 ? 24f : 30f).At(ax, ay, x, y, w, h);
         button.PressTint = PressColor;
-        button.CornerRadius = 18f;
+        button.CornerRadius = ButtonCorner;
         if (held is not null)
         {
             button.OnPress.AddListener(() => held(true));
             button.OnRelease.AddListener(() => held(false));
-        }
-        if (label.Length > 0)
-        {
-            var text = new SceneObject("Label", o).AddComponent<Text>();
-            text.Fill();
-            text.Content = label;
-            text.FontSize = label.Length > 4 ? 24f : 30f;
-            text.Bold = true;
         }
         return button;
     }
 
     private static Image Knob(SceneObject parent, string name, float size)
     {
-        var o = new SceneObject(name, parent);
-        var knob = o.AddComponent<Image>();
-        knob.Place(0.5f, 0.5f, 0f, 0f, size, size);
-        knob.Color = new ColorRgba(255, 255, 255, 170);
-        knob.CornerRadius = size / 2f;
-        return knob;
+        return UiFactory.Panel(parent, name, KnobColor, size / 2f).At(0.5f, 0.5f, 0f, 0f, size, size);
     }
 
     private static string[] BuildSpeedLabels()

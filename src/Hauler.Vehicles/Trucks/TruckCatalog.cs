@@ -1,5 +1,3 @@
-using Hauler.Engine.Rendering;
-
 namespace Hauler.Vehicles.Trucks;
 
 /// <summary>

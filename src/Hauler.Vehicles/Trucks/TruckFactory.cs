@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
+using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Wheels;
 
 namespace Hauler.Vehicles.Trucks;
@@ -27,6 +27,7 @@ public static class TruckFactory
     private const float TrailerRearOverhang = 1.3f;
     private const float TrailerWheelRadius = 0.5f;
     private const float CabBack = 2.0f;
+    private const float HeadlightDipDegrees = 6f;
 
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
 
@@ -35,7 +36,7 @@ public static class TruckFactory
     /// <summary>Builds a truck; a trailer index of the truck's list couples that trailer, -1 none.</summary>
     public static TruckRig Build(TruckModel model, Vector3 position, float yawDegrees = 0f, int trailerIndex = -1, Scene? scene = null, string tag = DefaultTag)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad);
         bool crane = model.Cab == CabStyle.Crane;
         float front = crane ? 4.2f : TractorFront;
         float back = crane ? -4.3f : TractorBack;
@@ -87,8 +88,8 @@ public static class TruckFactory
 
         AddHeadlight(controller, root, scene, "HeadlightL", new Vector3(-0.95f, 1.35f, front + 0.05f));
         AddHeadlight(controller, root, scene, "HeadlightR", new Vector3(0.95f, 1.35f, front + 0.05f));
-        Point(root, scene, "CabView", new Vector3(-0.55f, EyeHeight(model), front - 0.7f - (model.Cab == CabStyle.Long ? 1.6f : 0f)));
-        Point(root, scene, "HoodView", new Vector3(0f, 2.2f, front + 0.3f));
+        Point(root, scene, CabMounts.Cab, new Vector3(CabMounts.DriverSide, EyeHeight(model), front - 0.7f - (model.Cab == CabStyle.Long ? 1.6f : 0f)));
+        Point(root, scene, CabMounts.Hood, new Vector3(0f, CabMounts.HoodHeight, front + 0.3f));
         Point(root, scene, "FifthWheel", new Vector3(0f, TruckParts.DeckHeight, model.FifthWheelZ));
 
         TrailerController? trailer = null;
@@ -195,7 +196,7 @@ public static class TruckFactory
         var o = Create(name, scene, root);
         o.Transform.LocalPosition = local;
         // Dipped beams: a little down so they light the road, not the sky.
-        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 6f * (MathF.PI / 180f));
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, HeadlightDipDegrees * MathUtil.Deg2Rad);
         var light = o.AddComponent<Light>();
         light.Kind = LightKind.Spot;
         light.Color = new ColorRgba(255, 244, 220);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hauler.Engine;
+using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 
 namespace Hauler.Vehicles.Wheels;
@@ -30,7 +31,7 @@ public sealed class WheelSet
     private const float SteepContact = 0.9f;
 
     // The default collider friction counts as the grip of dry road.
-    private const float ReferenceSurfaceFriction = 0.6f;
+    private const float ReferenceSurfaceFriction = Collider.DefaultFriction;
 
     private readonly List<Wheel> wheels = new();
     private readonly Rigidbody body;
@@ -59,7 +60,7 @@ public sealed class WheelSet
     {
         if (wheels.Count == 0) return;
         float share = supportedMass / wheels.Count;
-        float k = share * 9.81f / restCompression;
+        float k = share * GameRuntime.Current.Physics.Gravity.Length() / restCompression;
         float c = 2f * dampingRatio * MathF.Sqrt(k * share);
         foreach (var w in wheels)
         {
@@ -68,15 +69,21 @@ public sealed class WheelSet
         }
     }
 
+    /// <summary>One physics step: find the ground under every wheel, then push and pull the body.</summary>
     public void Step(in WheelCommand command, float dt)
     {
         if (wheels.Count == 0) return;
-        var physics = GameRuntime.Current.Physics;
         var matrix = body.Transform.LocalToWorld;
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, matrix));
         var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, matrix));
-        var down = -up;
+        CastSuspension(in command, in matrix, -up);
+        ApplyForces(in command, dt, in matrix, up, forward);
+    }
 
+    /// <summary>Casts each leg down to the ground and records where and how far it is compressed.</summary>
+    private void CastSuspension(in WheelCommand command, in Matrix4x4 matrix, Vector3 down)
+    {
+        var physics = GameRuntime.Current.Physics;
         GroundedCount = 0;
         for (int i = 0; i < wheels.Count; i++)
         {
@@ -101,7 +108,12 @@ public sealed class WheelSet
             w.Compression = w.RestLength - w.SuspensionLength;
             w.SteerAngle = w.Steered ? command.SteerAngle : 0f;
         }
+    }
 
+    /// <summary>The springs hold the body up, then each grounded tyre pulls and grips.</summary>
+    private void ApplyForces(in WheelCommand command, float dt, in Matrix4x4 matrix, Vector3 up, Vector3 forward)
+    {
+        var down = -up;
         float massShare = body.Mass / wheels.Count;
         float cancel = massShare / dt;
         for (int i = 0; i < wheels.Count; i++)
@@ -130,49 +142,56 @@ public sealed class WheelSet
             var push = Vector3.Dot(n, up) > SteepContact ? n : up;
             body.AddForceAtPosition(push * spring, center, command.Wake);
 
-            var heading = forward;
-            if (w.SteerAngle != 0f)
-                heading = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, w.SteerAngle * (MathF.PI / 180f)));
-            var along = heading - n * Vector3.Dot(heading, n);
-            float alongLength = along.Length();
-            if (alongLength < 1e-4f) continue;
-            along /= alongLength;
-            var side = Vector3.Cross(n, along);
-
-            var v = body.GetPointVelocity(w.ContactPoint);
-            float vLong = Vector3.Dot(v, along);
-            float vLat = Vector3.Dot(v, side);
-            w.ForwardSpeed = vLong;
-            w.SideSpeed = vLat;
-            w.SpinAngle += vLong / w.Radius * dt;
-
-            float mu = Grip * SurfaceGrip(w.Surface);
-            float limit = mu * spring;
-
-            float lateral = command.Hold
-                ? -vLat * cancel * HoldGain
-                : -Math.Clamp(vLat / LateralSlipSpeed, -1f, 1f) * limit;
-            lateral = Math.Clamp(lateral, -MathF.Abs(vLat) * cancel, MathF.Abs(vLat) * cancel);
-
-            float longitudinal = w.Driven ? command.DriveForcePerWheel : 0f;
-            float brake = command.BrakeForcePerWheel + (w.Steered ? 0f : command.HandbrakeForcePerWheel);
-            if (command.Hold) brake = MathF.Max(brake, MathF.Abs(vLong) * cancel * HoldGain);
-            brake += RollingResistance * spring;
-            // A brake only stops the wheel; it never pushes it back the other way.
-            longitudinal -= MathF.Sign(vLong) * MathF.Min(brake, MathF.Abs(vLong) * cancel);
-
-            float total = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
-            w.Slip = limit > 1f ? total / limit : 0f;
-            if (total > limit && total > 1e-3f)
-            {
-                float scale = limit / total;
-                longitudinal *= scale;
-                lateral *= scale;
-            }
-
-            var force = along * longitudinal + side * lateral;
-            body.AddForceAtPosition(force, w.ContactPoint + n * (w.Radius * ForcePointHeight), command.Wake);
+            ApplyTyreForce(w, in command, dt, spring, up, forward, cancel);
         }
+    }
+
+    /// <summary>A grounded tyre's drive, brake and grip, capped together by its friction circle.</summary>
+    private void ApplyTyreForce(Wheel w, in WheelCommand command, float dt, float spring, Vector3 up, Vector3 forward, float cancel)
+    {
+        var n = w.ContactNormal;
+        var heading = forward;
+        if (w.SteerAngle != 0f)
+            heading = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, w.SteerAngle * MathUtil.Deg2Rad));
+        var along = heading - n * Vector3.Dot(heading, n);
+        float alongLength = along.Length();
+        if (alongLength < 1e-4f) return;
+        along /= alongLength;
+        var side = Vector3.Cross(n, along);
+
+        var v = body.GetPointVelocity(w.ContactPoint);
+        float vLong = Vector3.Dot(v, along);
+        float vLat = Vector3.Dot(v, side);
+        w.ForwardSpeed = vLong;
+        w.SideSpeed = vLat;
+        w.SpinAngle += vLong / w.Radius * dt;
+
+        float mu = Grip * SurfaceGrip(w.Surface);
+        float limit = mu * spring;
+
+        float lateral = command.Hold
+            ? -vLat * cancel * HoldGain
+            : -Math.Clamp(vLat / LateralSlipSpeed, -1f, 1f) * limit;
+        lateral = Math.Clamp(lateral, -MathF.Abs(vLat) * cancel, MathF.Abs(vLat) * cancel);
+
+        float longitudinal = w.Driven ? command.DriveForcePerWheel : 0f;
+        float brake = command.BrakeForcePerWheel + (w.Steered ? 0f : command.HandbrakeForcePerWheel);
+        if (command.Hold) brake = MathF.Max(brake, MathF.Abs(vLong) * cancel * HoldGain);
+        brake += RollingResistance * spring;
+        // A brake only stops the wheel; it never pushes it back the other way.
+        longitudinal -= MathF.Sign(vLong) * MathF.Min(brake, MathF.Abs(vLong) * cancel);
+
+        float total = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
+        w.Slip = limit > 1f ? total / limit : 0f;
+        if (total > limit && total > 1e-3f)
+        {
+            float scale = limit / total;
+            longitudinal *= scale;
+            lateral *= scale;
+        }
+
+        var force = along * longitudinal + side * lateral;
+        body.AddForceAtPosition(force, w.ContactPoint + n * (w.Radius * ForcePointHeight), command.Wake);
     }
 
     /// <summary>Moves and turns the visual wheels to match the last step.</summary>
@@ -184,7 +203,7 @@ public sealed class WheelSet
             if (w.Visual is null) continue;
             w.Visual.Transform.LocalPosition = w.LocalMount - Vector3.UnitY * w.SuspensionLength;
             w.Visual.Transform.LocalRotation =
-                Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * (MathF.PI / 180f)) *
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathUtil.Deg2Rad) *
                 Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle % MathF.Tau);
         }
     }

@@ -34,12 +34,8 @@ public class ScriptRunnerTests
         host.Assemblies.Add(typeof(ScriptRunnerTests).Assembly);
         host.EventLogged = name => name == "VX_Logged";
         var runner = new ScriptRunner(game.Runtime, host, ScriptParser.Parse(script));
-        for (int frame = 0; frame < 100_000 && !runner.Finished; frame++)
-        {
-            runner.BeforeFrame();
-            if (!runner.Finished) game.Runtime.Tick(TestGame.Frame);
-        }
-        return (runner.ExitCode, output.ToString());
+        int code = game.Host.Run(runner);
+        return (code, output.ToString());
     }
 
     private static void Yard(TestGame game)

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Hosting;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Scenes;
-using Hauler.Engine.Storage;
 
 namespace Hauler.Engine.Tests.Physics;
 
@@ -16,25 +15,16 @@ internal sealed class PhysicsRig
     public PhysicsRig(Action<Scene> build)
     {
         DebugLog.EchoToConsole = false;
-        Runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("test", 4096)) { Headless = true };
-        Runtime.Scenes.Register(new SceneDefinition(0, "Physics", build));
-        Runtime.Scenes.Register(new SceneDefinition(1, "Empty", _ => { }));
-        Runtime.Scenes.LoadNow("Physics");
+        Host = HeadlessHost.Start([new SceneDefinition(0, "Physics", build), new SceneDefinition(1, "Empty", _ => { })]);
     }
 
-    public GameRuntime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public GameRuntime Runtime => Host.Runtime;
     public PhysicsWorld Physics => Runtime.Physics;
 
-    public void Seconds(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) Runtime.Tick(Frame);
-    }
+    public void Seconds(float seconds) => Host.FramesFor(seconds);
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Runtime.Tick(Frame);
-    }
+    public void Frames(int count) => Host.Frames(count);
 
     /// <summary>A static box floor 100 m across whose top is at y = 0.</summary>
     public static SceneObject Floor(Scene scene)

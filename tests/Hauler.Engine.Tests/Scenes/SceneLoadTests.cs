@@ -1,7 +1,6 @@
-using Hauler.Engine.Device;
+using Hauler.Engine.Hosting;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Scenes;
-using Hauler.Engine.Storage;
 
 namespace Hauler.Engine.Tests.Scenes;
 
@@ -52,13 +51,12 @@ public class SceneLoadTests
     public void A_plain_load_by_build_index_rebuilds_the_scene_afresh()
     {
         int builds = 0;
-        var runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("test", 4096));
-        runtime.Scenes.Register(new SceneDefinition(0, "Start", _ => { builds++; new SceneObject("Thing"); }));
-        runtime.Scenes.LoadNow("Start");
+        var host = HeadlessHost.Start("Start", _ => { builds++; new SceneObject("Thing"); });
+        var runtime = host.Runtime;
         var first = SceneObject.Find("Thing");
 
         runtime.Scenes.Load(0);
-        runtime.Tick(1 / 60f);
+        host.Frame();
 
         Assert.Equal(2, builds);
         Assert.True(first!.IsDestroyed);
@@ -81,19 +79,19 @@ public class SceneLoadTests
     [Fact]
     public void A_scene_builder_sets_the_sky_and_fog_it_keeps()
     {
-        var runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("test", 4096));
-        runtime.Scenes.Register(new SceneDefinition(0, "Night", _ =>
-        {
-            GameRuntime.Current.Render.Sky = Hauler.Engine.Rendering.SkyMaterial.Night;
-            GameRuntime.Current.Render.FogEnd = 90f;
-        }));
-        runtime.Scenes.Register(new SceneDefinition(1, "Day", _ => { }));
-        runtime.Scenes.LoadNow("Night");
+        var host = HeadlessHost.Start([
+            new SceneDefinition(0, "Night", _ =>
+            {
+                GameRuntime.Current.Render.Sky = Hauler.Engine.Rendering.SkyMaterial.Night;
+                GameRuntime.Current.Render.FogEnd = 90f;
+            }),
+            new SceneDefinition(1, "Day", _ => { })]);
+        var runtime = host.Runtime;
         Assert.Same(Hauler.Engine.Rendering.SkyMaterial.Night, runtime.Render.Sky);
         Assert.Equal(90f, runtime.Render.FogEnd);
 
         runtime.Scenes.Load("Day");
-        runtime.Tick(1 / 60f);
+        host.Frame();
         Assert.Same(Hauler.Engine.Rendering.SkyMaterial.Day, runtime.Render.Sky);
     }
 }

@@ -125,4 +125,35 @@ public class TimerAndSequenceTests
         var c = new SceneObject("C").AddComponent<Clocked>();
         Assert.Throws<ArgumentException>(() => c.Invoke("NoSuchOperation", 1f));
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_call_after_unscaled_seconds_runs_while_the_game_is_paused_and_a_scaled_one_waits(bool unscaled, int expected)
+    {
+        var game = new TestGame();
+        var c = new SceneObject("C").AddComponent<Clocked>();
+        int calls = 0;
+        game.Runtime.Clock.Scale = 0f;
+        game.Runtime.Timers.After(c, "answer", 0.5, () => calls++, unscaled);
+
+        game.Seconds(0.4);
+        Assert.Equal(0, calls);
+        game.Seconds(0.2);
+        Assert.Equal(expected, calls);
+        game.Seconds(1);
+        Assert.Equal(expected, calls);
+    }
+
+    [Fact]
+    public void A_pending_call_goes_with_its_owner()
+    {
+        var game = new TestGame();
+        var c = new SceneObject("C").AddComponent<Clocked>();
+        int calls = 0;
+        game.Runtime.Timers.After(c, "answer", 0.5, () => calls++, unscaled: true);
+        SceneObject.Destroy(c.Object);
+        game.Seconds(1);
+        Assert.Equal(0, calls);
+    }
 }

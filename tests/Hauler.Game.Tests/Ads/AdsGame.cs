@@ -1,6 +1,7 @@
 using System.Reflection;
 using Hauler.Engine;
 using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Hosting;
 using Hauler.Game.Monetisation;
 using Hauler.Game.Shell;
 using Hauler.Services.Ads;
@@ -31,11 +32,7 @@ public sealed class AdsGame : IDisposable
     public adsplugin Manager => adsplugin.instance ?? throw new InvalidOperationException("no ad manager");
     public AdNetwork Network => AdNetwork.Current ?? throw new InvalidOperationException("no ad network");
 
-    public void Seconds(double seconds)
-    {
-        var until = Runtime.Clock.UnscaledTime + seconds - 1e-9;
-        while (Runtime.Clock.UnscaledTime < until) Runtime.Frames(1);
-    }
+    public void Seconds(double seconds) => new HeadlessHost(Runtime).Seconds(seconds);
 
     /// <summary>The manager's private handle of that name, as the ads it holds are what the player gets.</summary>
     public T? Handle<T>(string field) where T : class =>

@@ -206,7 +206,7 @@ public class AdsPluginTests
         var first = game.Manager;
         var network = game.Network;
 
-        game.Runtime.Scenes.Load(Content.Scenes.SplashScene.Name);
+        game.Runtime.Scenes.Load(SceneNames.Splash);
         game.Seconds(10);
 
         Assert.Same(first, adsplugin.instance);

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Objects;
-using Hauler.Engine.Rendering;
 using Hauler.Engine.Storage;
 using Hauler.Game.Effects;
 using Hauler.Game.Menu;
-using Hauler.Game.Monetisation;
 using Hauler.Vehicles;
 
 namespace Hauler.Game.Tests.Menu;

@@ -1,5 +1,4 @@
 using Hauler.Engine;
-using Hauler.Engine.Objects;
 using Hauler.Engine.UI;
 using Hauler.Game.Menu;
 

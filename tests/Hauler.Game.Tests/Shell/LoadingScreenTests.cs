@@ -2,7 +2,7 @@ using System.Globalization;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
-using Hauler.Game.Shell;
+using Hauler.Game.Startup;
 
 namespace Hauler.Game.Tests.Shell;
 

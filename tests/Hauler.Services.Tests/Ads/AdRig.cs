@@ -1,10 +1,9 @@
 using System.Numerics;
 using Hauler.Engine;
-using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Hosting;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
-using Hauler.Engine.Storage;
 using Hauler.Engine.UI;
 using Hauler.Services.Ads;
 
@@ -25,34 +24,21 @@ public sealed class AdRig
     {
         DebugLog.EchoToConsole = false;
         DebugLog.ClearMemory();
-        Runtime = new GameRuntime(new PrefsStore(), new DeviceInfo("test", 4096)) { Headless = headless };
-        Runtime.Scenes.Register(new SceneDefinition(0, "First", _ => { }));
-        Runtime.Scenes.Register(new SceneDefinition(1, "Second", _ => { }));
-        Runtime.Scenes.LoadNow("First");
+        Host = HeadlessHost.Start([new SceneDefinition(0, "First", _ => { }), new SceneDefinition(1, "Second", _ => { })], headless: headless);
         Settings = new AdNetworkSettings { LatencySeconds = latency, FillRate = fill };
         var ad = new HouseAd("Test", Blank, "HEADLINE", "tagline", "GO", ColorRgba.White, Blank);
         Network = AdNetwork.Create([Unit, "unit-b"], Settings, new HouseAdCatalog([ad], [ad], [ad]));
     }
 
-    public GameRuntime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public GameRuntime Runtime => Host.Runtime;
     public AdNetwork Network { get; }
     public AdNetworkSettings Settings { get; }
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Runtime.Tick(Frame);
-            Runtime.Background.WaitAll(TimeSpan.FromSeconds(5));
-        }
-    }
+    public void Frames(int count) => Host.Frames(count);
 
     /// <summary>Runs frames until this many seconds of unscaled time have passed.</summary>
-    public void Seconds(double seconds)
-    {
-        var until = Runtime.Clock.UnscaledTime + seconds - 1e-9;
-        while (Runtime.Clock.UnscaledTime < until) Frames(1);
-    }
+    public void Seconds(double seconds) => Host.Seconds(seconds);
 
     /// <summary>The laid-out rectangle of a widget this frame, or null when it is not drawn.</summary>
     public RectF? DrawnRect(Widget? widget) =>

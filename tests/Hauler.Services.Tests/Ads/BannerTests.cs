@@ -1,4 +1,3 @@
-using Hauler.Engine.Objects;
 using Hauler.Engine.UI;
 using Hauler.Services.Ads;
 

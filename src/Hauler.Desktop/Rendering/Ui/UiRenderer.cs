@@ -45,12 +45,13 @@ internal sealed class UiRenderer : IDisposable
     private Button? pressed;
     private RectF pressedRect;
 
-    private readonly SceneRenderer world;
+    private readonly WidgetPictures widgetPictures;
 
-    public UiRenderer(SpriteTextures textures, SceneRenderer world)
+    /// <param name="widgetPictures">What widget cameras drew this frame, shown in their widgets.</param>
+    public UiRenderer(SpriteTextures textures, WidgetPictures widgetPictures)
     {
         this.textures = textures;
-        this.world = world;
+        this.widgetPictures = widgetPictures;
         layout = new TextLayout(fonts);
     }
 
@@ -113,7 +114,7 @@ internal sealed class UiRenderer : IDisposable
                 DrawDefaultSlider(slider, rect, alpha);
                 break;
         }
-        if (world.TryGetWidgetPicture(widget, out var picture)) DrawPicture(widget, rect, alpha, picture);
+        if (widgetPictures.TryGet(widget, out var picture)) DrawPicture(widget, rect, alpha, picture);
     }
 
     /// <summary>A widget camera's view inside its widget, with the widget's rounded corners (a round minimap).</summary>

@@ -1,10 +1,12 @@
 using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Scenes;
+using Hauler.Engine.UI;
 using Hauler.Game.Content.Audio;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Menu;
-using Hauler.Game.Menu.Layout;
+using Hauler.Game.Shell;
+using Hauler.Game.Content.MenuLayout;
 
 namespace Hauler.Game.Content.Scenes;
 
@@ -14,7 +16,6 @@ namespace Hauler.Game.Content.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
     public const float MusicVolume = SettingsScreen.StartVolume;
     public const int FocusCanvasOrder = 40;
     public const float FocusEdge = 5f;
@@ -49,9 +50,9 @@ public static class MainMenuScene
         var modes = LevelScreens.BuildModes(canvas, menu);
         garage.modesPanel = modes;
         garage.MainPanel = main;
-        var (career, careerScroll) = LevelScreens.BuildList(canvas, menu, Shell.GameModes.Career, menu.LevelsOffroad);
-        var (cargo, _) = LevelScreens.BuildList(canvas, menu, Shell.GameModes.Cargo, menu.LevelsCargo);
-        var (drive, _) = LevelScreens.BuildList(canvas, menu, Shell.GameModes.Drive, menu.LevelsDrive);
+        var (career, careerScroll) = LevelScreens.BuildList(canvas, menu, GameModes.Career, menu.LevelsOffroad);
+        var (cargo, _) = LevelScreens.BuildList(canvas, menu, GameModes.Cargo, menu.LevelsCargo);
+        var (drive, _) = LevelScreens.BuildList(canvas, menu, GameModes.Drive, menu.LevelsDrive);
         var cash = MainScreens.BuildCash(canvas);
         var coins = MainScreens.BuildCoinsAdded(canvas);
         freeCash = MainScreens.BuildFreeCash(canvas, menu);

@@ -5,14 +5,13 @@ using Hauler.Game.Content.Art;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Monetisation;
 using Hauler.Game.Shell;
+using Hauler.Game.Startup;
 
 namespace Hauler.Game.Content.Scenes;
 
 /// <summary>The start-up scene: the privacy notice and the loading screen.</summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
-
     private const string PrivacyText =
         "Hauler keeps your progress on this computer and records anonymous gameplay events, " +
         "such as levels started and finished, to help us make the game better. The game shows ads " +

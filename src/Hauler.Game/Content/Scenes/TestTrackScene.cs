@@ -18,8 +18,6 @@ namespace Hauler.Game.Content.Scenes;
 /// </summary>
 public static class TestTrackScene
 {
-    public const string Name = "TestTrack";
-
     // Layout: everything a designer would move sits here.
     private const float TerrainSize = 700f;
     private const int TerrainCells = 110;

@@ -50,7 +50,7 @@ public static class SceneryKit
     /// <summary>A house or shed: walls, a pitched roof, windows and a door, facing +z.</summary>
     public static void Building(MeshBuilder mb, Vector3 at, Vector3 size, float yawDegrees, ColorRgba wall, ColorRgba roof)
     {
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad);
         Vector3 P(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z), q);
         mb.Box(P(0, size.Y / 2f, 0), size, wall, q);
         float hx = size.X / 2f + 0.3f, hz = size.Z / 2f + 0.3f, top = size.Y, ridge = size.Y + size.X * 0.35f;
@@ -132,7 +132,7 @@ public static class SceneryKit
         Finish(root, mb, "House");
         var body = new SceneObject("Walls", root) { Tag = "Building" };
         body.Transform.LocalPosition = new Vector3(0, size.Y / 2f, 0);
-        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
+        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad);
         body.AddComponent<BoxCollider>().Size = size;
         return root;
     }

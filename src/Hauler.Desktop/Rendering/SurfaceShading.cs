@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMaterial = Hauler.Engine.Rendering.Material;
+
+namespace Hauler.Desktop.Rendering;
+
+/// <summary>
+/// The lit programs of one frame and how a draw is set up on them: the frame's lighting, the
+/// lamps that reach the draw, and the surface of its material. The opaque and the see-through
+/// passes share it, so both light the same way.
+/// </summary>
+internal sealed class SurfaceShading : IDisposable
+{
+    private readonly LitShaderSet shaders = new();
+    private readonly LampSubset lamps = new();
+    private readonly SpriteTextures textures;
+    private readonly Texture2D white;
+
+    public SurfaceShading(SpriteTextures textures)
+    {
+        this.textures = textures;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>The sun, lamps, fog and eye of the view being drawn.</summary>
+    public FrameLighting Lighting { get; } = new();
+
+    public void BeginFrame(long pass) => shaders.BeginFrame(Lighting, pass);
+
+    public LitShader Program(bool instanced, bool textured, int lights) => shaders.Get(instanced, textured, lights);
+
+    /// <summary>Sets a program up for copies spread anywhere: every lamp of the frame, then the surface.</summary>
+    public void UseAllLamps(LitShader shader, EngineMaterial material)
+    {
+        lamps.Pick(Lighting, Vector3.Zero, float.PositiveInfinity);
+        shader.SetLamps(lamps);
+        SetSurface(shader, material);
+    }
+
+    /// <summary>The plain program for one draw, with just the lamps that reach it and its surface set.</summary>
+    public LitShader ForDraw(bool textured, Vector3 center, float radius, EngineMaterial material)
+    {
+        lamps.Pick(Lighting, center, radius);
+        var shader = shaders.Get(false, textured, lamps.Count);
+        shader.SetLamps(lamps);
+        SetSurface(shader, material);
+        return shader;
+    }
+
+    private void SetSurface(LitShader shader, EngineMaterial m)
+    {
+        var texture = m.Texture is null ? white : textures.ForMaterial(m.Texture);
+        var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y);
+        shader.SetSurface(ColorMath.ToRaylib(m.Color), texture, uv, m.Unlit, m.Emission);
+    }
+
+    public void Dispose() => shaders.Dispose();
+}

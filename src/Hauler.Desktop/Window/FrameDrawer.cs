@@ -1,0 +1,44 @@
+using Hauler.Desktop.Rendering;
+using Hauler.Desktop.Rendering.Ui;
+using Hauler.Engine;
+using Raylib_cs;
+
+namespace Hauler.Desktop.Window;
+
+/// <summary>Draws one whole frame: the world from the main camera (or black without one), then the interface.</summary>
+internal sealed class FrameDrawer : IDisposable
+{
+    private readonly SpriteTextures textures = new();
+    private readonly WidgetPictures widgetPictures = new();
+    private readonly SceneRenderer world;
+    private readonly UiRenderer ui;
+
+    public FrameDrawer()
+    {
+        world = new SceneRenderer(textures, widgetPictures);
+        ui = new UiRenderer(textures, widgetPictures);
+    }
+
+    public int DrawCalls => world.LastDrawCalls;
+    public int Visible => world.LastVisible;
+    public int Triangles => world.LastTriangles;
+
+    /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void DrawWorld(GameRuntime runtime, SceneCollector scene, int width, int height, long frame)
+    {
+        world.DrawWidgetCameras(runtime, scene, frame);
+        Raylib.ClearBackground(Color.Black);
+        world.Draw(runtime, scene, width, height, frame);
+    }
+
+    /// <summary>Draws the interface over the world.</summary>
+    public void DrawInterface(GameRuntime runtime, int width, int height) => ui.Draw(runtime.Ui.Items, width, height);
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        world.Dispose();
+        widgetPictures.Dispose();
+        textures.Dispose();
+    }
+}

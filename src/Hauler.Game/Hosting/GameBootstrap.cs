@@ -1,0 +1,50 @@
+using Hauler.Engine;
+using Hauler.Engine.Automation;
+using Hauler.Engine.Device;
+using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Storage;
+using Hauler.Game.Content.Scenes;
+using Hauler.Game.Monetisation;
+using Hauler.Game.Shell;
+using Hauler.Services.Analytics;
+
+namespace Hauler.Game.Hosting;
+
+/// <summary>Creates the running game: data folder, log, store, services, scenes, first scene.</summary>
+public static class GameBootstrap
+{
+    public static GameRuntime Create(GameOptions options)
+    {
+        Directory.CreateDirectory(options.DataFolder);
+        DebugLog.OpenFile(options.DataFolder);
+        var settings = BuildSettings.Current;
+        var prefs = new PrefsStore(options.DataFolder);
+        var device = new DeviceInfo(settings.ApplicationIdentifier, options.DeviceMemoryMb);
+        var runtime = new GameRuntime(prefs, device)
+        {
+            Headless = options.Headless,
+            Random = new Random(options.Seed),
+        };
+        AnalyticsService.Current = new AnalyticsService(options.DataFolder);
+        SceneCatalog.RegisterAll(runtime.Scenes);
+
+        var start = options.StartScene ?? SceneNames.Splash;
+        if (runtime.Scenes.Find(start) is null)
+            throw new ArgumentException($"There is no scene named '{start}'. Scenes: {string.Join(", ", runtime.Scenes.Build.Select(s => s.Name))}");
+        runtime.Scenes.LoadNow(start);
+        return runtime;
+    }
+
+    /// <summary>The script host of this game: its assemblies, its analytics record, its own script words.</summary>
+    public static ScriptHost CreateScriptHost(TextWriter output)
+    {
+        var host = new ScriptHost { Output = output };
+        host.Assemblies.Add(typeof(GameBootstrap).Assembly);
+        host.Assemblies.Add(typeof(AnalyticsService).Assembly);
+        host.Assemblies.Add(typeof(Hauler.Vehicles.VehicleController).Assembly);
+        host.EventLogged = name => AnalyticsService.Current?.HasLogged(name) ?? false;
+        host.DumpEvents = () => string.Concat((AnalyticsService.Current?.Logged ?? []).Select(e => e + "\n"));
+        host.ExtraCommands[AdsScriptCommand.Verb] = AdsScriptCommand.Run;
+        return host;
+    }
+}

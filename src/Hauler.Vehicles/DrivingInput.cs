@@ -1,0 +1,27 @@
+namespace Hauler.Vehicles;
+
+/// <summary>
+/// What the on-screen controls hold this frame. They write it; the vehicle adds it to the
+/// keyboard and gamepad, so every way of driving works at the same time.
+/// </summary>
+public static class DrivingInput
+{
+    /// <summary>-1 full left to 1 full right.</summary>
+    public static float Steer { get; set; }
+
+    /// <summary>0..1 gas pedal.</summary>
+    public static float Throttle { get; set; }
+
+    /// <summary>0..1 brake pedal (held at a standstill it selects reverse).</summary>
+    public static float Brake { get; set; }
+
+    public static bool Handbrake { get; set; }
+
+    public static void Clear()
+    {
+        Steer = 0f;
+        Throttle = 0f;
+        Brake = 0f;
+        Handbrake = false;
+    }
+}
