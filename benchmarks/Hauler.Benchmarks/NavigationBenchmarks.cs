@@ -7,7 +7,8 @@ namespace Hauler.Benchmarks;
 
 /// <summary>
 /// Path queries: across a kilometre of open ground, and the test track's own route from the
-/// truck to the delivery point as the route line asks for it while driving.
+/// truck to the delivery point, from the start and, as the route line asks for it while
+/// driving, again and again from a little further along the road.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationBenchmarks
@@ -17,6 +18,9 @@ public class NavigationBenchmarks
     private Vector3 truckStart;
     private Vector3 destination;
     private readonly NavMeshPath path = new();
+    private readonly NavMeshPath driving = new();
+    private readonly Vector3[] alongTheRoad = new Vector3[8];
+    private int stop;
 
     [GlobalSetup]
     public void Setup()
@@ -34,6 +38,10 @@ public class NavigationBenchmarks
         game.Stop();
         PathAcrossOneKilometre();
         TestTrackRoute();
+        // Places a truck passes on its way: every 4 m along the first leg of the route.
+        var heading = System.Numerics.Vector3.Normalize(path[1] - path[0]);
+        for (int i = 0; i < alongTheRoad.Length; i++) alongTheRoad[i] = truckStart + heading * (4f * i);
+        TestTrackRouteOnTheWay();
     }
 
     [Benchmark]
@@ -42,6 +50,14 @@ public class NavigationBenchmarks
     /// <summary>The route line's query from the start of the test track to its delivery point, 600 m of winding road.</summary>
     [Benchmark]
     public bool TestTrackRoute() => track.CalculatePath(truckStart, destination, path);
+
+    /// <summary>The same route asked for again each time the truck has gone another 4 m, into the same path.</summary>
+    [Benchmark]
+    public bool TestTrackRouteOnTheWay()
+    {
+        stop = (stop + 1) % alongTheRoad.Length;
+        return track.CalculatePath(alongTheRoad[stop], destination, driving);
+    }
 
     /// <summary>A square kilometre of gently rolling 10 m cells with one in seven cells blocked.</summary>
     private static NavMesh KilometreMesh()
