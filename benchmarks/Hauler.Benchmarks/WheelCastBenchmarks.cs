@@ -8,7 +8,7 @@ namespace Hauler.Benchmarks;
 /// <summary>
 /// What one wheel's look for the ground costs: the ball cast down a suspension leg, as the
 /// wheels do it every step, from the front left wheel of the truck on the test track (terrain
-/// and road meshes) and in the box yard; a plain ray beside it for scale.
+/// and road meshes) and in the box yard (a box for ground); a plain ray beside it for scale.
 /// </summary>
 [MemoryDiagnoser]
 public class WheelCastBenchmarks
@@ -19,6 +19,8 @@ public class WheelCastBenchmarks
     private Rigidbody body = null!;
     private Vector3 mount;
     private float reach;
+    private BoxYard yard = null!;
+    private Vector3 yardMount;
 
     [GlobalSetup]
     public void Setup()
@@ -33,7 +35,9 @@ public class WheelCastBenchmarks
                 mount = v.Transform.TransformPoint(wheel.LocalMount);
                 reach = wheel.RestLength + wheel.Radius - CastRadius;
             }
-        if (!TrackCast()) throw new InvalidOperationException("the wheel finds no ground");
+        yard = BoxYard.Start(300, controls: false);
+        yardMount = yard.Truck.Transform.TransformPoint(yard.Truck.WheelSet!.Wheels[0].LocalMount);
+        if (!TrackCast() || !YardCast()) throw new InvalidOperationException("the wheel finds no ground");
     }
 
     [Benchmark]
@@ -44,6 +48,15 @@ public class WheelCastBenchmarks
     public bool TrackRay() =>
         track.Runtime.Physics.Raycast(mount, -Vector3.UnitY, reach + CastRadius, out _, body);
 
+    /// <summary>The same wheel's cast onto the yard's box ground.</summary>
+    [Benchmark]
+    public bool YardCast() =>
+        yard.Runtime.Physics.SphereCast(yardMount, CastRadius, -Vector3.UnitY, reach, out _, yard.Truck.Body);
+
     [GlobalCleanup]
-    public void Cleanup() => track.Stop();
+    public void Cleanup()
+    {
+        yard.Runtime.Shutdown();
+        track.Stop();
+    }
 }

@@ -7,8 +7,8 @@ namespace Hauler.Engine.Physics;
 
 /// <summary>
 /// Ray and sphere casts against the solid colliders (triggers are never hit). A sphere cast
-/// gathers what the tree has along its path and meets triangles with the exact ball-on-triangle
-/// sweep, every other shape with Jitter's convex sweep.
+/// gathers what the tree has along its path and meets triangles and boxes with the exact
+/// ball sweeps, every other shape with Jitter's convex sweep.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -98,6 +98,14 @@ public sealed partial class PhysicsWorld
                 JVector.Transform(vertices[corners.IndexA], turn) + at,
                 JVector.Transform(vertices[corners.IndexB], turn) + at,
                 JVector.Transform(vertices[corners.IndexC], turn) + at,
+                out distance, out point, out normal);
+        }
+
+        if (shape is BoxShape box)
+        {
+            JQuaternion turn = body.Orientation;
+            JVector at = body.Position;
+            return SphereSweep.CastBox(origin, radius, dir, maxDistance, at, turn, (Vector3)box.Size * 0.5f,
                 out distance, out point, out normal);
         }
 

@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Hauler.Engine.Physics;
 
 /// <summary>
-/// A ball moved along a straight line against one triangle, worked out exactly: the face, then
-/// the three edges as cylinders and the three corners as balls. Terrain and roads are thousands
-/// of triangles and every wheel casts a ball down every step; done this way a triangle costs a
-/// few dozen multiplications instead of the general convex sweep's iterations. Both sides of a
-/// triangle stop the ball, as the general sweep's do.
+/// A ball moved along a straight line against one triangle or one box, worked out exactly: the
+/// faces, then the edges as cylinders and the corners as balls. Terrain and roads are thousands
+/// of triangles, yards and ramps are boxes, and every wheel casts a ball down every step; done
+/// this way a triangle or a box costs a few dozen multiplications instead of the general convex
+/// sweep's iterations. Both sides of a triangle stop the ball, as the general sweep's do.
 /// </summary>
 internal static class SphereSweep
 {
@@ -84,6 +84,97 @@ internal static class SphereSweep
         float outLength = outward.Length();
         normal = outLength > 1e-6f ? outward / outLength : n;
         return true;
+    }
+
+    /// <summary>The same against a box of the given half size, centre and turn.</summary>
+    public static bool CastBox(Vector3 origin, float radius, Vector3 direction, float maxDistance,
+        Vector3 centre, Quaternion rotation, Vector3 half, out float distance, out Vector3 point, out Vector3 normal)
+    {
+        var inverse = Quaternion.Conjugate(rotation);
+        var o = Vector3.Transform(origin - centre, inverse);
+        var d = Vector3.Transform(direction, inverse);
+        distance = 0f;
+        point = default;
+        normal = default;
+        var nearest = Vector3.Clamp(o, -half, half);
+        if (Vector3.DistanceSquared(o, nearest) <= radius * radius)
+        {
+            Touch(o, nearest, half, centre, rotation, out point, out normal);
+            return true;
+        }
+
+        // The ray of the ball's centre against the box grown by the radius on every side...
+        float enter = 0f, leave = maxDistance;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float reach = half[axis] + radius, from = o[axis], along = d[axis];
+            if (MathF.Abs(along) < Parallel)
+            {
+                if (from < -reach || from > reach) return false;
+                continue;
+            }
+            float t1 = (-reach - from) / along, t2 = (reach - from) / along;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            enter = MathF.Max(enter, t1);
+            leave = MathF.Min(leave, t2);
+            if (enter > leave) return false;
+        }
+
+        // ...is the answer where it enters through a face; by an edge or corner the grown box is
+        // rounded there, so the ball meets that edge's cylinder or that corner's ball instead.
+        var at = o + d * enter;
+        int outside = 0;
+        var corner = Vector3.Zero;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            if (MathF.Abs(at[axis]) <= half[axis]) continue;
+            outside++;
+            corner[axis] = MathF.Sign(at[axis]) * half[axis];
+        }
+        float best = enter;
+        if (outside >= 2)
+        {
+            best = float.PositiveInfinity;
+            var unused = Vector3.Zero;
+            for (int axis = 0; axis < 3; axis++)
+            {
+                if (corner[axis] != 0f && outside == 2) continue;
+                var a = corner;
+                var b = corner;
+                a[axis] = outside == 2 ? -half[axis] : corner[axis];
+                b[axis] = outside == 2 ? half[axis] : -corner[axis];
+                Edge(o, radius, d, a, b, ref best, ref unused);
+                Corner(o, radius, d, a, ref best, ref unused);
+                Corner(o, radius, d, b, ref best, ref unused);
+            }
+            if (best > maxDistance) return false;
+        }
+        distance = best;
+        var centreThen = o + d * best;
+        Touch(centreThen, Vector3.Clamp(centreThen, -half, half), half, centre, rotation, out point, out normal);
+        return true;
+    }
+
+    /// <summary>The touching point and the normal from it to the ball's centre, back in the world.</summary>
+    private static void Touch(Vector3 ballLocal, Vector3 onBoxLocal, Vector3 half, Vector3 centre, Quaternion rotation, out Vector3 point, out Vector3 normal)
+    {
+        var outward = ballLocal - onBoxLocal;
+        float length = outward.Length();
+        Vector3 local;
+        if (length > 1e-6f)
+        {
+            local = outward / length;
+        }
+        else
+        {
+            // The centre is on or in the box: out through the nearest face.
+            var room = half - Vector3.Abs(ballLocal);
+            int axis = room.X <= room.Y && room.X <= room.Z ? 0 : room.Y <= room.Z ? 1 : 2;
+            local = Vector3.Zero;
+            local[axis] = ballLocal[axis] < 0f ? -1f : 1f;
+        }
+        point = centre + Vector3.Transform(onBoxLocal, rotation);
+        normal = Vector3.Transform(local, rotation);
     }
 
     private static void Edge(Vector3 origin, float radius, Vector3 d, Vector3 p, Vector3 q, ref float best, ref Vector3 point)

@@ -113,26 +113,35 @@ public sealed class QueryTests
             hits++;
             Assert.Same(rig.Physics.ColliderOf((Jitter2.Collision.Shapes.RigidBodyShape)proxy!), hit.Collider);
             Assert.True(MathF.Abs(hit.Distance - lambda) < 2e-3f, $"cast {i}: {hit.Distance} against {lambda}");
-            // Our triangles are exact; Jitter's iterative sweep stops within a few millimetres.
-            float gap = Vector3.Distance(from + dir * hit.Distance, hit.Point) - radius;
-            // A ball that starts inside something stops at once, touching wherever.
-            if (hit.Distance > 0f)
-                Assert.True(MathF.Abs(gap) < (hit.Collider is MeshCollider ? 1e-3f : 1e-2f), $"cast {i} on {hit.Collider!.Name}: touching point {gap} off the ball");
-            Assert.True(Vector3.Distance(hit.Point, pointB) < 0.1f, $"cast {i}: point {hit.Point} against {(Vector3)pointB}");
             Assert.True(Vector3.Dot(hit.Normal, dir) < 0f);
+            // A ball that starts inside something stops at once, touching wherever.
+            if (hit.Distance == 0f) continue;
+            // Triangles and boxes are worked out exactly; Jitter's iterative sweep (the ball) stops within a few millimetres.
+            float gap = Vector3.Distance(from + dir * hit.Distance, hit.Point) - radius;
+            Assert.True(MathF.Abs(gap) < (hit.Collider is SphereCollider ? 1e-2f : 1e-3f), $"cast {i} on {hit.Collider!.Name}: touching point {gap} off the ball");
+            Assert.True(Vector3.Distance(hit.Point, pointB) < 0.1f, $"cast {i}: point {hit.Point} against {(Vector3)pointB}");
         }
         Assert.InRange(hits, 400, 600);
     }
 
-    /// <summary>One tilted triangle cast at from every side: its face from above and below, its edges and corners.</summary>
-    [Fact]
-    public void Sphere_casts_at_a_lone_triangle_meet_its_faces_edges_and_corners_as_the_convex_sweep_does()
+    /// <summary>One tilted triangle or turned box cast at from every side: faces from above and below, edges and corners.</summary>
+    [Theory]
+    [InlineData("triangle")]
+    [InlineData("box")]
+    public void Sphere_casts_at_a_lone_shape_meet_its_faces_edges_and_corners_as_the_convex_sweep_does(string shape)
     {
         var random = new Random(3);
         var rig = new PhysicsRig(scene =>
         {
             var o = new SceneObject("Shard", scene);
-            o.AddComponent<MeshCollider>().SetTriangles([new(-1, 0, -1), new(0.5f, 0.6f, 1.5f), new(1.5f, -0.3f, -0.5f)], [0, 1, 2]);
+            if (shape == "triangle")
+            {
+                o.AddComponent<MeshCollider>().SetTriangles([new(-1, 0, -1), new(0.5f, 0.6f, 1.5f), new(1.5f, -0.3f, -0.5f)], [0, 1, 2]);
+                return;
+            }
+            o.Transform.LocalPosition = new Vector3(0.2f, -0.1f, 0.3f);
+            o.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.4f, -0.3f);
+            o.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 0.8f, 1.6f);
         });
         rig.Frames(1);
         var tree = rig.Physics.Jitter.DynamicTree;
