@@ -8,7 +8,7 @@ using Raylib_cs;
 // cone trees out to the horizon) with Raylib's own shader, in a 1280x720 window with the same
 // window flags as the game, and reports its frame rate the way the game's frame log does.
 //
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet Hauler.BareDraw.dll --triangles 33000 --seconds 20 [--screenshot bare.png]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet Hauler.BareDraw.dll --triangles 33000 --seconds 20 [--screenshot bare.png] [--frames N]
 //
 // Nothing else: no lighting, fog, sky, interface or post-processing.
 
@@ -21,11 +21,14 @@ const int ChunkTriangles = 6000;
 int triangles = 33000;
 float seconds = 20f;
 string? screenshot = null;
+int frameLimit = int.MaxValue;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     if (args[i] == "--triangles") triangles = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     else if (args[i] == "--seconds") seconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
     else if (args[i] == "--screenshot") screenshot = args[i + 1];
+    // A set number of frames instead of a time, for counting instructions under a profiler.
+    else if (args[i] == "--frames") frameLimit = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -42,11 +45,10 @@ double windowStart = WarmUpSeconds, measuredStart = -1;
 int windowFrames = 0, measuredFrames = 0;
 var frameTimes = new List<double>();
 double last = 0;
-while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < WarmUpSeconds + seconds)
+for (int frame = 0; frame < frameLimit && !Raylib.WindowShouldClose() && (frameLimit < int.MaxValue || clock.Elapsed.TotalSeconds < WarmUpSeconds + seconds); frame++)
 {
     // A slow drift forward, as the chase camera moves, so nothing is cached between frames.
-    double t = clock.Elapsed.TotalSeconds;
-    camera.Position.Z = -24f + (float)(t % 10.0);
+    camera.Position.Z = -24f + frame % 600 / 60f;
     camera.Target.Z = camera.Position.Z + 34f;
 
     Raylib.BeginDrawing();
