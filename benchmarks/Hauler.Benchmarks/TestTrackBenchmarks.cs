@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
 using Hauler.Vehicles;
+using Hauler.Vehicles.Cameras;
 
 namespace Hauler.Benchmarks;
 
@@ -29,8 +30,9 @@ public class TestTrackBenchmarks
     {
         game = BenchmarkGame.Start("TestTrack");
         game.Frames(60);
+        // The truck the camera follows: the track also has a parked excavator on the vehicle layer.
         foreach (var c in game.Runtime.Scenes.Active.AllComponents)
-            if (c is VehicleController v) truck = v;
+            if (c is DrivingCamera { Target: { } followed }) truck = followed;
         start = truck.Transform.Position;
         startYaw = MathUtil.ToEulerDegrees(truck.Transform.Rotation).Y;
     }

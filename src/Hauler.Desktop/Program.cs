@@ -9,25 +9,30 @@ namespace Hauler.Desktop;
 /// <summary>The command line: parse it, create the game, run it windowed or headless.</summary>
 public static class Program
 {
+    public const int MaxFrameRate = 1000;
+    public const int MaxDeviceMemoryMb = 1024 * 1024;
+    public const double MaxQuitAfterSeconds = 24 * 60 * 60;
+
     public static int Main(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window: fixed frame time, no drawing, no sound" };
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, log.txt and analytics.jsonl (default: $XDG_DATA_HOME/hauler)", HelpName = "DIR" };
         var script = new Option<FileInfo>("--script") { Description = "Run an automation script and exit with its result", HelpName = "FILE" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N", DefaultValueFactory = _ => 1 };
-        var frameRate = new Option<int>("--frame-rate") { Description = "Frames per second of a headless run", HelpName = "N", DefaultValueFactory = _ => 60 };
-        var memory = new Option<int?>("--device-memory") { Description = "Pretend the machine has this much memory", HelpName = "MB" };
-        var scene = new Option<string>("--scene") { Description = "Start in another scene (development)", HelpName = "NAME" };
-        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this many seconds of play", HelpName = "SECONDS" };
+        var frameRate = new Option<int>("--frame-rate") { Description = $"Frames per second of a headless run, 1 to {MaxFrameRate}", HelpName = "N", DefaultValueFactory = _ => 60 };
+        var memory = new Option<int?>("--device-memory") { Description = $"Pretend the machine has this much memory, 1 to {MaxDeviceMemoryMb}", HelpName = "MB" };
+        var scene = new Option<string>("--scene") { Description = "Start in another scene, for development (a wrong name lists them)", HelpName = "NAME" };
+        var quitAfter = new Option<double?>("--quit-after") { Description = $"Quit after this many seconds of play, 0 to {MaxQuitAfterSeconds}", HelpName = "SECONDS" };
 
         var root = new RootCommand("Hauler: a heavy-duty truck-driving game.");
         foreach (var option in new Option[] { headless, dataDir, script, seed, frameRate, memory, scene, quitAfter }) root.Options.Add(option);
         DesktopOptions.AddTo(root);
 
-        frameRate.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError("--frame-rate must be a positive number"); });
-        memory.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--device-memory must be a positive number of megabytes"); });
-        quitAfter.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is < 0) r.AddError("--quit-after cannot be negative"); });
-        script.Validators.Add(r => { if (r.GetValueOrDefault<FileInfo>() is { Exists: false } f) r.AddError($"script file '{f.FullName}' does not exist"); });
+        OptionRanges.Whole(seed, int.MinValue, int.MaxValue);
+        OptionRanges.Whole(frameRate, 1, MaxFrameRate);
+        OptionRanges.Whole(memory, 1, MaxDeviceMemoryMb);
+        OptionRanges.Decimal(quitAfter, 0, MaxQuitAfterSeconds);
+        script.Validators.Add(r => { if (r.Tokens.Count > 0 && !File.Exists(r.Tokens[^1].Value)) r.AddError($"script file '{r.Tokens[^1].Value}' does not exist"); });
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -78,6 +83,11 @@ public static class Program
                 Console.Error.WriteLine($"hauler: {Path.GetFileName(options.ScriptPath)} line {ex.Line}: {ex.Message}");
                 return 2;
             }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"hauler: cannot read script '{options.ScriptPath}': {ex.Message}");
+                return 2;
+            }
         }
 
         Hauler.Engine.GameRuntime runtime;
@@ -91,19 +101,27 @@ public static class Program
             return 2;
         }
 
-        try
+        int exitCode;
+        using (var signals = new ShutdownSignals(runtime.Device))
         {
-            if (options.Headless)
+            try
             {
-                var runner = commands is null ? null : new ScriptRunner(runtime, scriptHost, commands);
-                return HeadlessRunner.Run(runtime, options, runner);
+                if (options.Headless)
+                {
+                    var runner = commands is null ? null : new ScriptRunner(runtime, scriptHost, commands);
+                    exitCode = HeadlessRunner.Run(runtime, options, runner);
+                }
+                else
+                {
+                    exitCode = DesktopWindow.Run(runtime, options, scriptHost, commands);
+                }
             }
-            return DesktopWindow.Run(runtime, options, scriptHost, commands);
-        }
-        finally
-        {
-            runtime.Shutdown();
-            DebugLog.CloseFile();
+            finally
+            {
+                runtime.Shutdown();
+                DebugLog.CloseFile();
+            }
+            return signals.ExitCode ?? exitCode;
         }
     }
 }

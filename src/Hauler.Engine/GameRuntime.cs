@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Input;
@@ -15,7 +16,7 @@ namespace Hauler.Engine;
 /// The running game: clock, scenes, timers, step sequences, physics, UI, input, device, store.
 /// One frame is <see cref="Tick"/>: input latched, main-thread posts run, new components start,
 /// physics steps at the fixed rate, then frame update, timers, step sequences, late update, and
-/// at the end queued destroys, scene switches and the store's save.
+/// at the end queued destroys, scene switches and the store's save when one is due.
 /// </summary>
 public sealed class GameRuntime
 {
@@ -23,6 +24,7 @@ public sealed class GameRuntime
     private const int MaxFixedStepsPerFrame = 5;
 
     private static GameRuntime? current;
+    private readonly long startedAt = Stopwatch.GetTimestamp();
 
     public GameRuntime(PrefsStore prefs, DeviceInfo device)
     {
@@ -36,6 +38,8 @@ public sealed class GameRuntime
         {
             Render = new RenderSettings();
             Physics.Reset();
+            // A scene switch is a natural checkpoint: what the player did in the old scene is kept.
+            Prefs.Save();
         };
         Dispatcher.BindToCurrentThread();
         current = this;
@@ -101,8 +105,13 @@ public sealed class GameRuntime
 
         Scenes.TickAsync();
         Scenes.EndOfFrame();
-        Prefs.Save();
+        Prefs.SaveIfDue(SaveClock);
+        if (Device.QuitRequested) Prefs.Save();
     }
+
+    // Saves follow the player's clock in a window (a crash loses at most a real second) and the
+    // game's clock headless, so a headless run writes at the same frames every time.
+    private double SaveClock => Headless ? Clock.UnscaledTime : Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
 
     private static void RunStarts(Scene[] scenes)
     {
@@ -173,6 +182,7 @@ public sealed class GameRuntime
     public void Shutdown()
     {
         Prefs.Save();
+        if (Prefs.IsDirty && Prefs.FilePath is not null) DebugLog.Warning("prefs: the game closed with changes that could not be saved");
         if (current == this) current = null;
     }
 }

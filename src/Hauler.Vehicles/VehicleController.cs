@@ -56,6 +56,12 @@ public sealed partial class VehicleController : Component
     public float MaxSteerAngle { get; set; } = 34f;
     public float BrakeDeceleration { get; set; } = 6.5f;
 
+    /// <summary>
+    /// Share of full braking applied whenever the driver is off the pedal: a tracked machine's
+    /// hydrostatic drive stops it as soon as the levers are let go. Trucks coast (0).
+    /// </summary>
+    public float IdleBrake { get; set; }
+
     /// <summary>When false the truck ignores the player (cutscenes, the garage) and holds still.</summary>
     public bool InputEnabled { get; set; } = true;
 
@@ -217,7 +223,8 @@ public sealed partial class VehicleController : Component
         var wheels = wheelSet.Wheels;
         for (int i = 0; i < wheels.Count; i++) if (wheels[i].Driven) driven++;
         int count = Math.Max(1, wheelSet.Wheels.Count);
-        float brakeTotal = brake * BrakeDeceleration * body.Mass;
+        // The idle brake holds without waking a parked machine: it is not the driver touching anything.
+        float brakeTotal = MathF.Max(brake, drive <= 0f ? IdleBrake : 0f) * BrakeDeceleration * body.Mass;
         bool touched = drive > 0f || brake > 0f || Handbrake || MathF.Abs(SteerInput) > InputDeadZone;
         bool hold = drive <= 0f && Speed < StandstillKmh;
 

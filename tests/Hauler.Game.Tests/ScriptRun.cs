@@ -40,7 +40,8 @@ public sealed record ScriptRun(int ExitCode, string Output, string Errors, strin
     /// <summary>Runs the game with only the given arguments after the dll.</summary>
     public static ScriptRun Raw(params string[] arguments) => Exec([GameDll, .. arguments], "");
 
-    private static ScriptRun Exec(List<string> args, string dataFolder)
+    /// <summary>How the game is started: the built binary, headless machine (no display), output captured.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -51,7 +52,12 @@ public sealed record ScriptRun(int ExitCode, string Output, string Errors, strin
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(info)!;
+        return info;
+    }
+
+    private static ScriptRun Exec(List<string> args, string dataFolder)
+    {
+        using var process = Process.Start(StartInfo(args))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000))

@@ -17,6 +17,7 @@ internal sealed class SceneCollector
     public readonly List<Light> Lights = new(16);
     public readonly List<LineRenderer> Lines = new(8);
     public readonly List<AudioSource> AudioSources = new(32);
+    public readonly List<WaterSurface> Water = new(4);
 
     /// <summary>Cameras that show their view inside a widget (the minimap), not in the window.</summary>
     public readonly List<Camera> WidgetCameras = new(2);
@@ -27,6 +28,7 @@ internal sealed class SceneCollector
         Lights.Clear();
         Lines.Clear();
         AudioSources.Clear();
+        Water.Clear();
         WidgetCameras.Clear();
         Walk(runtime.Scenes.Persistent);
         Walk(runtime.Scenes.Active);
@@ -59,6 +61,9 @@ internal sealed class SceneCollector
                     break;
                 case AudioSource a:
                     AudioSources.Add(a);
+                    break;
+                case WaterSurface w when w.Mesh is not null:
+                    Water.Add(w);
                     break;
                 case Camera cam when cam.TargetWidget is not null:
                     WidgetCameras.Add(cam);

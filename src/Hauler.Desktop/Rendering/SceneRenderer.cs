@@ -30,8 +30,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly SurfaceShading shading;
     private readonly SkyPass sky = new();
+    private readonly WaterPass water = new();
     private readonly TransparentPass transparent = new();
     private readonly EdgeSmoothingPass edges = new();
+    private readonly OutlinePass outlines = new();
     private readonly GpuMeshCache meshes = new();
     private readonly EngineMaterial fallbackMaterial = new("Default");
     private readonly Dictionary<(EngineMesh, EngineMaterial), DrawGroup> groups = new();
@@ -131,7 +133,9 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(in view);
         shading.BeginFrame(pass);
         DrawOpaque(scene, camera, in view, frame);
+        outlines.Draw(listed, in view, width, height);
         sky.Draw(in view, settings.Sky, Lighting.SunDirection, profile.Stars, width, height);
+        water.Draw(scene.Water, runtime, Lighting, in view, meshes, camera, frame);
         transparent.Draw(shading, fallbackMaterial);
         RibbonPass.Draw(scene.Lines, camera);
         End3D();
@@ -341,6 +345,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         edges.Dispose();
+        outlines.Dispose();
+        water.Dispose();
         meshes.Dispose();
         shading.Dispose();
     }

@@ -21,7 +21,7 @@ public sealed partial class ScriptRunner
                 return true;
             case "frames":
                 Need(c, 1);
-                framesLeft = Math.Max(0, (long)ParseNumber(c, a[0])) - 1;
+                framesLeft = (long)Math.Clamp(ParseNumber(c, a[0]), 0, int.MaxValue) - 1;
                 return framesLeft >= 0;
             case "press":
             case "release":
@@ -50,7 +50,7 @@ public sealed partial class ScriptRunner
                 return false;
             case "clock":
                 Need(c, 1);
-                runtime.Device.MoveClock(TimeSpan.FromSeconds(ParseNumber(c, a[0].TrimStart('+'))));
+                runtime.Device.MoveClock(ClockMove(c, ParseNumber(c, a[0].TrimStart('+'))));
                 return false;
             case "screenshot":
                 Need(c, 1);
@@ -137,8 +137,14 @@ public sealed partial class ScriptRunner
             var raw = Unquote(string.Join(' ', a[3..]));
             switch (a[2])
             {
-                case "int": runtime.Prefs.WriteInt(key, int.Parse(raw, CultureInfo.InvariantCulture)); break;
-                case "float": runtime.Prefs.WriteFloat(key, float.Parse(raw, CultureInfo.InvariantCulture)); break;
+                case "int":
+                    if (!int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole)) throw new ScriptException(c.Line, $"'{raw}' is not a 32-bit whole number");
+                    runtime.Prefs.WriteInt(key, whole);
+                    break;
+                case "float":
+                    if (!float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)) throw new ScriptException(c.Line, $"'{raw}' is not a number");
+                    runtime.Prefs.WriteFloat(key, number);
+                    break;
                 case "string": runtime.Prefs.WriteString(key, raw); break;
                 default: throw new ScriptException(c.Line, $"unknown prefs type '{a[2]}'");
             }

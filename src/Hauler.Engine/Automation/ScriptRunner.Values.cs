@@ -23,23 +23,34 @@ public sealed partial class ScriptRunner
         if (value is null) return null;
         var target = Nullable.GetUnderlyingType(to) ?? to;
         if (target.IsInstanceOfType(value)) return value;
-        if (target.IsEnum)
-            return value is string s ? Enum.Parse(target, s) : Enum.ToObject(target, System.Convert.ToInt32(value, CultureInfo.InvariantCulture));
         if (target == typeof(string)) return System.Convert.ToString(value, CultureInfo.InvariantCulture);
         try
         {
+            if (target.IsEnum)
+                return value is string s ? Enum.Parse(target, s) : Enum.ToObject(target, System.Convert.ToInt32(value, CultureInfo.InvariantCulture));
             return System.Convert.ChangeType(value, target, CultureInfo.InvariantCulture);
         }
-        catch (InvalidCastException)
+        catch (Exception ex) when (ex is InvalidCastException or OverflowException)
         {
+            // A number too big for its parameter is a wrong script line like any other.
             throw new ScriptException(c.Line, $"cannot use {Show(value)} as a {target.Name}");
         }
     }
 
+    // NaN and infinity parse as numbers but mean nothing as a time or a count.
     private static double ParseNumber(ScriptCommand c, string raw) =>
-        double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+        double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)
             ? v
             : throw new ScriptException(c.Line, $"'{raw}' is not a number");
+
+    /// <summary>A move of the device clock that keeps its date within the calendar.</summary>
+    private TimeSpan ClockMove(ScriptCommand c, double seconds)
+    {
+        var now = runtime.Device.Now;
+        if (seconds > (DateTime.MaxValue - now).TotalSeconds || seconds < -(now - DateTime.MinValue).TotalSeconds)
+            throw new ScriptException(c.Line, $"the clock cannot move {seconds.ToString(CultureInfo.InvariantCulture)} seconds: the date would leave the calendar");
+        return TimeSpan.FromSeconds(seconds);
+    }
 
     private static double ParseSeconds(ScriptCommand c, string raw)
     {

@@ -60,7 +60,7 @@ public sealed partial class ScriptRunner
                 Fail(2, $"error line {ex.Line}: {ex.Message}");
                 return;
             }
-            catch (Exception ex) when (ex is TargetInvocationException or ArgumentException or InvalidCastException or FormatException or InvalidOperationException or MemberAccessException)
+            catch (Exception ex) when (ex is TargetInvocationException or ArgumentException or InvalidCastException or FormatException or InvalidOperationException or MemberAccessException or OverflowException)
             {
                 var inner = ex is TargetInvocationException { InnerException: { } i } ? i : ex;
                 Fail(2, $"error line {command.Line}: {inner.GetType().Name}: {inner.Message}");

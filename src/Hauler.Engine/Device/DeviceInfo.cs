@@ -10,6 +10,9 @@ public sealed class DeviceInfo
 {
     private TimeSpan clockOffset;
 
+    // Also set from a signal handler's thread (SIGTERM), so the frame loop must see it at once.
+    private volatile bool quitRequested;
+
     public DeviceInfo(string applicationIdentifier, int? memoryOverrideMb = null)
     {
         ApplicationIdentifier = applicationIdentifier;
@@ -22,12 +25,18 @@ public sealed class DeviceInfo
     public int SystemMemoryMb { get; set; }
 
     /// <summary>The local date and time, moved by any offset a test applied.</summary>
-    public DateTime Now => DateTime.Now + clockOffset;
+    public DateTime Now => LocalClock() + clockOffset;
+
+    /// <summary>Where the local time comes from: the machine's clock, or a fixed one in tests.</summary>
+    public Func<DateTime> LocalClock { get; set; } = static () => DateTime.Now;
+
+    /// <summary>The zone local times belong to (daylight saving included); tests can pick another.</summary>
+    public TimeZoneInfo TimeZone { get; set; } = TimeZoneInfo.Local;
 
     /// <summary>Moves the local clock ahead (or back) for tests of time-based rules.</summary>
     public void MoveClock(TimeSpan by) => clockOffset += by;
 
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
 
     /// <summary>Set by the desktop backend: how to show a web page to the player.</summary>
     public Action<Uri>? Browser { get; set; }
@@ -55,7 +64,7 @@ public sealed class DeviceInfo
     public void Quit()
     {
         DebugLog.Log("device: quit");
-        QuitRequested = true;
+        quitRequested = true;
     }
 
     private static int ReadSystemMemoryMb()

@@ -29,6 +29,9 @@ public static class MathUtil
         return new Vector3(Wrap(pitch * Rad2Deg), Wrap(yaw * Rad2Deg), Wrap(roll * Rad2Deg));
     }
 
+    /// <summary>A sum that stops at the largest or smallest int instead of wrapping round.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     /// <summary>Wraps an angle into [0, 360).</summary>
     public static float Wrap(float degrees)
     {

@@ -47,6 +47,9 @@ public sealed class SceneObject
     /// <summary>Whether the object is in its scene's list of roots (kept here so adding a root needs no search).</summary>
     internal bool IsSceneRoot { get; set; }
 
+    /// <summary>Set once a widget is added: turning the object then changes its canvas.</summary>
+    internal bool HoldsWidget { get; private set; }
+
     /// <summary>Layer for renderers and cameras (for example the minimap's own layer).</summary>
     public int Layer { get; set; }
 
@@ -73,7 +76,11 @@ public sealed class SceneObject
         component.Bind(this);
         components.Add(component);
         Scene.Register(component);
-        if (component is Widget) UiLayout.Invalidate(this);
+        if (component is Widget)
+        {
+            HoldsWidget = true;
+            UiLayout.Invalidate(this);
+        }
         if (activeInHierarchy) component.Activate();
     }
 
@@ -218,6 +225,34 @@ public sealed class SceneObject
         IsDestroyed = true;
         if (Parent is null) Scene.RemoveRoot(this);
         else Transform.Parent!.RemoveChild(Transform);
+    }
+
+    /// <summary>
+    /// Calls the operation of that name taking one string on every live component of this object
+    /// that has one, in component order. Returns how many received it; none is not an error.
+    /// </summary>
+    public int SendMessage(string operation, string argument)
+    {
+        int received = 0;
+        // Index loop over the count at the start: a receiver may add a component.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            var method = OperationLookup.FindWithString(c.GetType(), operation);
+            if (method is null) continue;
+            received++;
+            try
+            {
+                method.Invoke(c, [argument]);
+            }
+            catch (System.Reflection.TargetInvocationException ex) when (ex.InnerException is not null)
+            {
+                Diagnostics.DebugLog.Exception(ex.InnerException, $"{c.GetType().Name}.{operation}");
+            }
+        }
+        return received;
     }
 
     /// <summary>Finds an active object by name in every loaded scene.</summary>

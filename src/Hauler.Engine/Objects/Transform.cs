@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Engine.UI;
 
 namespace Hauler.Engine.Objects;
 
@@ -10,13 +11,27 @@ public sealed class Transform
 {
     private readonly List<Transform> children = new();
     private Transform? parent;
+    private Quaternion localRotation = Quaternion.Identity;
 
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
 
     public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    /// <summary>
+    /// Rotation relative to the parent. Turning an object that holds a widget (a prize wheel) lays
+    /// its canvas out again; other objects pay only the check.
+    /// </summary>
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (Object.HoldsWidget && localRotation != value) UiLayout.Invalidate(Object);
+            localRotation = value;
+        }
+    }
+
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     public Transform? Parent => parent;
@@ -67,6 +82,10 @@ public sealed class Transform
 
     public void Rotate(Vector3 eulerDegrees) =>
         LocalRotation = Quaternion.Normalize(LocalRotation * MathUtil.FromEulerDegrees(eulerDegrees));
+
+    /// <summary>Turns about the world's axes rather than the object's own.</summary>
+    public void RotateInWorld(Vector3 eulerDegrees) =>
+        Rotation = Quaternion.Normalize(MathUtil.FromEulerDegrees(eulerDegrees) * Rotation);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 

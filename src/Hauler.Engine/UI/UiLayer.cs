@@ -5,8 +5,11 @@ using Hauler.Engine.Scenes;
 
 namespace Hauler.Engine.UI;
 
-/// <summary>One widget to draw this frame, with its laid-out rectangle, clip and opacity.</summary>
-public readonly record struct UiDrawItem(Widget Widget, RectF Rect, RectF Clip, float Alpha);
+/// <summary>
+/// One widget to draw this frame, with its laid-out rectangle, clip and opacity, and the turn its
+/// own and its parents' rotations give it (the rectangle is drawn turned; the clip is not).
+/// </summary>
+public readonly record struct UiDrawItem(Widget Widget, RectF Rect, RectF Clip, float Alpha, UiTurn Turn = default);
 
 /// <summary>
 /// Keeps the draw list of every active canvas (bottom to top), routes the pointer to the
@@ -78,7 +81,7 @@ public sealed class UiLayer
             CanvasLayouts++;
             canvas.LaidOut.Clear();
             var r = canvas.Rect;
-            Walk(canvas.LaidOut, canvas.Object, r, r, canvas.Alpha);
+            Walk(canvas.LaidOut, canvas.Object, r, r, canvas.Alpha, default);
             changed = true;
         }
         if (!changed) return;
@@ -113,7 +116,7 @@ public sealed class UiLayer
         return false;
     }
 
-    private static void Walk(List<UiDrawItem> into, SceneObject o, RectF parentRect, RectF clip, float alpha)
+    private static void Walk(List<UiDrawItem> into, SceneObject o, RectF parentRect, RectF clip, float alpha, UiTurn turn)
     {
         for (int i = 0; i < o.ChildCount; i++)
         {
@@ -122,14 +125,17 @@ public sealed class UiLayer
             var widget = child.GetComponent<Widget>();
             if (widget is null || !widget.Enabled)
             {
-                if (widget is null) Walk(into, child, parentRect, clip, alpha);
+                if (widget is null) Walk(into, child, parentRect, clip, alpha, turn);
                 continue;
             }
             var rect = widget.LayoutIn(parentRect);
             var a = alpha * widget.Alpha;
-            into.Add(new UiDrawItem(widget, rect, clip, a));
+            // A widget whose object is rotated turns about its own centre, and takes its children with it (a prize wheel).
+            var rotation = child.Transform.LocalRotation;
+            var own = rotation == Quaternion.Identity ? turn : turn.Then(UiTurn.About(rect.Center, UiTurn.PlaneAngle(rotation)));
+            into.Add(new UiDrawItem(widget, rect, clip, a, own));
             var childClip = widget.ClipChildren ? clip.Intersect(rect) : clip;
-            Walk(into, child, widget.ContentRectOf(rect), childClip, a);
+            Walk(into, child, widget.ContentRectOf(rect), childClip, a, own);
         }
     }
 
@@ -142,7 +148,7 @@ public sealed class UiLayer
         {
             var item = items[i];
             if (!item.Widget.RaycastTarget || item.Alpha <= 0.01f) continue;
-            if (!item.Rect.Contains(point) || !item.Clip.Contains(point)) continue;
+            if (!item.Rect.Contains(item.Turn.Undo(point)) || !item.Clip.Contains(point)) continue;
             if (blocked && item.Widget.Canvas is not { IgnoresInputBlock: true }) continue;
             return item.Widget;
         }
@@ -160,6 +166,31 @@ public sealed class UiLayer
         }
         rect = default;
         return false;
+    }
+
+    /// <summary>Where a widget drawn this frame has its centre, turns included.</summary>
+    public bool TryGetCenter(Widget widget, out Vector2 center)
+    {
+        foreach (var item in items)
+        {
+            if (item.Widget != widget) continue;
+            center = item.Turn.Apply(item.Rect.Center);
+            return true;
+        }
+        center = default;
+        return false;
+    }
+
+    /// <summary>
+    /// Where an object is in the world: for a widget drawn this frame, the centre it is drawn at
+    /// (canvas units, z = 0), so things on a canvas can be measured against each other; otherwise
+    /// its transform's world position.
+    /// </summary>
+    public Vector3 PositionOf(SceneObject o)
+    {
+        var widget = o.GetComponent<Widget>();
+        if (widget is not null && TryGetCenter(widget, out var c)) return new Vector3(c, 0f);
+        return o.Transform.Position;
     }
 
     private static T? Handler<T>(Widget? hit) where T : Widget

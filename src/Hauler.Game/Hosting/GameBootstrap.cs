@@ -15,7 +15,14 @@ public static class GameBootstrap
 {
     public static GameRuntime Create(GameOptions options)
     {
-        Directory.CreateDirectory(options.DataFolder);
+        try
+        {
+            Directory.CreateDirectory(options.DataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new ArgumentException($"the data folder '{options.DataFolder}' cannot be used: {ex.Message}", ex);
+        }
         DebugLog.OpenFile(options.DataFolder);
         var settings = BuildSettings.Current;
         var prefs = new PrefsStore(options.DataFolder);
@@ -25,6 +32,7 @@ public static class GameBootstrap
             Headless = options.Headless,
             Random = new Random(options.Seed),
         };
+        Menu.GameSettingS.ApplyStoredQuality(prefs);
         AnalyticsService.Current = new AnalyticsService(options.DataFolder);
         SceneCatalog.RegisterAll(runtime.Scenes);
 

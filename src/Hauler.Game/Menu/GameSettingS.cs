@@ -42,6 +42,17 @@ public class GameSettingS : Component
         ControlSettings();
     }
 
+    /// <summary>
+    /// At start-up: the quality the player chose last time, so a machine set to low does not run
+    /// its first scenes on high until the settings panel is opened. Before the first choice the
+    /// engine's own default stands and the menu picks one from the memory.
+    /// </summary>
+    public static void ApplyStoredQuality(PrefsStore prefs)
+    {
+        if (!prefs.Contains(PrefKeys.Quality)) return;
+        Quality.Level = QualityChoice.IsHigh(prefs.ReadInt(PrefKeys.Quality)) ? QualityChoice.HighLevel : QualityChoice.LowLevel;
+    }
+
     public void GraphicsSetting(int i)
     {
         if (i == QualityChoice.PickHigh)

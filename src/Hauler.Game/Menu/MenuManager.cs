@@ -10,6 +10,7 @@ using Hauler.Game.Effects;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Monetisation;
 using Hauler.Game.Shell;
+using Hauler.Game.Wheel;
 using Hauler.Vehicles.Cameras;
 
 namespace Hauler.Game.Menu;
@@ -78,6 +79,9 @@ public class MenuManager : Component
     /// <summary>Panels of our own that Esc closes: settings, store, free cash (topmost first).</summary>
     public List<SceneObject> Overlays = new();
 
+    /// <summary>The prize wheel's panel.</summary>
+    public SceneObject? WheelPanel;
+
     protected override void Awake()
     {
         if (adsplugin.instance != null)
@@ -126,7 +130,7 @@ public class MenuManager : Component
         if (PrefsStore.GetInt(key) == 0) PrefsStore.SetInt(key, 1);
     }
 
-    private void ShowCash()
+    public void ShowCash()
     {
         if (Cash is not null) Cash.Content = PrefsStore.GetInt(PrefKeys.Cash).ToString(CultureInfo.InvariantCulture);
     }
@@ -303,6 +307,15 @@ public class MenuManager : Component
 
     public void CloseOverlay(SceneObject panel) => panel.SetActive(false);
 
+    public void OpenWheel() => WheelPanel?.SetActive(true);
+
+    public void CloseWheel()
+    {
+        // A spin runs to its end: closing the panel would stop the wheel before it pays out.
+        if (WheelPanel is null || WheelPanel.GetComponentInChildren<SWManager>() is { IsSpinning: true }) return;
+        WheelPanel.SetActive(false);
+    }
+
     // ---- Rewards ----
 
     public void EarnedReward()
@@ -331,7 +344,8 @@ public class MenuManager : Component
     {
         // The ad manager outlives the menu; a reward that arrives after the menu is gone is dropped.
         if (IsDestroyed) return;
-        PrefsStore.SetInt(PrefKeys.Cash, PrefsStore.GetInt(PrefKeys.Cash) + FreeCashReward);
+        // Cash only grows: at the largest value it stays there rather than wrapping to a debt.
+        PrefsStore.SetInt(PrefKeys.Cash, MathUtil.SaturatingAdd(PrefsStore.GetInt(PrefKeys.Cash), FreeCashReward));
         ShowCash();
         FreeCashPanel?.SetActive(false);
         if (giftBt is not null)
@@ -427,6 +441,11 @@ public class MenuManager : Component
     public bool Back()
     {
         if (IsActive(LoadingAdPanel) || IsActive(Loadingpanel)) return true;
+        if (IsActive(WheelPanel))
+        {
+            CloseWheel();
+            return true;
+        }
         for (int i = 0; i < Overlays.Count; i++)
         {
             if (!Overlays[i].ActiveSelf) continue;

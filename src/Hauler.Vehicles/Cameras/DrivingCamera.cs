@@ -122,8 +122,10 @@ public sealed class DrivingCamera : Component
     {
         var anchor = truck.Object.FindDescendant(point);
         Transform.Position = anchor is not null ? anchor.Transform.Position : truck.TransformPoint(fallback);
-        // A little down from level, so the road just ahead and the dashboard are in view.
-        Transform.Rotation = truck.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MountPitch * MathUtil.Deg2Rad);
+        // A little down from level, so the road just ahead and the dashboard are in view. The
+        // point's own heading counts: an excavator's cab slews on its tracks.
+        var heading = anchor is not null ? anchor.Transform.Rotation : truck.Rotation;
+        Transform.Rotation = heading * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MountPitch * MathUtil.Deg2Rad);
         smoothedPosition = Transform.Position;
     }
 

@@ -145,12 +145,33 @@ public class ScriptRunnerTests
     [InlineData("press banana", "unknown key 'banana'")]
     [InlineData("expect Garage.Fill ~ 1", "unknown comparison")]
     [InlineData("click Nowhere", "no active, interactable button 'Nowhere'")]
-    public void A_name_that_does_not_resolve_stops_the_script_with_its_line(string line, string message)
+    public void A_name_that_does_not_resolve_stops_the_script_with_its_line(string line, string message) =>
+        StopsAtLineTwo(line, message);
+
+    [Theory]
+    [InlineData("set prefs cash int 99999999999", "'99999999999' is not a 32-bit whole number")]
+    [InlineData("set prefs cash int 1.5", "'1.5' is not a 32-bit whole number")]
+    [InlineData("set Garage.CheckTruck 99999999999", "cannot use 99999999999 as a Int32")]
+    [InlineData("call Garage.Add 99999999999 1.5 true \"abc\"", "cannot use 99999999999 as a Int32")]
+    [InlineData("call Garage.Apply 99999999999", "cannot use 99999999999 as a LightKind")]
+    [InlineData("clock +1e300", "the clock cannot move")]
+    [InlineData("clock +3e11", "the clock cannot move")]
+    [InlineData("clock -1e11", "the clock cannot move")]
+    [InlineData("wait NaN", "'NaN' is not a number")]
+    [InlineData("hold space Infinity", "'Infinity' is not a number")]
+    [InlineData("frames -Infinity", "'-Infinity' is not a number")]
+    public void A_number_out_of_range_is_an_error_with_its_line(string line, string message) =>
+        StopsAtLineTwo(line, message);
+
+    // The wrong line stops the run: the expectation after it is never counted.
+    private static void StopsAtLineTwo(string line, string message)
     {
-        var (code, output) = Run("frames 1\n" + line, Yard);
-        Assert.Equal(2, code);
+        var (code, output) = Run("frames 1\n" + line + "\nexpect Garage.Fill == 0.4\n", Yard);
+        Assert.True(code == 2, output);
         Assert.Contains("error line 2", output);
         Assert.Contains(message, output);
+        Assert.Contains("0 passed, 0 failed", output);
+        Garage.CheckTruck = 0;
     }
 
     [Fact]

@@ -107,6 +107,34 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void Turning_a_widget_turns_it_and_its_children_in_the_next_frame_and_turning_back_undoes_it()
+    {
+        var s = Build();
+        var ui = s.Game.Runtime.Ui;
+        float AngleOf(Widget w) => ui.Items.Single(i => i.Widget == w).Turn.Angle;
+
+        // A wheel spun a little further every frame: each frame's list shows that frame's angle.
+        foreach (float angle in new[] { 0.5f, 0.75f, 1f })
+        {
+            s.Card.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            s.Game.Frames(1);
+            Assert.Equal(angle, AngleOf(s.Card), 4);
+            Assert.Equal(angle, AngleOf(s.Badge), 4);
+            Assert.Equal(0f, ui.Items.Single(i => i.Widget.Name == "Speed").Turn.Angle);
+        }
+
+        // The same rotation again is no change; the world-space setter counts as a turn too.
+        long before = ui.CanvasLayouts;
+        s.Card.Transform.LocalRotation = s.Card.Transform.LocalRotation;
+        s.Game.Frames(2);
+        Assert.Equal(before, ui.CanvasLayouts);
+        s.Card.Transform.Rotation = Quaternion.Identity;
+        s.Game.Frames(1);
+        Assert.True(ui.Items.Single(i => i.Widget == s.Badge).Turn.IsNone);
+        AssertMatchesLiveLayout(s.Game);
+    }
+
+    [Fact]
     public void Canvases_of_equal_order_draw_in_scene_order_and_a_canvas_inside_another_draws_as_part_of_it()
     {
         var s = Build();

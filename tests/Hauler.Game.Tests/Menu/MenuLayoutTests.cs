@@ -11,7 +11,7 @@ public class MenuLayoutTests
     {
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (2560, 1080), (1920, 1200) })
-            foreach (var screen in new[] { "MainMenu", "TruckSelection", "Modeselection", "LevelselectionOffRoad", "LevelselectionCargo", "SettingsPanel", "StorePanel", "FreeCashPanel", "ExitPanel" })
+            foreach (var screen in new[] { "MainMenu", "TruckSelection", "Modeselection", "LevelselectionOffRoad", "LevelselectionCargo", "SettingsPanel", "StorePanel", "FreeCashPanel", "ExitPanel", "WheelPanel", "DailyRewardPanel" })
                 data.Add(w, h, screen);
         return data;
     }
@@ -72,7 +72,7 @@ public class MenuLayoutTests
     {
         if (screen == "MainMenu") return;
         var target = menu.Object.Scene.FindObject("MenuCanvas")!.FindDescendant(screen)!;
-        bool overlay = screen is "SettingsPanel" or "StorePanel" or "FreeCashPanel" or "ExitPanel";
+        bool overlay = screen is "SettingsPanel" or "StorePanel" or "FreeCashPanel" or "ExitPanel" or "WheelPanel" or "DailyRewardPanel";
         if (!overlay) menu.MainMenu!.SetActive(false);
         target.SetActive(true);
     }

@@ -24,7 +24,7 @@ public class AnalyticsTests
         { AnalyticsEvents.ControlScheme(2)!, "VX_Controls_SteerWheel" },
         // Mode names are case-sensitive: only the exact strings pick career and cargo.
         { AnalyticsEvents.LevelCompleted("Offroad", 0), "VX_Completed_DrivingMode_Level_1" },
-        { AnalyticsEvents.LevelCompleted("cargo", 0), "VX_Completed_DrivingMode_Level_1" },
+        { AnalyticsEvents.LevelCompleted("cargo", 2), "VX_Completed_DrivingMode_Level_3" },
     };
 
     [Theory]

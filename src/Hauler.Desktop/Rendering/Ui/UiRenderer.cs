@@ -68,7 +68,17 @@ internal sealed class UiRenderer : IDisposable
             var clip = item.Clip;
             if (clip.Width <= 0f || clip.Height <= 0f) continue;
             SetClip(clip);
+            if (item.Turn.IsNone)
+            {
+                DrawItem(item);
+                continue;
+            }
+            // A turned widget (the prize wheel) is drawn upright and turned as its vertices are sent.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(item.Turn.Shift.X * scale, item.Turn.Shift.Y * scale, 0f);
+            Rlgl.Rotatef(item.Turn.Degrees, 0f, 0f, 1f);
             DrawItem(item);
+            Rlgl.PopMatrix();
         }
         shapes.End();
         if (scissorOn)

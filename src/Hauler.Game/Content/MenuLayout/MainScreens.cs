@@ -19,6 +19,10 @@ public static class MainScreens
     /// <summary>The cash counter sits under the banner's top-right corner, clear of every heading.</summary>
     public const float CashTop = 66f;
 
+    /// <summary>Its gap to the screen's right edge, and its width: enough for the largest balance, 2147483647, on one line.</summary>
+    public const float CashRight = 24f;
+    public const float CashWidth = 276f;
+
     public static SceneObject BuildMain(SceneObject canvas, MenuManager menu, Func<SceneObject> settings, Func<SceneObject> store, Func<SceneObject> freeCash)
     {
         var panel = MenuWidgets.Screen(canvas, "MainMenu", active: true);
@@ -59,6 +63,21 @@ public static class MainScreens
         return panel;
     }
 
+    public const string SaveProblemTitle = "Progress cannot be saved";
+    public const string SaveProblemDetail = "The save folder cannot be written. The game keeps trying.";
+
+    /// <summary>The warning that progress is not being kept, between the links and the gift; hidden while saving works.</summary>
+    public static SceneObject BuildSaveProblem(SceneObject mainPanel)
+    {
+        var card = UiFactory.Panel(mainPanel, "SaveProblem", Palette.Night.WithAlpha(0.94f), 14f).At(0.5f, 1f, -12, -24, 388, 92);
+        UiFactory.Panel(card.Object, "Stripe", Palette.Danger, 4f).At(0f, 0.5f, 10, 0, 8, 68);
+        var title = UiFactory.Label(card.Object, "Title", SaveProblemTitle, 24, Palette.Accent, TextAlignment.TopLeft).Inset(32, 12, 14, 0);
+        title.Bold = true;
+        UiFactory.Label(card.Object, "Detail", SaveProblemDetail, 18, Palette.Cream, TextAlignment.TopLeft).Inset(32, 44, 14, 8);
+        card.Object.SetActive(false);
+        return card.Object;
+    }
+
     /// <summary>The side tip that slides in; its close button plays the slide back and hides it.</summary>
     public static SceneObject BuildSlider(SceneObject mainPanel, MenuManager menu)
     {
@@ -72,9 +91,10 @@ public static class MainScreens
 
     public static Text BuildCash(SceneObject canvas)
     {
-        var pill = UiFactory.Panel(canvas, "CashBar", Palette.Panel, 28f).At(1f, 0f, -24, CashTop, 230, 58);
+        var pill = UiFactory.Panel(canvas, "CashBar", Palette.Panel, 28f).At(1f, 0f, -CashRight, CashTop, CashWidth, 58);
         UiFactory.Picture(pill.Object, "Coin", MenuArt.Coin).At(0f, 0.5f, 8, 0, 46, 46).PreserveAspect = true;
-        var cash = UiFactory.Label(pill.Object, "Cash", "0", 32, Palette.Gold, TextAlignment.Right).Inset(60, 0, 20, 0);
+        var cash = UiFactory.Label(pill.Object, "Cash", "0", 28, Palette.Gold, TextAlignment.Right).Inset(58, 0, 16, 0);
+        cash.WordWrap = false;
         cash.Bold = true;
         cash.Shadow = true;
         return cash;

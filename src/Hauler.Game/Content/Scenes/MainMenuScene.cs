@@ -32,6 +32,8 @@ public static class MainMenuScene
         var controller = new SceneObject("MenuManager");
         var menu = controller.AddComponent<MenuManager>();
         menu.Cam = showroom.Cam;
+        var rewards = controller.AddComponent<DailyRewards>();
+        rewards.menu = menu;
 
         var musicObject = new SceneObject("Music");
         var music = musicObject.AddComponent<AudioSource>();
@@ -46,6 +48,8 @@ public static class MainMenuScene
         SceneObject? settings = null, store = null, freeCash = null;
         var main = MainScreens.BuildMain(canvas, menu, () => settings!, () => store!, () => freeCash!);
         var slider = MainScreens.BuildSlider(main, menu);
+        RewardButtons.Build(main, menu, rewards);
+        controller.AddComponent<SaveProblemNotice>().Notice = MainScreens.BuildSaveProblem(main);
         var garage = GarageScreen.Build(canvas, menu, catalogue, showroom.Trucks);
         var modes = LevelScreens.BuildModes(canvas, menu);
         garage.modesPanel = modes;
@@ -58,6 +62,8 @@ public static class MainMenuScene
         freeCash = MainScreens.BuildFreeCash(canvas, menu);
         settings = SettingsScreen.Build(canvas, menu, music);
         store = StoreScreen.Build(canvas, menu);
+        WheelScreen.Build(canvas, menu);
+        var daily = DailyRewardScreen.Build(canvas, rewards);
         var exit = MainScreens.BuildExit(canvas, menu);
         var loadingAd = MainScreens.BuildLoading(canvas, "LoadingAdPanel", "Loading video...", card: true);
         var loading = MainScreens.BuildLoading(canvas, "Loadingpanel", "Loading...", card: false);
@@ -80,6 +86,7 @@ public static class MainMenuScene
         menu.Overlays.Add(store);
         menu.Overlays.Add(settings);
         menu.Overlays.Add(freeCash);
+        menu.Overlays.Add(daily);
         garage.LoadingAdPanel = loadingAd;
 
         var sounds = controller.AddComponent<MenuClickSounds>();

@@ -5,6 +5,7 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
 using Hauler.Game.Content.World;
+using Hauler.Game.Mechanics.Excavator;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
 using Hauler.Vehicles.Trucks;
@@ -38,6 +39,16 @@ public static class TestTrackScene
     private const int Seed = 17;
     private const float OffRoadCost = 4f;
 
+    // An excavator at work in the clearing beside the start, digging toward the road.
+    private static readonly Vector2 ExcavatorAt = new(18f, -8f);
+    private const float ExcavatorYaw = -90f;
+
+    // A pond beside the first straight, in view from the start.
+    private static readonly Vector2 PondCentre = new(-36f, 22f);
+    private const float PondRadius = 24f;
+    private const float PondDepth = 3.2f;
+    private const float PondWaterBelowRim = 0.7f;
+
     // Only ground well inside the tarmac counts as road, so the route line hugs the lane.
     private const float RouteBandInset = 1f;
     private const float ChaseDistance = 24f;
@@ -63,7 +74,7 @@ public static class TestTrackScene
             float fade = MathF.Min(1f, edge / 10f);
             h += fade * RoughBumps * (MathF.Sin(x * 0.8f) * MathF.Sin(z * 0.55f) + 0.5f * MathF.Sin(x * 1.7f + z * 1.3f));
         }
-        return h;
+        return h - WaterBlock.BasinDepth(x, z, PondCentre, PondRadius, PondDepth);
     }
 
     public static void Build(Scene scene)
@@ -84,13 +95,16 @@ public static class TestTrackScene
         bool KeepOut(float x, float z) =>
             road.FlatDistanceTo(x, z, out _, out _) < road.HalfWidth + 8f ||
             (x > RoughMin.X - 5f && x < RoughMax.X + 5f && z > RoughMin.Y - 5f && z < RoughMax.Y + 5f) ||
-            MathF.Abs(x) < 30f && z < 20f;
+            MathF.Abs(x) < 30f && z < 20f ||
+            Vector2.Distance(new Vector2(x, z), PondCentre) < PondRadius + 4f;
         SceneryKit.Forest(scene, terrain, Trees, random, KeepOut);
         SceneryKit.Rocks(scene, terrain, RockCount, random, KeepOut);
         SceneryKit.House(scene, terrain, -30f, 90f, new Vector3(9f, 5f, 7f), 90f);
         SceneryKit.House(scene, terrain, -28f, 110f, new Vector3(7f, 4f, 6f), 80f, new ColorRgba(190, 200, 214));
         SceneryKit.House(scene, terrain, 28f, 540f, new Vector3(14f, 7f, 10f), -90f, WorldColors.Concrete, WorldColors.Steel);
         BuildRoughFieldSigns(scene, terrain);
+        float pondLevel = GroundHeight(PondCentre.X, PondCentre.Y) + PondDepth - PondWaterBelowRim;
+        WaterBlock.Pond(scene, new Vector3(PondCentre.X, pondLevel, PondCentre.Y), PondRadius, GroundHeight);
 
         // Routes keep to the tarmac: a metre over the fields counts as several on the road.
         NavMesh.Active = new NavMeshBuilder()
@@ -117,7 +131,8 @@ public static class TestTrackScene
         cameraRig.Height = ChaseHeight;
         cameraRig.VerticalOffset = ChaseLookHeight;
         cameraRig.Camera.FarClip = 900f;
-        DrivingControls.Create(scene, truck.Controller, cameraRig);
+        var controls = DrivingControls.Create(scene, truck.Controller, cameraRig);
+        ExcavatorSite.Build(scene, terrain.OnGround(ExcavatorAt.X, ExcavatorAt.Y), ExcavatorYaw, terrain.HeightAt, truck.Controller, cameraRig, controls);
     }
 
     private static float DistanceAlong(RoadPath road, float z)
