@@ -45,6 +45,9 @@ double windowStart = WarmUpSeconds, measuredStart = -1;
 int windowFrames = 0, measuredFrames = 0;
 var frameTimes = new List<double>();
 double last = 0;
+// Processor time of all threads: software GL's workers fill pixels on their own threads.
+var measuredCpu = TimeSpan.Zero;
+var windowCpu = Process.GetCurrentProcess().TotalProcessorTime;
 for (int frame = 0; frame < frameLimit && !Raylib.WindowShouldClose() && (frameLimit < int.MaxValue || clock.Elapsed.TotalSeconds < WarmUpSeconds + seconds); frame++)
 {
     // A slow drift forward, as the chase camera moves, so nothing is cached between frames.
@@ -66,15 +69,21 @@ for (int frame = 0; frame < frameLimit && !Raylib.WindowShouldClose() && (frameL
         Raylib.TakeScreenshot(screenshot);
         screenshot = null;
     }
-    if (measuredStart < 0) measuredStart = now;
+    if (measuredStart < 0)
+    {
+        measuredStart = now;
+        measuredCpu = Process.GetCurrentProcess().TotalProcessorTime;
+    }
     frameTimes.Add((now - last) * 1000.0);
     last = now;
     measuredFrames++;
     windowFrames++;
     if (now - windowStart >= WindowSeconds)
     {
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare fps: {windowFrames / (now - windowStart):F1} average over {now - windowStart:F1} s; {triangles} triangles"));
+            $"bare fps: {windowFrames / (now - windowStart):F1} average over {now - windowStart:F1} s, cpu {(cpu - windowCpu).TotalMilliseconds / windowFrames:F1} ms a frame; {triangles} triangles"));
+        windowCpu = cpu;
         windowStart = now;
         windowFrames = 0;
     }
@@ -83,7 +92,7 @@ frameTimes.Sort();
 double span = last - measuredStart;
 if (measuredFrames > 1 && span > 0)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"bare fps: {measuredFrames / span:F1} average over the run ({measuredFrames} frames in {span:F1} s), median frame {frameTimes[frameTimes.Count / 2]:F2} ms, {triangles} triangles"));
+        $"bare fps: {measuredFrames / span:F1} average over the run ({measuredFrames} frames in {span:F1} s), median frame {frameTimes[frameTimes.Count / 2]:F2} ms, cpu {(Process.GetCurrentProcess().TotalProcessorTime - measuredCpu).TotalMilliseconds / measuredFrames:F1} ms a frame, {triangles} triangles"));
 
 foreach (var chunk in landscape) Raylib.UnloadMesh(chunk);
 Raylib.CloseWindow();

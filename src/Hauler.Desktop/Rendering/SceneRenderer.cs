@@ -75,8 +75,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         var profile = QualityProfile.Current;
 
+        bool offScreen = profile.DrawsPicture(smoothingBuilt: profile.SmoothEdges && edges.Available);
         int width = screenWidth, height = screenHeight;
-        if (!profile.DirectToWindow)
+        if (offScreen)
         {
             width = Math.Max(1, (int)(screenWidth * profile.RenderScale));
             height = Math.Max(1, (int)(screenHeight * profile.RenderScale));
@@ -86,7 +87,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(Color.Black);
         RenderView(runtime, scene, camera, width, height, frame, profile);
 
-        if (!profile.DirectToWindow)
+        if (offScreen)
         {
             Raylib.EndTextureMode();
             // The picture is opaque; blending it would let see-through surfaces darken the window.
@@ -339,6 +340,8 @@ internal sealed class SceneRenderer : IDisposable
         target = Raylib.LoadRenderTexture(width, height);
         targetSmooth = smooth;
         Raylib.SetTextureFilter(target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        // Filtered reads at the border stay on the picture instead of wrapping to the far side.
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
     }
 
     public void Dispose()
