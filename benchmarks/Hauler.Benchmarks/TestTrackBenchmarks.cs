@@ -1,7 +1,4 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Hauler.Engine.Input;
-using Hauler.Engine.Objects;
 using Hauler.Vehicles;
 using Hauler.Vehicles.Cameras;
 
@@ -21,9 +18,7 @@ public class TestTrackBenchmarks
     private const int FramesPerRun = 600;
 
     private BenchmarkGame game = null!;
-    private VehicleController truck = null!;
-    private Vector3 start;
-    private float startYaw;
+    private DrivingRun run = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -31,25 +26,18 @@ public class TestTrackBenchmarks
         game = BenchmarkGame.Start("TestTrack");
         game.Frames(60);
         // The truck the camera follows: the track also has a parked excavator on the vehicle layer.
+        VehicleController? truck = null;
         foreach (var c in game.Runtime.Scenes.Active.AllComponents)
             if (c is DrivingCamera { Target: { } followed }) truck = followed;
-        start = truck.Transform.Position;
-        startYaw = MathUtil.ToEulerDegrees(truck.Transform.Rotation).Y;
+        run = new DrivingRun(game, truck!);
     }
 
     // Each run starts from the line at rest, so every run drives the same 10 s of road.
     [IterationSetup]
-    public void BackToTheStart()
-    {
-        truck.Teleport(start, startYaw);
-        game.Runtime.Input.SetScriptKey(Key.Up, true);
-    }
+    public void BackToTheStart() => run.BackToTheStart();
 
     [Benchmark(OperationsPerInvoke = FramesPerRun)]
-    public void DrivingFrame()
-    {
-        for (int i = 0; i < FramesPerRun; i++) game.Runtime.Tick(1f / 60f);
-    }
+    public void DrivingFrame() => run.Frames(FramesPerRun);
 
     [GlobalCleanup]
     public void Cleanup() => game.Stop();

@@ -8,7 +8,7 @@ namespace Hauler.Desktop.Input;
 /// <summary>
 /// Copies the devices into the game's input once a frame: every key the game knows, the mouse
 /// in canvas units with its left button, the wheel, the horizontal mouse motion and the first
-/// gamepad's left stick and triggers.
+/// gamepad's left stick and triggers; the pad's buttons press the keys they stand for.
 /// </summary>
 internal static class DesktopInput
 {
@@ -22,10 +22,14 @@ internal static class DesktopInput
     {
         var keys = KeyMap.GameKeys;
         var keyboard = KeyMap.Keyboard;
+        var pad = KeyMap.Gamepad;
+        bool hasPad = Raylib.IsGamepadAvailable(Gamepad);
         for (int i = 0; i < keys.Length; i++)
         {
             var k = keyboard[(int)keys[i]];
-            if (k != KeyboardKey.Null) input.SetDeviceKey(keys[i], Raylib.IsKeyDown(k));
+            var b = pad[(int)keys[i]];
+            bool padDown = hasPad && b != GamepadButton.Unknown && Raylib.IsGamepadButtonDown(Gamepad, b);
+            if (k != KeyboardKey.Null || b != GamepadButton.Unknown) input.SetDeviceKey(keys[i], padDown || (k != KeyboardKey.Null && Raylib.IsKeyDown(k)));
         }
 
         float scale = Canvas.Scale;
@@ -34,7 +38,7 @@ internal static class DesktopInput
         input.ScrollDelta = Raylib.GetMouseWheelMove();
         input.MouseDeltaX = Raylib.GetMouseDelta().X / scale;
 
-        if (Raylib.IsGamepadAvailable(Gamepad))
+        if (hasPad)
         {
             var stick = new Vector2(
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),

@@ -3,13 +3,44 @@ using Raylib_cs;
 
 namespace Hauler.Desktop.Input;
 
-/// <summary>The keyboard key behind each key the game reads.</summary>
+/// <summary>
+/// The keyboard key, and the gamepad button, behind each key the game reads. The pad's buttons
+/// stand in for keys, so every screen that takes the keyboard takes the pad too: Start is Esc
+/// (pause), A is Enter, B the horn, X the lights, Y the camera, the shoulders the radio (right:
+/// next station, left: mute), and the d-pad the arrows.
+/// </summary>
 internal static class KeyMap
 {
     public static readonly Key[] GameKeys = Enum.GetValues<Key>();
 
     /// <summary>The keyboard key for a game key, indexed by the game key's number.</summary>
     public static readonly KeyboardKey[] Keyboard = Build();
+
+    /// <summary>The gamepad button for a game key, indexed by the game key's number (Unknown for none).</summary>
+    public static readonly GamepadButton[] Gamepad = BuildPad();
+
+    private static GamepadButton[] BuildPad()
+    {
+        var map = new GamepadButton[GameKeys.Length];
+        foreach (var key in GameKeys) map[(int)key] = PadFor(key);
+        return map;
+    }
+
+    private static GamepadButton PadFor(Key key) => key switch
+    {
+        Key.Escape => GamepadButton.MiddleRight,
+        Key.Enter => GamepadButton.RightFaceDown,
+        Key.H => GamepadButton.RightFaceRight,
+        Key.L => GamepadButton.RightFaceLeft,
+        Key.C => GamepadButton.RightFaceUp,
+        Key.R => GamepadButton.RightTrigger1,
+        Key.M => GamepadButton.LeftTrigger1,
+        Key.Up => GamepadButton.LeftFaceUp,
+        Key.Down => GamepadButton.LeftFaceDown,
+        Key.Left => GamepadButton.LeftFaceLeft,
+        Key.Right => GamepadButton.LeftFaceRight,
+        _ => GamepadButton.Unknown,
+    };
 
     private static KeyboardKey[] Build()
     {

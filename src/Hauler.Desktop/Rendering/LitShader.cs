@@ -11,14 +11,16 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int sunDir, sunColor, ambient, viewPos, lightPos, lightDir, lightColor, lightParams;
     private readonly int fogParams, fogColor, surface, uvTransform, knee;
+    private readonly int shadowMatrix, shadowParams, wet;
     private const float LitKnee = 0.78f;
     private Material material;
 
-    public LitShader(bool instanced, int lights, bool textured)
+    public LitShader(bool instanced, int lights, bool textured, int shadowFilter = 0)
     {
         Lights = lights;
         Textured = textured;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(instanced, lights, textured), ShaderSources.LitFragmentFor(lights, textured));
+        ShadowFilter = shadowFilter;
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(instanced, lights, textured, shadowFilter), ShaderSources.LitFragmentFor(lights, textured, shadowFilter));
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
@@ -34,6 +36,12 @@ internal sealed unsafe class LitShader : IDisposable
         surface = Raylib.GetShaderLocation(Shader, "surface");
         uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
         knee = Raylib.GetShaderLocation(Shader, "knee");
+        shadowMatrix = Raylib.GetShaderLocation(Shader, "shadowMatrix");
+        shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        wet = Raylib.GetShaderLocation(Shader, "wet");
+        // Raylib binds the material's second map for every draw; the shadow map rides in it.
+        if (shadowFilter > 0)
+            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
     }
@@ -43,6 +51,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>Whether this variant samples the material's texture (most surfaces are vertex colour only).</summary>
     public bool Textured { get; }
+
+    /// <summary>How this variant reads the sun's shadow map: 0 not at all, 1 one look-up, 2 four.</summary>
+    public int ShadowFilter { get; }
 
     public Shader Shader { get; }
 
@@ -58,6 +69,12 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogParams, f.Fog, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, fogColor, f.FogColor, ShaderUniformDataType.Vec3);
+        if (ShadowFilter > 0)
+        {
+            Raylib.SetShaderValueMatrix(Shader, shadowMatrix, f.ShadowMatrix);
+            Raylib.SetShaderValue(Shader, shadowParams, f.ShadowParams, ShaderUniformDataType.Vec4);
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = f.ShadowMap;
+        }
         int n = Math.Min(Lights, f.LightCount);
         if (n <= 0) return;
         Raylib.SetShaderValueV(Shader, lightPos, f.LightPositions, ShaderUniformDataType.Vec3, n);
@@ -77,9 +94,10 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, lightParams, lamps.Params, ShaderUniformDataType.Vec2, n);
     }
 
-    /// <summary>Sets what one draw looks like: colour, texture, offset, lit or not, glow.</summary>
-    public void SetSurface(Color color, Texture2D texture, Vector4 uv, bool unlit, float emission)
+    /// <summary>Sets what one draw looks like: colour, texture, offset, lit or not, glow, how wet (0 dry).</summary>
+    public void SetSurface(Color color, Texture2D texture, Vector4 uv, bool unlit, float emission, float wetness)
     {
+        Raylib.SetShaderValue(Shader, wet, wetness, ShaderUniformDataType.Float);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Raylib.SetShaderValue(Shader, uvTransform, uv, ShaderUniformDataType.Vec4);

@@ -6,18 +6,20 @@ namespace Hauler.Desktop.Rendering;
 /// What each graphics level costs. Low renders the world at half resolution with blocky
 /// upscaling, a short view and only the sun; High draws straight into the window; Ultra draws a
 /// full-resolution picture with the full view, fog and every nearby lamp, and smooths its edges
-/// on the way into the window.
+/// on the way into the window. High and Ultra cast the sun's shadows from a map that follows the
+/// camera; Low and Medium put a soft dark patch under each vehicle instead.
 /// </summary>
 internal readonly record struct QualityProfile(
-    float RenderScale, bool SmoothUpscale, bool DirectToWindow, float ViewDistance, bool Fog, int MaxLights, bool Stars, bool SmoothEdges)
+    float RenderScale, bool SmoothUpscale, bool DirectToWindow, float ViewDistance, bool Fog, int MaxLights, bool Stars, bool SmoothEdges,
+    Shadows Shadows)
 {
     private static readonly QualityProfile[] Levels =
     [
-        new(0.5f, false, false, 0.35f, false, 0, false, false),
-        new(0.75f, true, false, 0.6f, true, 2, true, false),
-        new(1f, false, true, 0.85f, true, 4, true, false),
+        new(0.5f, false, false, 0.35f, false, 0, false, false, Shadows.Blobs),
+        new(0.75f, true, false, 0.6f, true, 2, true, false, Shadows.Blobs),
+        new(1f, false, true, 0.85f, true, 4, true, false, new Shadows(1024, 1, 42f)),
         // Bilinear reads let the smoothing sample between pixels; at full size they change nothing else.
-        new(1f, true, false, 1f, true, ShaderSources.MaxLights, true, true),
+        new(1f, true, false, 1f, true, ShaderSources.MaxLights, true, true, new Shadows(2048, 1, 56f)),
     ];
 
     public static QualityProfile Current => At(Quality.Level);
@@ -30,4 +32,15 @@ internal readonly record struct QualityProfile(
     /// only be copied, a whole-window pass for nothing.
     /// </summary>
     public bool DrawsPicture(bool smoothingBuilt) => !DirectToWindow && (RenderScale < 1f || SmoothEdges && smoothingBuilt);
+}
+
+/// <summary>
+/// How a level shadows: a sun shadow map of some texels a side, read with a filter (1 one
+/// look-up, 2 four), covering a square of twice the half size in metres; or, with no map, blobs.
+/// </summary>
+internal readonly record struct Shadows(int MapResolution, int Filter, float HalfSize)
+{
+    public static readonly Shadows Blobs = new(0, 0, 0f);
+
+    public bool Mapped => MapResolution > 0 && Filter > 0;
 }

@@ -3,6 +3,7 @@ using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
+using Hauler.Vehicles;
 
 namespace Hauler.Desktop.Rendering;
 
@@ -19,6 +20,9 @@ internal sealed class SceneCollector
     public readonly List<AudioSource> AudioSources = new(32);
     public readonly List<WaterSurface> Water = new(4);
 
+    /// <summary>The roots of trucks and trailers, which get a soft shadow where there is no shadow map.</summary>
+    public readonly List<SceneObject> Vehicles = new(8);
+
     /// <summary>Cameras that show their view inside a widget (the minimap), not in the window.</summary>
     public readonly List<Camera> WidgetCameras = new(2);
 
@@ -29,6 +33,7 @@ internal sealed class SceneCollector
         Lines.Clear();
         AudioSources.Clear();
         Water.Clear();
+        Vehicles.Clear();
         WidgetCameras.Clear();
         Walk(runtime.Scenes.Persistent);
         Walk(runtime.Scenes.Active);
@@ -64,6 +69,9 @@ internal sealed class SceneCollector
                     break;
                 case WaterSurface w when w.Mesh is not null:
                     Water.Add(w);
+                    break;
+                case VehicleController or TrailerController:
+                    Vehicles.Add(o);
                     break;
                 case Camera cam when cam.TargetWidget is not null:
                     WidgetCameras.Add(cam);

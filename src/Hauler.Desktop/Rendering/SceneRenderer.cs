@@ -2,6 +2,7 @@ using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
+using Hauler.Vehicles.Cameras;
 using Raylib_cs;
 using EngineMaterial = Hauler.Engine.Rendering.Material;
 using EngineMesh = Hauler.Engine.Rendering.Mesh;
@@ -25,6 +26,16 @@ internal sealed class SceneRenderer : IDisposable
     // Static scenery keeps its matrix once it has stood still for these first frames.
     private const int StaticSettleFrames = 3;
 
+    // A sun this faint (the night's moon) casts no shadow worth drawing a map for.
+    private const float MinShadowSun = 0.25f;
+
+    // The shadow map's normal offset and depth bias in texels of the map, the soft filter's step
+    // (texels) and where toward the map's rim (share of its half size) the shadows start to fade.
+    private const float ShadowNormalOffsetTexels = 1.5f;
+    private const float ShadowDepthBiasTexels = 0.6f;
+    private const float ShadowSoftStepTexels = 0.75f;
+    private const float ShadowRimFade = 0.8f;
+
     // Widget pictures are small (a minimap); this caps a badly sized widget.
     private const int MaxWidgetPicture = 1024;
 
@@ -33,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WaterPass water = new();
     private readonly TransparentPass transparent = new();
     private readonly EdgeSmoothingPass edges = new();
+    private readonly ShadowPass shadowMap = new();
+    private readonly BlobShadowPass blobs = new();
+    private readonly RainPass rain = new();
     private readonly OutlinePass outlines = new();
     private readonly GpuMeshCache meshes = new();
     private readonly EngineMaterial fallbackMaterial = new("Default");
@@ -74,6 +88,10 @@ internal sealed class SceneRenderer : IDisposable
             return false;
         }
         var profile = QualityProfile.Current;
+        DrawShadowMap(scene, camera, profile, frame);
+        float raining = Math.Clamp(runtime.Render.Rain, 0f, 1f);
+        bool inCab = DrivingCamera.instance is { View: DrivingView.FirstPerson } driving && ReferenceEquals(driving.Camera, camera);
+        rain.Advance(camera.Transform.Position, runtime.Clock.DeltaTime, raining, inCab);
 
         bool offScreen = profile.DrawsPicture(smoothingBuilt: profile.SmoothEdges && edges.Available);
         int width = screenWidth, height = screenHeight;
@@ -85,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(target);
         }
         Raylib.ClearBackground(Color.Black);
-        RenderView(runtime, scene, camera, width, height, frame, profile);
+        RenderView(runtime, scene, camera, width, height, frame, profile, mainView: true);
 
         if (offScreen)
         {
@@ -98,6 +116,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+        if (inCab) rain.DrawGlass(screenWidth, screenHeight, Lighting.Ambient + Lighting.SunColor * 0.3f);
         meshes.EvictUnused(frame);
         return true;
     }
@@ -119,25 +138,31 @@ internal sealed class SceneRenderer : IDisposable
             var picture = widgetPictures.Get(camera.TargetWidget!, w, h, frame);
             Raylib.BeginTextureMode(picture);
             Raylib.ClearBackground(Color.Black);
-            RenderView(runtime, scene, camera, w, h, frame, profile);
+            RenderView(runtime, scene, camera, w, h, frame, profile, mainView: false);
             Raylib.EndTextureMode();
         }
         widgetPictures.ReleaseUnused(frame);
     }
 
-    private void RenderView(GameRuntime runtime, SceneCollector scene, Camera camera, int width, int height, long frame, QualityProfile profile)
+    /// <summary>Shadows are the main view's: widget pictures (the minimap) go without.</summary>
+    private void RenderView(GameRuntime runtime, SceneCollector scene, Camera camera, int width, int height, long frame, QualityProfile profile, bool mainView)
     {
         pass++;
         var settings = runtime.Render;
         var view = CameraView.From(camera, width / (float)height, camera.FarClip * profile.ViewDistance);
         GatherLighting(scene, settings, in view, profile);
+        int filter = Lighting.ShadowFilter;
+        if (!mainView) Lighting.ShadowFilter = 0;
         Begin3D(in view);
         shading.BeginFrame(pass);
         DrawOpaque(scene, camera, in view, frame);
+        if (mainView && !profile.Shadows.Mapped) blobs.Draw(scene.Vehicles, in view, SunStrength(FindSun(scene)));
+        Lighting.ShadowFilter = filter;
         outlines.Draw(listed, in view, width, height);
         sky.Draw(in view, settings.Sky, Lighting.SunDirection, profile.Stars, width, height);
         water.Draw(scene.Water, runtime, Lighting, in view, meshes, camera, frame);
         transparent.Draw(shading, fallbackMaterial);
+        if (mainView) rain.DrawStreaks(in view, settings.Rain, Lighting.Ambient + Lighting.SunColor * 0.3f);
         RibbonPass.Draw(scene.Lines, camera);
         End3D();
     }
@@ -167,15 +192,69 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
-    private void GatherLighting(SceneCollector scene, RenderSettings settings, in CameraView view, QualityProfile profile)
+    /// <summary>The brightest directional light: the sun (or the moon).</summary>
+    private static Light? FindSun(SceneCollector scene)
     {
-        var lighting = Lighting;
         Light? sun = null;
         for (int i = 0; i < scene.Lights.Count; i++)
         {
             var l = scene.Lights[i];
             if (l.Kind == LightKind.Directional && (sun is null || l.Intensity > sun.Intensity)) sun = l;
         }
+        return sun;
+    }
+
+    private static float SunStrength(Light? sun)
+    {
+        if (sun is null) return 0f;
+        var c = ColorMath.Rgb(sun.Color);
+        return sun.Intensity * MathF.Max(c.X, MathF.Max(c.Y, c.Z));
+    }
+
+    /// <summary>
+    /// Draws the sun's shadow map for the main camera when the level shadows with one and the sun
+    /// is bright enough to cast, and tells the lit programs how to read it; otherwise none.
+    /// </summary>
+    private void DrawShadowMap(SceneCollector scene, Camera camera, QualityProfile profile, long frame)
+    {
+        var lighting = Lighting;
+        lighting.ShadowFilter = 0;
+        var sun = FindSun(scene);
+        var settings = profile.Shadows;
+        if (!settings.Mapped || sun is null || SunStrength(sun) < MinShadowSun || !ShadowPass.Supported) return;
+        var t = camera.Transform;
+        int resolution = settings.MapResolution;
+        var box = ShadowView.Around(t.Position, t.Forward, Vector3.Normalize(sun.Transform.Forward), settings.HalfSize, resolution);
+        shadowMap.Begin();
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh!;
+            var material = r.Material ?? fallbackMaterial;
+            if (!r.CastShadows || mesh.VertexCount == 0 || material.Transparent || material.Unlit || !camera.DrawsLayer(r.Object.Layer)) continue;
+            var world = WorldOf(r, frame);
+            var gpu = meshes.Get(mesh, frame);
+            if (!box.Touches(Vector3.Transform(gpu.Center, world), gpu.Radius * MatrixScale.Max(in world))) continue;
+            shadowMap.Add(gpu, Matrix4x4.Transpose(world));
+        }
+        if (!shadowMap.Render(in box, resolution)) return;
+        float texel = 2f * settings.HalfSize / resolution;
+        lighting.ShadowFilter = settings.Filter;
+        lighting.Shadow = box;
+        lighting.ShadowMatrix = box.TextureMatrix;
+        lighting.ShadowMap = shadowMap.Map;
+        lighting.ShadowParams = new Vector4(
+            ShadowNormalOffsetTexels * texel,
+            ShadowDepthBiasTexels * texel / (box.Far - box.Near),
+            ShadowSoftStepTexels / resolution,
+            ShadowRimFade);
+    }
+
+    private void GatherLighting(SceneCollector scene, RenderSettings settings, in CameraView view, QualityProfile profile)
+    {
+        var lighting = Lighting;
+        var sun = FindSun(scene);
         if (sun is not null)
         {
             lighting.SunDirection = Vector3.Normalize(sun.Transform.Forward);
@@ -199,7 +278,10 @@ internal sealed class SceneRenderer : IDisposable
             lighting.Fog = Vector4.Zero;
         }
         lighting.FogColor = ColorMath.Rgb(settings.FogColor);
-        lightPicker.Pick(scene.Lights, view.Position, profile.MaxLights, lighting);
+        lighting.Wetness = Math.Clamp(settings.Wetness, 0f, 1f);
+        lightPicker.Begin(scene.Lights);
+        RearLamps.Add(scene.Vehicles, lightPicker);
+        lightPicker.Pick(view.Position, profile.MaxLights, lighting);
     }
 
     private void ForgetStaticsOnSceneChange(Scene active)
@@ -348,6 +430,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         edges.Dispose();
+        shadowMap.Dispose();
+        blobs.Dispose();
         outlines.Dispose();
         water.Dispose();
         meshes.Dispose();

@@ -37,7 +37,7 @@ internal static class ShaderSources
         out vec3 fragPos;
         out vec3 fragNormal;
         #endif
-
+        """ + ShadowShaderSources.Vertex + """
         vec3 tone(vec3 color)
         {
             // A soft shoulder instead of a hard clip keeps sunlit tops from burning out.
@@ -51,6 +51,7 @@ internal static class ShaderSources
             // Sky light from above, less from below: flat faces still read as shapes.
             vec3 lit = ambient * (0.82 + 0.18 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
             vec3 light = surface.x > 0.5 ? vec3(1.0) : lit;
+        """ + ShadowShaderSources.SplitSun + """
             vec4 base = colDiffuse * vertexColor;
         #if LIGHT_COUNT == 0
             fragEye = world - viewPos;
@@ -94,20 +95,21 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit vertex program for a variant: plain or instanced, lamps, textured.</summary>
-    public static string LitVertexFor(bool instanced, int lights, bool textured) =>
-        Defines(lights, textured) + LitVertexCommon + (instanced ? LitVertexInstanced : LitVertexPlain);
+    /// <summary>The lit vertex program for a variant: plain or instanced, lamps, textured, the sun's shadow filter (0 none).</summary>
+    public static string LitVertexFor(bool instanced, int lights, bool textured, int shadowFilter = 0) =>
+        Defines(lights, textured, shadowFilter) + LitVertexCommon + (instanced ? LitVertexInstanced : LitVertexPlain);
 
     /// <summary>
     /// The lit fragment program for a fixed number of lamps: a loop with a constant bound is
     /// unrolled by the driver, where a loop over a uniform count costs dearly on software GL.
     /// </summary>
-    public static string LitFragmentFor(int lights, bool textured) => Defines(lights, textured) + LitFragmentBody;
+    public static string LitFragmentFor(int lights, bool textured, int shadowFilter = 0) => Defines(lights, textured, shadowFilter) + LitFragmentBody;
 
-    // Lamps and textures change the colour inside a face, so those variants light each pixel.
-    private static string Defines(int lights, bool textured) =>
+    // Lamps, textures and shadows change the colour inside a face, so those variants light each pixel.
+    private static string Defines(int lights, bool textured, int shadowFilter) =>
         "#version 330\n#define LIGHT_COUNT " + lights + "\n#define LIGHT_SLOTS " + Math.Max(1, lights) + "\n" +
-        (textured ? "#define TEXTURED 1\n" : "") + "#define PER_PIXEL " + (textured || lights > 0 ? 1 : 0) + "\n";
+        (textured ? "#define TEXTURED 1\n" : "") + "#define PER_PIXEL " + (textured || lights > 0 || shadowFilter > 0 ? 1 : 0) + "\n" +
+        "#define SHADOWED " + (shadowFilter > 0 ? 1 : 0) + "\n#define SHADOW_TAPS " + ShadowShaderSources.Taps(shadowFilter) + "\n";
 
     private const string LitFragmentBody = """
         in vec4 fragColor;
@@ -134,8 +136,9 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 surface;
         uniform float knee;
+        uniform float wet;
         out vec4 finalColor;
-
+        """ + ShadowShaderSources.Fragment + """
         void main()
         {
         #if PER_PIXEL
@@ -145,27 +148,37 @@ internal static class ShaderSources
             vec4 base = fragColor;
         #endif
             vec3 light = fragLight;
+        """ + ShadowShaderSources.AddSun + """
         #if LIGHT_COUNT > 0
             vec3 n = normalize(fragNormal);
             float lit = 1.0 - surface.x;
+            vec3 toEye = normalize(viewPos - fragPos);
+            vec3 gleam = vec3(0.0);
             for (int i = 0; i < LIGHT_COUNT; i++)
             {
                 vec3 toLight = lightPos[i] - fragPos;
                 float inv = inversesqrt(max(dot(toLight, toLight), 1e-8));
                 vec3 l = toLight * inv;
-                // Falls off like a real lamp near by and reaches exactly zero at its range (x is 1 / range).
+                // Falls off smoothly and reaches exactly zero at its range (x is 1 / range): a
+                // headlight's pool reaches well down the road, a street lamp's spreads round its foot.
                 float k = clamp(1.0 - lightParams[i].x / inv, 0.0, 1.0);
-                k *= k;
                 float fall = k * k;
                 // Point lights carry a cone cosine of -2, which leaves this at 1 without a branch.
                 float cone = clamp((dot(-l, lightDir[i]) - lightParams[i].y) * 16.0, 0.0, 1.0);
                 light += lightColor[i] * (lit * fall * cone * max(dot(n, l), 0.0));
+                // A wet road mirrors the lamps: a glint where the light bounces toward the eye.
+                float h = max(dot(n, normalize(l + toEye)), 0.0);
+                h *= h; h *= h; h *= h; h *= h;
+                gleam += lightColor[i] * (fall * cone * h);
             }
         #endif
             vec3 color = base.rgb * light;
             vec3 over = max(color - knee, 0.0);
             color = min(color, vec3(knee)) + over / (1.0 + over / (1.0 - knee));
             color += base.rgb * surface.y;
+        #if LIGHT_COUNT > 0
+            color += gleam * (wet * 0.8);
+        #endif
         #else
             vec4 base = fragColor;
             vec3 color = base.rgb;
@@ -175,7 +188,15 @@ internal static class ShaderSources
         #else
             vec3 eye = fragEye;
         #endif
-            float f = clamp((length(eye) - fogParams.x) * fogParams.z, 0.0, 1.0);
+            float dist = length(eye);
+            if (wet > 0.0)
+            {
+                // Wet ground is darker and, looked at along it, mirrors the sky.
+                float grazing = 1.0 - clamp(-eye.y / max(dist, 1e-4), 0.0, 1.0);
+                float g2 = grazing * grazing;
+                color = mix(color * (1.0 - 0.45 * wet), fogColor, wet * 0.55 * g2 * g2 * grazing);
+            }
+            float f = clamp((dist - fogParams.x) * fogParams.z, 0.0, 1.0);
             color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
             finalColor = vec4(color, base.a);
         }
@@ -273,6 +294,12 @@ internal static class ShaderSources
             if (radial.x < 0.5)
             {
                 d = roundedBox(p, halfSize, shape.x);
+            }
+            else if (radial.x > 2.5)
+            {
+                // Just the rim of the rounded box, radial.z thick, inside its edge.
+                float t = radial.z;
+                d = abs(roundedBox(p, halfSize, shape.x) + t * 0.5) - t * 0.5;
             }
             else
             {

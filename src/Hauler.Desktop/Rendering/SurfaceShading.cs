@@ -27,7 +27,8 @@ internal sealed class SurfaceShading : IDisposable
 
     public void BeginFrame(long pass) => shaders.BeginFrame(Lighting, pass);
 
-    public LitShader Program(bool instanced, bool textured, int lights) => shaders.Get(instanced, textured, lights);
+    /// <summary>The program for copies spread anywhere: the shadowed one whenever the view has a shadow map.</summary>
+    public LitShader Program(bool instanced, bool textured, int lights) => shaders.Get(instanced, textured, lights, Lighting.ShadowFilter);
 
     /// <summary>Sets a program up for copies spread anywhere: every lamp of the frame, then the surface.</summary>
     public void UseAllLamps(LitShader shader, EngineMaterial material)
@@ -41,7 +42,9 @@ internal sealed class SurfaceShading : IDisposable
     public LitShader ForDraw(bool textured, Vector3 center, float radius, EngineMaterial material)
     {
         lamps.Pick(Lighting, center, radius);
-        var shader = shaders.Get(false, textured, lamps.Count);
+        // Only what lies in the sun's box can be in its shadow; the far ground skips the look-ups.
+        int filter = Lighting.ShadowFilter > 0 && Lighting.Shadow.Touches(center, radius) ? Lighting.ShadowFilter : 0;
+        var shader = shaders.Get(false, textured, lamps.Count, filter);
         shader.SetLamps(lamps);
         SetSurface(shader, material);
         return shader;
@@ -51,7 +54,7 @@ internal sealed class SurfaceShading : IDisposable
     {
         var texture = m.Texture is null ? white : textures.ForMaterial(m.Texture);
         var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y);
-        shader.SetSurface(ColorMath.ToRaylib(m.Color), texture, uv, m.Unlit, m.Emission);
+        shader.SetSurface(ColorMath.ToRaylib(m.Color), texture, uv, m.Unlit, m.Emission, m.Wets && !m.Unlit ? Lighting.Wetness : 0f);
     }
 
     public void Dispose() => shaders.Dispose();

@@ -8,8 +8,10 @@ namespace Hauler.Engine.Automation;
 
 /// <summary>
 /// Resolves the names scripts use: a component type (its static instance, else its first live
-/// component), then members (fields, properties, value-returning operations, public or not,
-/// static or not), with [N] for list elements or child objects, and a few object and widget words.
+/// component, one on an active object before any other), then members (fields, properties,
+/// value-returning operations, public or not, static or not, or a component type naming that
+/// component on the object), with [N] for list elements or child objects, and a few object and
+/// widget words.
 /// </summary>
 public sealed class ScriptNames
 {
@@ -39,10 +41,16 @@ public sealed class ScriptNames
             if (value is not null && !IsDead(value)) return value;
         }
         if (!typeof(Component).IsAssignableFrom(type)) return null;
+        // An active one first: a parked truck must not stand in for the one being driven.
+        Component? inactive = null;
         foreach (var scene in runtime.Scenes.Loaded)
             foreach (var c in scene.AllComponents)
-                if (type.IsInstanceOfType(c)) return c;
-        return null;
+            {
+                if (!type.IsInstanceOfType(c)) continue;
+                if (c.Object.ActiveInHierarchy) return c;
+                inactive ??= c;
+            }
+        return inactive;
     }
 
     /// <summary>Evaluates TARGET.member[.member…][N]…; a missing link yields null.</summary>
@@ -69,7 +77,7 @@ public sealed class ScriptNames
             if (i == 1 && !haveTarget)
             {
                 var member = FindMember(type, part.Name);
-                if (member is null && !IsWordOf(type, part.Name))
+                if (member is null && !IsWordOf(type, part.Name) && !NamesComponent(type, part.Name))
                     throw new ScriptException(line, $"{type.Name} has no member '{part.Name}'");
                 if (member is not null && IsStatic(member))
                 {
@@ -143,9 +151,20 @@ public sealed class ScriptNames
             var w = o.GetComponent<Widget>();
             if (w is not null) return Member(w, name, line);
         }
-        var member = FindMember(target.GetType(), name)
-            ?? throw new ScriptException(line, $"{target.GetType().Name} has no member '{name}'");
-        return GetValue(member, IsStatic(member) ? null : target);
+        var member = FindMember(target.GetType(), name);
+        if (member is not null) return GetValue(member, IsStatic(member) ? null : target);
+        // A component type after an object names that component on the object.
+        if (AsObject(target) is { } owner && FindType(name) is { } componentType && typeof(Component).IsAssignableFrom(componentType))
+            return ComponentOn(owner, componentType);
+        throw new ScriptException(line, $"{target.GetType().Name} has no member '{name}'");
+    }
+
+    private static Component? ComponentOn(SceneObject o, Type type)
+    {
+        var list = o.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (type.IsInstanceOfType(list[i]) && !list[i].IsDestroyed) return list[i];
+        return null;
     }
 
     private static object? Index(object value, int index, int line)
@@ -163,12 +182,18 @@ public sealed class ScriptNames
         }
     }
 
+    /// <summary>The object a resolved target stands for: itself, or a component's object; null for anything else.</summary>
+    public static SceneObject? ObjectOf(object? o) => o is null ? null : AsObject(o);
+
     private static SceneObject? AsObject(object o) => o switch
     {
         SceneObject so => so,
         Component c => c.Object,
         _ => null,
     };
+
+    private bool NamesComponent(Type ownerType, string name) =>
+        typeof(Component).IsAssignableFrom(ownerType) && FindType(name) is { } t && typeof(Component).IsAssignableFrom(t);
 
     private static bool IsWordOf(Type type, string name) =>
         name is "active" or "activeSelf" or "name" && typeof(Component).IsAssignableFrom(type)

@@ -152,6 +152,12 @@ public sealed partial class ScriptRunner
         }
         Need(c, 2);
         var (target, type, memberName) = names.ResolveOwner(a[0], c.Line);
+        if (memberName == "activeSelf" && ScriptNames.ObjectOf(target) is { } shown)
+        {
+            // Through SetActive, so the object's components wake or sleep as in play.
+            shown.SetActive((bool)Convert(c, ParseValue(string.Join(' ', a[1..])), typeof(bool))!);
+            return;
+        }
         var member = ScriptNames.FindMember(type, memberName);
         if (member is not (FieldInfo or PropertyInfo)) throw new ScriptException(c.Line, $"{type.Name} has no field or property '{memberName}'");
         bool isStatic = ScriptNames.IsStatic(member);

@@ -37,6 +37,11 @@ public sealed partial class ScriptRunner
             opIndex = 1;
             actual = runtime.Scenes.Active.Name;
         }
+        else if (a[0] == "timescale")
+        {
+            opIndex = 1;
+            actual = runtime.Clock.Scale;
+        }
         else if (a[0] == "prefs")
         {
             Need(c, 2);

@@ -28,6 +28,9 @@ public sealed class Material
     /// <summary>Light the surface gives off itself (lamps at night).</summary>
     public float Emission { get; set; }
 
+    /// <summary>Whether rain darkens the surface and makes it shine (the road and the ground).</summary>
+    public bool Wets { get; set; }
+
     public bool Transparent => Color.A < 255;
 
     public void SetFloat(string property, float value) => floats[property] = value;

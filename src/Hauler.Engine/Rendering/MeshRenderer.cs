@@ -10,4 +10,11 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Static scenery is batched by the backend; it must not move after the first frame.</summary>
     public bool IsStatic { get; set; }
+
+    /// <summary>
+    /// Whether the mesh blocks the sun for what lies under it. The ground and the road only
+    /// receive shadows: left out of the sun's view they cannot shade themselves in stripes.
+    /// See-through and unlit surfaces never cast.
+    /// </summary>
+    public bool CastShadows { get; set; } = true;
 }

@@ -15,6 +15,12 @@ public sealed class RenderSettings
     public float FogEnd { get; set; } = 600f;
     public ColorRgba AmbientColor { get; set; } = new(120, 130, 150);
 
+    /// <summary>How hard it is raining, 0 (dry) to 1: the streaks round the camera and the drops on the windscreen.</summary>
+    public float Rain { get; set; }
+
+    /// <summary>How wet the ground is, 0 to 1: wet road and earth turn darker and shine.</summary>
+    public float Wetness { get; set; }
+
     public void SetGlobalMatrix(string name, Matrix4x4 value) => globalMatrices[name] = value;
     public bool TryGetGlobalMatrix(string name, out Matrix4x4 value) => globalMatrices.TryGetValue(name, out value);
     public void SetGlobalFloat(string name, float value) => globalFloats[name] = value;

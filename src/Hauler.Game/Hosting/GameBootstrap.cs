@@ -3,7 +3,10 @@ using Hauler.Engine.Automation;
 using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Storage;
+using Hauler.Game.Automation;
+using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Scenes;
+using Hauler.Game.Gameplay;
 using Hauler.Game.Monetisation;
 using Hauler.Game.Shell;
 using Hauler.Services.Analytics;
@@ -35,6 +38,8 @@ public static class GameBootstrap
         Menu.GameSettingS.ApplyStoredQuality(prefs);
         AnalyticsService.Current = new AnalyticsService(options.DataFolder);
         SceneCatalog.RegisterAll(runtime.Scenes);
+        LevelCatalog.RegisterAll(runtime.Resources);
+        GameplayRules.Install();
 
         var start = options.StartScene ?? SceneNames.Splash;
         if (runtime.Scenes.Find(start) is null)
@@ -53,6 +58,7 @@ public static class GameBootstrap
         host.EventLogged = name => AnalyticsService.Current?.HasLogged(name) ?? false;
         host.DumpEvents = () => string.Concat((AnalyticsService.Current?.Logged ?? []).Select(e => e + "\n"));
         host.ExtraCommands[AdsScriptCommand.Verb] = AdsScriptCommand.Run;
+        host.ExtraCommands[PlaceScriptCommand.Verb] = PlaceScriptCommand.For(host);
         return host;
     }
 }

@@ -32,6 +32,9 @@ public static class PrefKeys
     public const string TotalMoney = "TotalMoney";
     public const string TotalCoin = "TotalCoin";
 
+    /// <summary>1 once the first career run's story has been shown.</summary>
+    public const string StoryIntroSeen = "HaulerStoryIntroSeen";
+
     /// <summary>Read defaults that differ from zero.</summary>
     public const int TotalMoneyDefault = 1000;
     public const int TotalCoinDefault = 50;

@@ -23,6 +23,12 @@ public sealed class Garage : Component
     public static void Apply(Hauler.Engine.Rendering.LightKind kind, int times = 2) => LastMode = $"{kind} x{times}";
 }
 
+/// <summary>A component with no static instance, so scripts find it by looking.</summary>
+public sealed class Rig : Component
+{
+    public int Load;
+}
+
 public class ScriptRunnerTests
 {
     private static (int Code, string Output) Run(string script, Action<TestGame>? setup = null)
@@ -81,6 +87,36 @@ public class ScriptRunnerTests
         Assert.Contains("1 passed, 0 failed", output);
     }
 
+    // A parked rig made first, inactive, and the driven one made after it.
+    private static void Rigs(TestGame game)
+    {
+        Yard(game);
+        var parked = new SceneObject("ParkedRig");
+        parked.AddComponent<Rig>().Load = 1;
+        parked.SetActive(false);
+        new SceneObject("DrivenRig").AddComponent<Rig>().Load = 2;
+        SceneObject.Find("Garage")!.GetComponent<Garage>()!.Levels[0].AddComponent<Rig>().Load = 5;
+    }
+
+    [Theory]
+    [InlineData("expect Rig.name == DrivenRig")]
+    [InlineData("expect Rig.Load == 2")]
+    [InlineData("expect Garage.Levels[0].Rig.Load == 5")]
+    [InlineData("expect Garage.Levels[1].Rig == null")]
+    [InlineData("expect Garage.Garage.Fill == 0.4")]
+    [InlineData("expect Garage.Levels[0].Rig.name == Level0")]
+    [InlineData("expect timescale == 0.5")]
+    public void Names_prefer_active_components_and_reach_components_through_their_objects(string line)
+    {
+        var (code, output) = Run("frames 2\n" + line, game =>
+        {
+            Rigs(game);
+            game.Runtime.Clock.Scale = 0.5f;
+        });
+        Assert.True(code == 0, output);
+        Assert.Contains("1 passed, 0 failed", output);
+    }
+
     [Fact]
     public void Set_and_call_write_fields_and_run_operations_with_typed_arguments()
     {
@@ -102,6 +138,10 @@ public class ScriptRunnerTests
             expect Garage.LastMode == "Spot x2"
             call Garage.Apply Point 5
             expect Garage.LastMode == "Point x5"
+            set Garage.Levels[1].activeSelf false
+            expect Garage.Levels[1][0].active == false
+            set Garage.Levels[1].activeSelf true
+            expect Garage.Levels[1][0].active == true
             """, Yard);
         Assert.True(code == 0, output);
         Garage.CheckTruck = 0;

@@ -92,4 +92,20 @@ public class DeviceAndAudioTests
         Assert.Equal(1, handler.Hits);
         Assert.True(animator.IsFinished);
     }
+    [Fact]
+    public void A_spline_track_flows_through_its_middle_keys_and_eases_only_at_its_ends()
+    {
+        Keyframe[] keys = [new(0, new(0, 0, 0)), new(1, new(10, 0, 0)), new(2, new(20, 0, 0))];
+        var spline = new AnimationTrack("", AnimatedProperty.Position, keys, spline: true);
+        var eased = new AnimationTrack("", AnimatedProperty.Position, keys);
+
+        Assert.Equal(10f, spline.Sample(1f).X, 4);
+        Assert.Equal(20f, spline.Sample(2f).X, 4);
+        // Through the middle key at the speed of the run, where the eased track stops dead.
+        Assert.InRange(spline.Sample(1.05f).X - spline.Sample(0.95f).X, 0.9f, 1.2f);
+        Assert.True(eased.Sample(1.05f).X - eased.Sample(0.95f).X < 0.3f);
+        // At rest at both ends.
+        Assert.True(spline.Sample(0.05f).X < 0.2f);
+        Assert.True(20f - spline.Sample(1.95f).X < 0.2f);
+    }
 }

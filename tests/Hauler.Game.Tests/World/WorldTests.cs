@@ -122,4 +122,25 @@ public sealed class WorldTests
         Assert.True(rain.Transform.Position.Y < first, "the rain should be falling");
         Assert.NotNull(rain.GetComponent<MeshRenderer>()!.Mesh);
     }
+
+    [Fact]
+    public void Rain_soaks_the_road_over_some_seconds_and_the_road_stays_wet_when_it_stops()
+    {
+        var rig = new DriveRig(TruckCatalog.Get(0));
+        var render = GameRuntime.Current.Render;
+        Assert.Equal(0f, render.Rain);
+        var rain = RainEffect.Create(rig.Runtime.Scenes.Active);
+
+        rig.Seconds(RainEffect.SecondsToSoak / 3f);
+        Assert.Equal(1f, render.Rain);
+        Assert.InRange(render.Wetness, 0.2f, 0.45f);
+
+        rig.Seconds(RainEffect.SecondsToSoak);
+        Assert.Equal(1f, render.Wetness);
+
+        rain.Object.SetActive(false);
+        rig.Seconds(0.1f);
+        Assert.Equal(0f, render.Rain);
+        Assert.Equal(1f, render.Wetness);
+    }
 }

@@ -51,7 +51,7 @@ internal sealed class ShapePainter : IDisposable
 
     /// <summary>
     /// The general shape. Cut is a box in local pixels (origin at the centre) outside which the
-    /// shape is cut away; radial is (mode 0 none, 1 pie, 2 ring; fill; ring thickness; +1 clockwise or -1).
+    /// shape is cut away; radial is (mode 0 none, 1 pie, 2 ring, 3 the box's rim only; fill; ring or rim thickness; +1 clockwise or -1).
     /// </summary>
     public void Draw(float cx, float cy, float hx, float hy, float radius, float softness, Color color, uint texture, Vector4 uv, Vector4 cutBox, Vector4 radialFill)
     {

@@ -183,7 +183,21 @@ internal sealed class UiRenderer : IDisposable
             Shadow(rect, b.CornerRadius, ButtonShadowOffset * lift, ButtonShadowSoftness * lift, ButtonShadowAlpha * alpha * color.A / 255f);
         }
         DrawImageBody(b, rect, color, alpha);
+        if (b.Sprite is null && color.A < OpaqueFrom && Luma(color) < DarkBelow) Rim(rect, b.CornerRadius, alpha);
     }
+
+    // A dark see-through button vanishes over a dark scene (night, a tunnel): a thin light rim
+    // keeps its shape readable over anything.
+    private const byte OpaqueFrom = 230;
+    private const float DarkBelow = 0.3f;
+    private const float RimWidth = 2.5f;
+    private static readonly ColorRgba RimColor = new(255, 255, 255, 120);
+
+    private static float Luma(ColorRgba c) => (0.299f * c.R + 0.587f * c.G + 0.114f * c.B) / 255f;
+
+    private void Rim(RectF r, float radius, float alpha) =>
+        shapes.Draw((r.X + r.Width / 2f) * scale, (r.Y + r.Height / 2f) * scale, r.Width * scale / 2f, r.Height * scale / 2f,
+            radius * scale, 1f, ColorMath.ToRaylib(RimColor, alpha), white, ShapePainter.FullUv, ShapePainter.NoCut, new Vector4(3f, 0f, RimWidth * scale, 1f));
 
     private void DrawImage(UiImage image, RectF rect, float alpha)
     {

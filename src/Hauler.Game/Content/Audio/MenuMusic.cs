@@ -5,22 +5,20 @@ namespace Hauler.Game.Content.Audio;
 /// <summary>
 /// The menu's two tunes, each eight bars that loop: "Theme", an easy road-trip groove in C
 /// (C, G, Am, F, C, G, F, G), and "Cruise", a driving A-minor shuffle (Am, F, C, G, Am, F, G, E).
-/// Both have a pad, offbeat chord stabs, a walking bass, a whistled lead and a simple kit.
+/// Both are rendered by <see cref="Tune"/>.
 /// </summary>
 public static class MenuMusic
 {
     public const int SampleRate = 22050;
-    public const int Bars = 8;
-    public const int BeatsPerBar = 4;
+    public const int Bars = Tune.Bars;
+    public const int BeatsPerBar = Tune.BeatsPerBar;
     public const float ThemeBpm = 100f;
     public const float CruiseBpm = 112f;
 
     /// <summary>Seconds per beat of the theme.</summary>
     public const float Beat = 60f / ThemeBpm;
 
-    private sealed record Song(string Name, float Bpm, int[][] Chords, int[] Roots, (float Beat, float Length, int Note)[] Melody, float Swing);
-
-    private static readonly Song ThemeSong = new("MenuTheme", ThemeBpm,
+    private static readonly Tune.Song ThemeSong = new("MenuTheme", ThemeBpm,
         [[60, 64, 67], [59, 62, 67], [57, 60, 64], [57, 60, 65], [60, 64, 67], [59, 62, 67], [57, 60, 65], [59, 62, 67]],
         [36, 43, 45, 41, 36, 43, 41, 43],
         [
@@ -34,7 +32,7 @@ public static class MenuMusic
             (28, 2, 74), (30, 0.5f, 71), (30.5f, 0.5f, 74), (31, 1, 79),
         ], Swing: 0f);
 
-    private static readonly Song CruiseSong = new("MenuCruise", CruiseBpm,
+    private static readonly Tune.Song CruiseSong = new("MenuCruise", CruiseBpm,
         [[57, 60, 64], [57, 60, 65], [55, 60, 64], [55, 59, 62], [57, 60, 64], [57, 60, 65], [55, 59, 62], [56, 59, 64]],
         [45, 41, 36, 43, 45, 41, 43, 40],
         [
@@ -54,47 +52,5 @@ public static class MenuMusic
     /// <summary>The tunes in the order the menu plays them.</summary>
     public static readonly AudioClip[] Playlist = [Theme, Cruise];
 
-    private static AudioClip Clip(Song song) =>
-        new(song.Name, Bars * BeatsPerBar * 60f / song.Bpm, rate => Render(song, rate), SampleRate);
-
-    private static float[] Render(Song song, int rate)
-    {
-        float beat = 60f / song.Bpm;
-        var buffer = new float[(int)(Bars * BeatsPerBar * beat * rate)];
-        var noise = new Random(5);
-        // Swing pushes every offbeat a little late, which turns straight eighths into a shuffle.
-        float Off(float b) => (b + 0.5f + song.Swing) * beat;
-        for (int bar = 0; bar < Bars; bar++)
-        {
-            float t0 = bar * BeatsPerBar * beat;
-            foreach (var note in song.Chords[bar])
-            {
-                // A soft pad holds the harmony; short stabs on the offbeats give it its bounce.
-                Synth.Note(buffer, rate, t0, BeatsPerBar * beat, Synth.Midi(note), 0.05f, square: 0.2f, attack: 0.3f, release: 0.3f);
-                for (int b = 0; b < BeatsPerBar; b++)
-                    Synth.Note(buffer, rate, t0 + Off(b), 0.12f, Synth.Midi(note + 12), 0.035f, square: 0.6f, release: 0.05f);
-            }
-            int root = song.Roots[bar];
-            float[] bassBeats = [0f, 1f, 1.5f, 2f, 3f, 3.5f];
-            int[] bassNotes = [root, root, root + 7, root, root + 12, root + 7];
-            for (int i = 0; i < bassBeats.Length; i++)
-            {
-                float at = bassBeats[i] % 1f == 0f ? bassBeats[i] * beat : Off(MathF.Floor(bassBeats[i]));
-                Synth.Note(buffer, rate, t0 + at, beat * 0.45f, Synth.Midi(bassNotes[i]), 0.22f, square: 0.35f, release: 0.04f, decay: 3f);
-            }
-
-            for (int b = 0; b < BeatsPerBar; b++)
-            {
-                float at = t0 + b * beat;
-                if (b % 2 == 0) Synth.Kick(buffer, rate, at, 0.5f);
-                else Synth.Snare(buffer, rate, at, 0.22f, noise);
-                Synth.HiHat(buffer, rate, at, 0.12f, noise);
-                Synth.HiHat(buffer, rate, t0 + Off(b), 0.2f, noise);
-            }
-            if (bar % 2 == 1) Synth.Kick(buffer, rate, t0 + 2.5f * beat, 0.35f);
-        }
-        foreach (var (at, length, note) in song.Melody)
-            Synth.Note(buffer, rate, at * beat, length * beat * 0.9f, Synth.Midi(note), 0.12f, square: 0.15f, attack: 0.02f, release: 0.12f, vibrato: 0.006f);
-        return Synth.Finish(buffer, 0.8f);
-    }
+    private static AudioClip Clip(Tune.Song song) => Tune.Clip(song, SampleRate);
 }

@@ -1,10 +1,8 @@
 using Hauler.Engine.Animation;
-using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Art;
-using Hauler.Game.Content.Audio;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Menu;
 
@@ -42,16 +40,7 @@ public static class MainScreens
 
         MenuWidgets.IconAction(panel, "FreeCashButton", "Free Cash", MenuArt.Coin, Palette.AccentDark, () => menu.OpenOverlay(freeCash()), 270, 84, 28)
             .At(1f, 1f, -40, -40, 270, 84);
-        var giftButton = UiFactory.Button(panel, "GiftButton", Palette.Danger, () => menu.OpenOverlay(freeCash()), 46f)
-            .At(1f, 1f, -336, -36, 92, 92).WithFeedback();
-        var gift = giftButton.Object;
-        UiFactory.Picture(gift, "Icon", MenuArt.Gift).Inset(12, 10, 12, 14).PreserveAspect = true;
-        var giftAnimator = gift.AddComponent<Animator>();
-        giftAnimator.AddState(new AnimationClip("Idle", 1f, loop: true));
-        giftAnimator.DefaultState = "Idle";
-        var pulse = gift.AddComponent<MenuPulse>();
-        pulse.Target = giftButton;
-        pulse.Controller = giftAnimator;
+        var giftButton = MenuWidgets.Gift(panel, "GiftButton", () => menu.OpenOverlay(freeCash()), 92).At(1f, 1f, -336, -36, 92, 92);
         menu.giftBt = giftButton;
 
         var privacy = MenuWidgets.Action(panel, "PrivacyButton", "Privacy Policy", ColorRgba.Transparent, menu.PrivacyLink, 22).At(0f, 1f, 30, -20, 200, 44);
@@ -100,20 +89,8 @@ public static class MainScreens
         return cash;
     }
 
-    public static SceneObject BuildCoinsAdded(SceneObject canvas)
-    {
-        var o = UiFactory.Group(canvas, "CoinsAdded").Object;
-        var label = UiFactory.Label(o, "Plus", "+500", 44, Palette.Gold).At(1f, 0f, -30, CashTop + 60, 200, 60);
-        label.Bold = true;
-        label.Shadow = true;
-        o.AddComponent<RiseAndFade>().Target = label;
-        // The chime plays each time the counter shows, so every payout is heard as well as seen.
-        o.SetActive(false);
-        var chime = o.AddComponent<AudioSource>();
-        chime.Clip = UiSounds.Coins;
-        chime.PlayOnEnable = true;
-        return o;
-    }
+    public static SceneObject BuildCoinsAdded(SceneObject canvas) =>
+        MenuWidgets.CoinsAdded(canvas, "CoinsAdded", 44, TextAlignment.Center, 1f, -30, CashTop + 60);
 
     public static SceneObject BuildFreeCash(SceneObject canvas, MenuManager menu)
     {

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Hauler.Engine.Animation;
+using Hauler.Engine.Audio;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
+using Hauler.Game.Content.Art;
+using Hauler.Game.Content.Audio;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Menu;
 
@@ -125,5 +129,48 @@ public static class MenuWidgets
         slider.SetValueWithoutNotify(value);
         o.AddComponent<SliderLook>().Slider = slider;
         return slider;
+    }
+
+    /// <summary>
+    /// The "+500" that floats up and fades when cash is paid, placed from a top corner (anchor x
+    /// 0 or 1); its chime plays each time it shows, so every payout is heard as well as seen.
+    /// </summary>
+    public static SceneObject CoinsAdded(SceneObject parent, string name, float size, TextAlignment align, float anchorX, float x, float y)
+    {
+        var o = UiFactory.Group(parent, name).Object;
+        var label = UiFactory.Label(o, "Plus", "+500", size, Palette.Gold, align).At(anchorX, 0f, x, y, 200, 60);
+        label.Bold = true;
+        label.Shadow = true;
+        o.AddComponent<RiseAndFade>().Target = label;
+        o.SetActive(false);
+        var chime = o.AddComponent<AudioSource>();
+        chime.Clip = UiSounds.Coins;
+        chime.PlayOnEnable = true;
+        return o;
+    }
+
+    /// <summary>
+    /// Makes a widget breathe to catch the eye, following an idle animation controller put on
+    /// the carrier: switching that controller off holds the widget still.
+    /// </summary>
+    public static Animator Pulse(SceneObject carrier, Widget target)
+    {
+        var animator = carrier.AddComponent<Animator>();
+        animator.AddState(new AnimationClip("Idle", 1f, loop: true));
+        animator.DefaultState = "Idle";
+        var pulse = target.Object.AddComponent<MenuPulse>();
+        pulse.Target = target;
+        pulse.Controller = animator;
+        return animator;
+    }
+
+    /// <summary>A round red gift button that breathes.</summary>
+    public static Button Gift(SceneObject parent, string name, Action onClick, float size)
+    {
+        var gift = UiFactory.Button(parent, name, Palette.Danger, onClick, size / 2f).WithFeedback();
+        gift.Size = new Vector2(size, size);
+        UiFactory.Picture(gift.Object, "Icon", MenuArt.Gift).Inset(12, 10, 12, 14).PreserveAspect = true;
+        Pulse(gift.Object, gift);
+        return gift;
     }
 }

@@ -3,10 +3,10 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Scenes;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Audio;
+using Hauler.Game.Content.MenuLayout;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Menu;
 using Hauler.Game.Shell;
-using Hauler.Game.Content.MenuLayout;
 
 namespace Hauler.Game.Content.Scenes;
 

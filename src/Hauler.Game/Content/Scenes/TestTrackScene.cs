@@ -133,6 +133,9 @@ public static class TestTrackScene
         cameraRig.Camera.FarClip = 900f;
         var controls = DrivingControls.Create(scene, truck.Controller, cameraRig);
         ExcavatorSite.Build(scene, terrain.OnGround(ExcavatorAt.X, ExcavatorAt.Y), ExcavatorYaw, terrain.HeightAt, truck.Controller, cameraRig, controls);
+
+        // Dry by default; a script turns the rain on to try the track wet.
+        RainEffect.Create(scene).Object.SetActive(false);
     }
 
     private static float DistanceAlong(RoadPath road, float z)

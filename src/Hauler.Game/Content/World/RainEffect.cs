@@ -6,8 +6,11 @@ using Hauler.Engine.Scenes;
 namespace Hauler.Game.Content.World;
 
 /// <summary>
-/// Rain: a box of falling streaks that stays centred on the camera. The streaks are one mesh
-/// made once; falling is the whole box sliding down and wrapping, so rain costs nothing per drop.
+/// Rain: a box of falling streaks that stays centred on the camera, the far curtain of the
+/// rain. The streaks are one mesh made once; falling is the whole box sliding down and
+/// wrapping, so rain costs nothing per drop. While it is on, the scene's render settings say
+/// it rains (the window then draws the near streaks rushing past the camera and the drops on
+/// the windscreen) and the ground grows wet over the first seconds.
 /// </summary>
 public sealed class RainEffect : Component
 {
@@ -17,11 +20,17 @@ public sealed class RainEffect : Component
     private const float StreakLength = 0.7f;
     private const float StreakWidth = 0.025f;
 
+    /// <summary>Seconds of rain until the road is fully wet.</summary>
+    public const float SecondsToSoak = 12f;
+
     private static Mesh? mesh;
     private float fall;
 
     /// <summary>Metres per second the rain falls.</summary>
     public float FallSpeed { get; set; } = 14f;
+
+    /// <summary>How hard it rains, 0 to 1.</summary>
+    public float Strength { get; set; } = 1f;
 
     /// <summary>The object the rain follows (the driving camera); the main camera when unset.</summary>
     public SceneObject? Follow { get; set; }
@@ -40,7 +49,13 @@ public sealed class RainEffect : Component
         var anchor = Follow?.Transform.Position ?? Camera.Main?.Transform.Position ?? Vector3.Zero;
         fall = (fall + FallSpeed * Runtime.Clock.DeltaTime) % BoxHeight;
         Transform.Position = new Vector3(anchor.X, anchor.Y - fall + BoxHeight / 2f, anchor.Z);
+        var render = Runtime.Render;
+        render.Rain = Math.Clamp(Strength, 0f, 1f);
+        render.Wetness = MathF.Min(render.Rain, render.Wetness + Runtime.Clock.DeltaTime / SecondsToSoak);
     }
+
+    /// <summary>The rain stops; the road stays wet.</summary>
+    protected override void OnDisable() => Runtime.Render.Rain = 0f;
 
     private static Mesh BuildMesh()
     {

@@ -61,6 +61,7 @@ public static class RoadBuilder
         renderer.Mesh = mb.Build(name);
         renderer.Material = WorldMaterials.Road;
         renderer.IsStatic = true;
+        renderer.CastShadows = false;
         var collider = obj.AddComponent<MeshCollider>();
         collider.Friction = TarmacFriction;
         collider.SetTriangles(colliderVerts, colliderIndices);

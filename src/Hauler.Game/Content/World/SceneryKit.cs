@@ -137,8 +137,11 @@ public static class SceneryKit
         return root;
     }
 
-    /// <summary>A row of street lamps along a road, with point lights that the night sky switches on.</summary>
-    public static SceneObject Lamps(Scene? scene, RoadPath road, float spacing, float side = 1f, string name = "Lamps")
+    /// <summary>
+    /// A row of street lamps along a road, with point lights that the night sky switches on.
+    /// A lamp whose foot would stand on other tarmac (a tight bend, the lot at the road's end) is left out.
+    /// </summary>
+    public static SceneObject Lamps(Scene? scene, RoadPath road, float spacing, float side = 1f, string name = "Lamps", Func<float, float, bool>? keepOut = null)
     {
         var root = Create(scene, name);
         var mb = new MeshBuilder();
@@ -148,6 +151,7 @@ public static class SceneryKit
             int i = Math.Clamp((int)(d / RoadPath.SampleSpacing), 0, road.SampleCount - 1);
             var right = road.RightAt(i) * side;
             var at = p + right * (road.HalfWidth + 1.2f);
+            if (road.FlatDistanceTo(at.X, at.Z, out _, out _) < road.HalfWidth + 1f || keepOut?.Invoke(at.X, at.Z) == true) continue;
             var yaw = MathF.Atan2(-right.X, -right.Z);
             var local = new MeshBuilder();
             StreetLamp(local, Vector3.Zero);

@@ -42,14 +42,22 @@ public sealed class TerrainBuilder
     /// <summary>Width of the blend from the road's edge back to natural ground.</summary>
     public float Shoulder { get; set; } = 8f;
 
+    /// <summary>
+    /// How far the ground is lowered at (x, z) after the roads are cut in: a river's channel,
+    /// which runs on under a road where a bridge carries it. None when not set.
+    /// </summary>
+    public Func<float, float, float>? Cut { get; set; }
+
     public TerrainBuilder AddRoad(RoadPath road)
     {
         roads.Add(road);
         return this;
     }
 
-    /// <summary>Natural height with every road cut in.</summary>
-    public float CarvedHeight(float x, float z)
+    /// <summary>Natural height with every road cut in, then the <see cref="Cut"/> taken out.</summary>
+    public float CarvedHeight(float x, float z) => RoadHeight(x, z) - (Cut?.Invoke(x, z) ?? 0f);
+
+    private float RoadHeight(float x, float z)
     {
         float h = Height(x, z);
         foreach (var road in roads)
@@ -101,6 +109,7 @@ public sealed class TerrainBuilder
         renderer.Mesh = mb.Build(name);
         renderer.Material = WorldMaterials.Ground;
         renderer.IsStatic = true;
+        renderer.CastShadows = false;
         var collider = obj.AddComponent<MeshCollider>();
         collider.Friction = GroundFriction;
         collider.SetTriangles(vertices, indices);

@@ -64,15 +64,35 @@ public static class WaterBlock
                 AddTriangle(indices, inner + s, outer + n, outer + s);
             }
         }
-        return Sheet(scene, name, positions, indices, ground);
+        return Sheet(new SceneObject(name, scene), positions, indices, ground);
     }
 
     /// <summary>A river along a course whose points sit at the water's height; its width is the course's width.</summary>
     public static SceneObject River(Scene scene, RoadPath course, Func<float, float, float> ground, float flowSpeed = 0.8f, string name = "River")
     {
+        EnsureProjectors(scene, Flow(course, flowSpeed));
+        return RiverSheet(new SceneObject(name, scene), course, ground);
+    }
+
+    /// <summary>
+    /// A river in a level made away from any scene (a stored template): the sheet goes under
+    /// <paramref name="parent"/>, and so do the projectors, the first time, at the world's origin.
+    /// </summary>
+    public static SceneObject River(SceneObject parent, RoadPath course, Func<float, float, float> ground, float flowSpeed = 0.8f, string name = "River")
+    {
+        if (parent.FindDescendant(ProjectorsName) is null) Projectors(new SceneObject(ProjectorsName, parent), Flow(course, flowSpeed));
+        return RiverSheet(new SceneObject(name, parent), course, ground);
+    }
+
+    private static Vector3 Flow(RoadPath course, float flowSpeed)
+    {
         var flow = course.PointAt(course.SampleCount - 1) - course.PointAt(0);
         flow.Y = 0f;
-        EnsureProjectors(scene, flow.LengthSquared() > 1e-6f ? Vector3.Normalize(flow) * flowSpeed : Vector3.Zero);
+        return flow.LengthSquared() > 1e-6f ? Vector3.Normalize(flow) * flowSpeed : Vector3.Zero;
+    }
+
+    private static SceneObject RiverSheet(SceneObject o, RoadPath course, Func<float, float, float> ground)
+    {
         var positions = new List<Vector3>();
         var indices = new List<int>();
         int across = RiverStrips + 1;
@@ -89,7 +109,7 @@ public static class WaterBlock
                 AddTriangle(indices, a + j, b + j + 1, a + j + 1);
             }
         }
-        return Sheet(scene, name, positions, indices, ground);
+        return Sheet(o, positions, indices, ground);
     }
 
     /// <summary>
@@ -127,7 +147,11 @@ public static class WaterBlock
     {
         var existing = scene.FindObject(ProjectorsName);
         if (existing is not null) return existing;
-        var root = new SceneObject(ProjectorsName, scene);
+        return Projectors(new SceneObject(ProjectorsName, scene), drift);
+    }
+
+    private static SceneObject Projectors(SceneObject root, Vector3 drift)
+    {
         if (drift == Vector3.Zero) drift = new Vector3(StillDrift, 0f, StillDrift * 0.4f);
         Projector(root, "WaveProjector", matrixName._projectiveMatrWaves, WaveSize, drift, WaveSpin);
         Projector(root, "CausticProjector", matrixName._projectiveMatrCausticScale, CausticSize, drift * CausticDriftShare, CausticSpin);
@@ -148,8 +172,9 @@ public static class WaterBlock
         publish.ProjectiveTranform = projector.Transform;
     }
 
-    private static SceneObject Sheet(Scene scene, string name, List<Vector3> positions, List<int> indices, Func<float, float, float> ground)
+    private static SceneObject Sheet(SceneObject o, List<Vector3> positions, List<int> indices, Func<float, float, float> ground)
     {
+        string name = o.Name;
         var colors = new ColorRgba[positions.Count];
         var normals = new Vector3[positions.Count];
         for (int i = 0; i < positions.Count; i++)
@@ -159,7 +184,7 @@ public static class WaterBlock
             colors[i] = ColorRgba.White with { A = (byte)(depth * 255f) };
             normals[i] = Vector3.UnitY;
         }
-        var o = new SceneObject(name, scene) { Tag = "Water" };
+        o.Tag = "Water";
         var water = o.AddComponent<WaterSurface>();
         water.Mesh = new Mesh(name, positions.ToArray(), normals, colors, indices.ToArray());
         water.WaveMatrixName = nameof(matrixName._projectiveMatrWaves);

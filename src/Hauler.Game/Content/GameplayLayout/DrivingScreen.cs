@@ -1,0 +1,136 @@
+using Hauler.Engine.Objects;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.UI;
+using Hauler.Game.Content.Art;
+using Hauler.Game.Content.Audio;
+using Hauler.Game.Content.MenuLayout;
+using Hauler.Game.Content.Ui;
+using Hauler.Game.Gameplay;
+using Hauler.Services.Minimap;
+using Hauler.Vehicles.Controls;
+
+namespace Hauler.Game.Content.GameplayLayout;
+
+/// <summary>
+/// What the driving screen adds to the vehicle layer's controls: the read-out card, the pause,
+/// radio, gift and horn buttons, the fuel bar, and the round minimap in its own canvas. The
+/// layout keeps the top corners for the map and the cab's buttons, the bottom for the pedals
+/// and steering, and the top middle for the read-out, so nothing overlaps in any scheme.
+/// </summary>
+public static class DrivingScreen
+{
+    public const int MapCanvasOrder = 11;
+    public const float MapSize = 220f;
+    public const float Edge = 24f;
+    public const float SmallButton = 72f;
+    public const float NorthBadge = 30f;
+
+    public sealed record Parts(DrivingHud Hud, Image RadioImage, SceneObject RadioOptions, Button Gift, SceneObject CoinsAdded,
+        SceneObject FuelBar, SceneObject CraneControls, Button Horn);
+
+    public static Parts Build(DrivingControls controls, GameManager game)
+    {
+        var root = controls.Object;
+        // The read-out card takes over from the controls' own speed label.
+        controls.RenderingEnabled = false;
+        var hud = ReadOut(root);
+        Round(root, "PauseButton", GameplayArt.Pause, Palette.Slate, game.Pause).Button.At(0f, 0f, Edge, Edge, SmallButton, SmallButton);
+        var (radioImage, options) = Radio(root, game);
+        var gift = MenuWidgets.Gift(root, "giftBt", game.GiftButton, 84).At(0f, 0f, Edge, Edge + SmallButton + 16, 84, 84);
+        var coins = MenuWidgets.CoinsAdded(root, "coinsAddAnim", 46, TextAlignment.Left, 0f, Edge + 100, Edge + SmallButton + 28);
+        var horn = MenuWidgets.IconAction(root, "HornButton", "HORN", GameplayArt.Horn, Palette.Slate, () => { }, 176, 76, 24).At(1f, 1f, -30, -224, 176, 76);
+        horn.OnPress.AddListener(game.PlayHorn);
+        horn.OnRelease.AddListener(game.StopHorn);
+        controls.BrakeButton.OnPress.AddListener(game.BreakSound);
+        controls.BrakeButton.OnRelease.AddListener(game.BreakSoundOff);
+        // Camera and lamps sit under the minimap; the lamps button is the game's headlight switch.
+        controls.CameraButton.At(1f, 0f, -Edge, Edge + MapSize + 22, 90, 70);
+        controls.LightsButton.At(1f, 0f, -Edge - 104, Edge + MapSize + 22, 90, 70);
+        controls.LightsButton.OnClick.RemoveAllListeners();
+        controls.LightsButton.OnClick.AddListener(game.ToggleHeadlights);
+        var fuel = FuelBar(root);
+        var crane = UiFactory.Group(root, "CraneControls").Object;
+        crane.SetActive(false);
+        return new Parts(hud, radioImage, options, gift, coins, fuel, crane, horn);
+    }
+
+    /// <summary>The round minimap, top right, on its canvas; its object is the one the game switches.</summary>
+    public static SceneObject Map(SceneObject canvas)
+    {
+        var map = UiFactory.Group(canvas, "map").At(1f, 0f, -Edge + 6, Edge - 6, MapSize + 12, MapSize + 12);
+        UiFactory.Panel(map.Object, "Rim", Palette.PanelEdge, MapSize / 2f + 6f);
+        var face = UiFactory.Panel(map.Object, "Face", Palette.Panel, MapSize / 2f).At(0.5f, 0.5f, 0, 0, MapSize, MapSize);
+        var minimap = map.Object.AddComponent<Minimap>();
+        minimap.View = face;
+        // North rides the rim on a badge of its own, clear of the pin held inside the rim.
+        var north = UiFactory.Panel(face.Object, "North", Palette.Night, NorthBadge / 2f).At(0.5f, 0.5f, 0, 0, NorthBadge, NorthBadge);
+        UiFactory.Label(north.Object, "Letter", "N", 20, Palette.Accent).Bold = true;
+        minimap.NorthMarker = north;
+        return map.Object;
+    }
+
+    private static DrivingHud ReadOut(SceneObject root)
+    {
+        var card = MenuWidgets.Card(root, "Hud", 440, 92, 0.5f, 0f, 0, 16);
+        var hud = card.AddComponent<DrivingHud>();
+        hud.Speed = Big(card, "Speed", "0", -140);
+        Small(card, "SpeedUnit", "KM/H", -140);
+        var gearBox = UiFactory.Panel(card, "GearBox", Palette.Accent, 12f).At(0.5f, 0.5f, 0, 0, 64, 64);
+        hud.Gear = UiFactory.Label(gearBox.Object, "Gear", "N", 40, Palette.Ink);
+        hud.Gear.Bold = true;
+        hud.Distance = Big(card, "Distance", "--", 140);
+        Small(card, "DistanceUnit", "TO THE BAY", 140);
+        return hud;
+    }
+
+    private static Text Big(SceneObject card, string name, string text, float x)
+    {
+        var label = UiFactory.Label(card, name, text, 42, ColorRgba.White).At(0.5f, 0f, x, 6, 170, 52);
+        label.Bold = true;
+        label.Shadow = true;
+        return label;
+    }
+
+    private static void Small(SceneObject card, string name, string text, float x) =>
+        UiFactory.Label(card, name, text, 17, Palette.Cream).At(0.5f, 0f, x, 58, 170, 24).Bold = true;
+
+    private static (Button Button, Image Icon) Round(SceneObject parent, string name, Sprite icon, ColorRgba color, Action onClick)
+    {
+        var b = UiFactory.Button(parent, name, color, onClick, SmallButton / 2f).WithFeedback();
+        var picture = UiFactory.Picture(b.Object, "Icon", icon).Inset(16, 16, 16, 16);
+        picture.PreserveAspect = true;
+        return (b, picture);
+    }
+
+    private static (Image Picture, SceneObject Options) Radio(SceneObject root, GameManager game)
+    {
+        var (radio, picture) = Round(root, "RadioButton", MenuArt.SpeakerOn, Palette.Slate, game.RadioOptionsOnOff);
+        radio.At(0f, 0f, Edge + SmallButton + 14, Edge, SmallButton, SmallButton);
+        // The station strip drops below the radio button, clear of the read-out card at the top.
+        var options = MenuWidgets.Card(root, "RadioOptions", 330, SmallButton, 0f, 0f, Edge + SmallButton + 14, Edge + SmallButton + 14);
+        options.SetActive(false);
+        var (next, _) = Round(options, "NextTrackButton", GameplayArt.NextTrack, Palette.CargoBlue, game.RadioBt);
+        next.At(0f, 0.5f, 10, 0, 70, 58).CornerRadius = 14f;
+        var (mute, _) = Round(options, "MuteButton", MenuArt.SpeakerOff, Palette.Danger, game.RadioMute);
+        mute.At(0f, 0.5f, 90, 0, 70, 58).CornerRadius = 14f;
+        var station = UiFactory.Label(options, "Station", "", 20, Palette.Cream, TextAlignment.Left).Inset(172, 0, 10, 0);
+        station.Bold = true;
+        var display = options.AddComponent<RadioDisplay>();
+        display.Game = game;
+        display.Label = station;
+        display.Names = GameplayMusic.StationNames;
+        return (picture, options);
+    }
+
+    private static SceneObject FuelBar(SceneObject root)
+    {
+        var card = MenuWidgets.Card(root, "fuelBar", 360, 64, 0.5f, 0f, 0, 122);
+        card.SetActive(false);
+        UiFactory.Label(card, "Label", "FUEL", 20, Palette.Cream, TextAlignment.Left).At(0f, 0.5f, 18, 0, 70, 30).Bold = true;
+        UiFactory.Panel(card, "Track", Palette.Track, 8f).At(0f, 0.5f, 90, 0, 250, 18);
+        var fill = UiFactory.Panel(card, "Fill", Palette.Go, 8f).At(0f, 0.5f, 90, 0, 250, 18);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        return card;
+    }
+}

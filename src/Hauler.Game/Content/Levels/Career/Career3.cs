@@ -1,0 +1,89 @@
+using System.Numerics;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Resources;
+using Hauler.Engine.Scenes;
+using Hauler.Game.Content.Levels.Kit;
+using Hauler.Game.Content.World;
+using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Excavator;
+using Hauler.Vehicles.Cameras;
+using Hauler.Vehicles.Controls;
+
+namespace Hauler.Game.Content.Levels.Career;
+
+/// <summary>
+/// Career level 4: the quarry at night, the road lit by lamps and headlights. The road ends in
+/// the quarry's wide yard, where an excavator stands beside the bay with a heap of spoil: stop
+/// the truck by it and the player can climb over and dig, then back to park the truck.
+/// </summary>
+public static class Career3
+{
+    public const string Name = "Career3";
+    public const string Title = "CAREER \u00B7 LEVEL 4 \u00B7 THE NIGHT QUARRY";
+
+    // The excavator stands this far into the yard and this far to the right of its middle,
+    // facing on along it, so its heap lies well clear of the bay at the yard's middle.
+    public const float ExcavatorIntoYard = 12f;
+    public const float ExcavatorAside = 13f;
+
+    // The truck's stop beside it, on the way into the yard, well within the switch's reach.
+    public const float StandAside = 3f;
+
+    public static readonly LevelPlan Plan = new()
+    {
+        Name = Name,
+        Title = Title,
+        Road = [new(0f, -30f), new(30f, 60f), new(90f, 120f), new(110f, 200f), new(60f, 270f), new(40f, 350f), new(50f, 420f)],
+        Ground = new GroundShape(Swell: 2.4f, SwellLength: 50f, Phase: 0.8f, FeatureCentre: new Vector2(-80f, 250f), FeatureHeight: -14f, FeatureRadius: 70f),
+        Seed = 13,
+        Trees = 90,
+        Rocks = 140,
+        LampSpacing = 40f,
+        LotSize = new Vector2(60f, 40f),
+        Houses = [new(150f, 300f, new Vector3(14f, 7f, 10f), -90f, WorldColors.Concrete, WorldColors.Steel)],
+        Objective = "Find your way through the quarry at night and park by the crusher sheds.",
+    };
+
+    public static void Register(ResourceStore store)
+    {
+        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+    }
+
+    /// <summary>Where the excavator stands in the yard (on its paving) and which way it faces, in degrees.</summary>
+    public static (Vector3 At, float Yaw) ExcavatorPlace() => InYard(ExcavatorIntoYard, ExcavatorAside);
+
+    /// <summary>The truck's stop beside the excavator, facing on into the yard.</summary>
+    public static (Vector3 At, float Yaw) TruckStand() => InYard(ExcavatorIntoYard, StandAside);
+
+    private static (Vector3 At, float Yaw) InYard(float into, float aside)
+    {
+        var lot = Yard();
+        var start = lot.PointAt(0);
+        var along = Vector3.Normalize((lot.PointAt(lot.SampleCount - 1) - start) with { Y = 0f });
+        var right = new Vector3(along.Z, 0f, -along.X);
+        return (start + along * into + right * aside, LevelKit.YawAt(lot, 0f));
+    }
+
+    /// <summary>
+    /// Places the excavator's site in the driving scene: the machine, its panel, the switch and
+    /// the heap. The yard is flat paving; past it the ground is the level's own.
+    /// </summary>
+    public static ExcavatorSite.Placed Excavator(Scene scene, DrivingCamera camera, DrivingControls controls)
+    {
+        var road = LevelKit.MainRoad(Plan);
+        var lot = LevelKit.LotAtEnd(road, Plan.LotSize);
+        float paving = lot.PointAt(0).Y;
+        var ground = new TerrainBuilder(Vector3.Zero, Plan.TerrainSize, Plan.TerrainCells) { Height = Plan.Ground.Height }.AddRoad(road).AddRoad(lot);
+        float GroundHeight(float x, float z) => lot.FlatDistanceTo(x, z, out _, out _) <= lot.HalfWidth ? paving : ground.CarvedHeight(x, z);
+        var (at, yaw) = ExcavatorPlace();
+        var site = ExcavatorSite.Build(scene, at with { Y = paving }, yaw, GroundHeight, null, camera, controls);
+        var (standAt, standYaw) = TruckStand();
+        var stand = new SceneObject("TruckStand", scene);
+        stand.Transform.Position = standAt with { Y = paving };
+        stand.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, standYaw * MathUtil.Deg2Rad);
+        stand.AddComponent<VehicleStand>();
+        return site;
+    }
+
+    private static RoadPath Yard() => LevelKit.LotAtEnd(LevelKit.MainRoad(Plan), Plan.LotSize);
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using Hauler.Engine.Objects;
+using Hauler.Engine.UI;
+using Hauler.Vehicles;
+
+namespace Hauler.Game.Gameplay;
+
+/// <summary>
+/// The driving read-out on its dark card: speed in km/h, the gear (R, N, 1 to 6) and the
+/// distance left to the level's destination. Every label it can show is made once, so a frame
+/// that changes them allocates nothing.
+/// </summary>
+public class DrivingHud : Component
+{
+    public const int MaxSpeedKmh = 199;
+    public const int MetreStep = 10;
+    public const int MaxMetres = 990;
+    public const int MaxTenthsOfKm = 999;
+
+    // Below this the truck is standing: the gear shows N unless a pedal is down.
+    private const float StandingKmh = 1.5f;
+
+    private static readonly string[] SpeedLabels = Labels(MaxSpeedKmh + 1, i => i.ToString(CultureInfo.InvariantCulture));
+    private static readonly string[] MetreLabels = Labels(MaxMetres / MetreStep + 1, i => (i * MetreStep).ToString(CultureInfo.InvariantCulture) + " m");
+    private static readonly string[] KmLabels = Labels(MaxTenthsOfKm + 1, i => (i / 10f).ToString("0.0", CultureInfo.InvariantCulture) + " km");
+    private static readonly string[] GearLabels = ["R", "N", "1", "2", "3", "4", "5", "6", "7", "8"];
+    private const string NoDistance = "--";
+
+    public Text? Speed;
+    public Text? Gear;
+    public Text? Distance;
+
+    private int shownSpeed = -1;
+    private int shownGear = int.MinValue;
+    private int shownDistance = int.MinValue;
+
+    protected override void LateUpdate()
+    {
+        var game = GameManager.instance;
+        // The read-out follows whichever vehicle the player drives: the truck, or a machine climbed into.
+        var vehicle = game?.Driven;
+        if (vehicle is null) return;
+        ShowSpeed(vehicle);
+        ShowGear(vehicle);
+        ShowDistance(vehicle.Object, game!.levelScript?.destination);
+    }
+
+    private void ShowSpeed(VehicleController vehicle)
+    {
+        int speed = Math.Clamp((int)MathF.Round(vehicle.Speed), 0, MaxSpeedKmh);
+        if (speed == shownSpeed || Speed is null) return;
+        shownSpeed = speed;
+        Speed.Content = SpeedLabels[speed];
+    }
+
+    private void ShowGear(VehicleController vehicle)
+    {
+        bool standing = vehicle.Speed < StandingKmh && vehicle.ThrottleInput <= 0f && vehicle.BrakeInput <= 0f;
+        int gear = vehicle.Gear < 0 ? -1 : standing ? 0 : vehicle.Gear;
+        if (gear == shownGear || Gear is null) return;
+        shownGear = gear;
+        Gear.Content = GearLabels[Math.Clamp(gear + 1, 0, GearLabels.Length - 1)];
+    }
+
+    private void ShowDistance(SceneObject player, SceneObject? destination)
+    {
+        if (Distance is null) return;
+        // Whole metres select the label: tens below a kilometre, tenths of a kilometre above.
+        int key = -1;
+        if (destination is { IsDestroyed: false })
+        {
+            var d = destination.Transform.Position - player.Transform.Position;
+            d.Y = 0f;
+            key = (int)MathF.Round(d.Length());
+        }
+        int step = key < 0 ? -1 : key < 1000 ? key / MetreStep : 1000 + Math.Min(MaxTenthsOfKm, key / 100);
+        if (step == shownDistance) return;
+        shownDistance = step;
+        Distance.Content = step < 0 ? NoDistance : step < 1000 ? MetreLabels[Math.Min(step, MetreLabels.Length - 1)] : KmLabels[step - 1000];
+    }
+
+    private static string[] Labels(int count, Func<int, string> make)
+    {
+        var labels = new string[count];
+        for (int i = 0; i < count; i++) labels[i] = make(i);
+        return labels;
+    }
+}

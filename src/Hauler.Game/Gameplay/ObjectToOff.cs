@@ -1,0 +1,42 @@
+using Hauler.Engine.Objects;
+using Hauler.Game.Menu;
+using Hauler.Game.Shell;
+
+namespace Hauler.Game.Gameplay;
+
+/// <summary>
+/// Sits on the crane's loading animation; the animation's events call it to hide the load the
+/// crane has picked up and to move the cargo level on: in the fourth cargo level the model truck
+/// gives way to the player's loaded truck, in the second the loading ends the level.
+/// </summary>
+public class ObjectToOff : Component
+{
+    public const int HandOverLevel = 3;
+    public const int LoadingEndsLevel = 1;
+
+    /// <summary>The load to hide, set at level set-up from the level's loading object.</summary>
+    public SceneObject? objOffable;
+
+    public void OffObject() => objOffable?.SetActive(false);
+
+    public void NextTask()
+    {
+        if (!GameModes.IsCargo(MenuManager.ModeName)) return;
+        var game = GameManager.instance;
+        if (game is null) return;
+        if (MenuManager.LevelIndex == HandOverLevel)
+        {
+            game.levelScript?.dummyTruck?.SetActive(false);
+            game.Crane?.SetActive(false);
+            game.CraneControls?.SetActive(false);
+            game.Player?.SetActive(true);
+            game.pathfinder?.SetActive(true);
+            game.controller?.SetActive(true);
+            game.Trally?.SetActive(true);
+        }
+        else if (MenuManager.LevelIndex == LoadingEndsLevel)
+        {
+            game.ShowCompletePanel();
+        }
+    }
+}

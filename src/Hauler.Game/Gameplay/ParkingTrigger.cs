@@ -1,0 +1,37 @@
+using Hauler.Engine.Objects;
+using Hauler.Engine.Physics;
+using Hauler.Game.Menu;
+using Hauler.Game.Shell;
+
+namespace Hauler.Game.Gameplay;
+
+/// <summary>
+/// The parking zone at the end of a level. In career and cargo mode the player's vehicle parking
+/// in it completes the level, or plays the level's end cutscene when it has one; in drive mode
+/// anything that enters completes it. Once completed the zone's volume is switched off so it
+/// cannot fire again. (Turning it into a solid box instead, with the truck standing inside it,
+/// would have the physics shove the truck down through the lot.)
+/// </summary>
+public class ParkingTrigger : Component
+{
+    public const string PlayerTag = "Player";
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var game = GameManager.instance;
+        var box = GetComponent<BoxCollider>();
+        // Several colliders of one truck can arrive in the same step: only the first completes.
+        if (game is null || box is { Enabled: false }) return;
+        if (!GameModes.IsDrive(MenuManager.ModeName))
+        {
+            if (other.Object.Tag != PlayerTag) return;
+            if (game.currentEndScene is not null)
+            {
+                game.PlayCutscene();
+                return;
+            }
+        }
+        game.ShowCompletePanel();
+        if (box is not null) box.Enabled = false;
+    }
+}
