@@ -38,7 +38,7 @@ public sealed class Scene
         get
         {
             foreach (var c in components) if (!c.IsDestroyed) yield return c;
-            foreach (var c in pendingComponents) if (!c.IsDestroyed) yield return c;
+            foreach (var c in pendingComponents) if (!c.IsDestroyed && !removals.Contains(c)) yield return c;
         }
     }
 
@@ -61,28 +61,22 @@ public sealed class Scene
 
     internal void Register(Component c) => pendingComponents.Add(c);
 
-    internal void Unregister(Component c)
-    {
-        if (!pendingComponents.Remove(c)) removals.Add(c);
-    }
+    /// <summary>
+    /// Queues a removal. A component still waiting to join is not searched for among the others
+    /// waiting: it is passed over when they join, so a scene taken down before its first frame
+    /// costs no more per component than one that has run.
+    /// </summary>
+    internal void Unregister(Component c) => removals.Add(c);
 
     /// <summary>Applies the additions and removals queued since the last frame.</summary>
     internal void FlushRegistry()
     {
-        if (removals.Count > 0)
-        {
-            Drop(components);
-            Drop(starting);
-            Drop(fixedUpdating);
-            Drop(updating);
-            Drop(lateUpdating);
-            Drop(cameras);
-            removals.Clear();
-        }
         if (pendingComponents.Count > 0)
         {
             foreach (var c in pendingComponents)
             {
+                // Removed before it joined: nothing to take out of the lists either.
+                if (removals.Count > 0 && removals.Remove(c)) continue;
                 components.Add(c);
                 if (c is Camera camera) cameras.Add(camera);
                 var hooks = c.Hooks;
@@ -93,6 +87,16 @@ public sealed class Scene
                 if ((hooks & ComponentHook.LateUpdate) != 0) lateUpdating.Add(c);
             }
             pendingComponents.Clear();
+        }
+        if (removals.Count > 0)
+        {
+            Drop(components);
+            Drop(starting);
+            Drop(fixedUpdating);
+            Drop(updating);
+            Drop(lateUpdating);
+            Drop(cameras);
+            removals.Clear();
         }
     }
 

@@ -137,6 +137,40 @@ public class FrameRegistryTests
     }
 
     [Fact]
+    public void Components_that_leave_before_their_first_frame_never_run_nor_stay_listed_and_the_rest_keep_their_order()
+    {
+        var game = new TestGame();
+        Log.Clear();
+        var scene = game.Runtime.Scenes.Active;
+        Updater Add(string label)
+        {
+            var u = new SceneObject(label).AddComponent<Updater>();
+            u.Label = label;
+            return u;
+        }
+        Add("A");
+        var gone = Add("Gone");
+        var moved = Add("Moved");
+        Add("B");
+        var starter = new SceneObject("S").AddComponent<Starter>();
+
+        // All before the first frame: one object destroyed (at the end of that frame, so it runs
+        // once), one component destroyed on its own (at once), one moved to the kept scene.
+        SceneObject.Destroy(gone.Object);
+        starter.DestroySelf();
+        moved.Object.KeepAcrossLoads();
+        Assert.DoesNotContain(moved, scene.AllComponents);
+        Assert.DoesNotContain(starter, scene.AllComponents);
+
+        game.Frames(2);
+        Assert.Equal(["Moved.Update", "A.Update", "Gone.Update", "B.Update", "Moved.Update", "A.Update", "B.Update"], Log);
+        Assert.Equal(["A", "B"], scene.Updating.Select(c => c.Name));
+        Assert.Empty(scene.Starting);
+        Assert.Single(game.Runtime.Scenes.Persistent.Updating);
+        Assert.DoesNotContain(gone, scene.AllComponents);
+    }
+
+    [Fact]
     public void Roots_keep_their_order_through_reparenting_destroying_and_moving()
     {
         var game = new TestGame();
