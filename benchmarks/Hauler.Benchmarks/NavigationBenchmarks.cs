@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hauler.Engine.Navigation;
-using Hauler.Game.Content.World;
+using Hauler.Vehicles.Cameras;
 
 namespace Hauler.Benchmarks;
 
@@ -29,12 +29,10 @@ public class NavigationBenchmarks
         var game = BenchmarkGame.Start("TestTrack");
         game.Frames(2);
         track = NavMesh.Active!;
+        // From the truck the camera follows to the track's delivery point.
         foreach (var c in game.Runtime.Scenes.Active.AllComponents)
-            if (c is RouteLine route && route.Agent is { } agent)
-            {
-                truckStart = agent.Transform.Position;
-                destination = agent.Destination;
-            }
+            if (c is DrivingCamera { Target: { } followed }) truckStart = followed.Transform.Position;
+        destination = game.Runtime.Scenes.Active.FindObject("Destination")!.Transform.Position;
         game.Stop();
         PathAcrossOneKilometre();
         TestTrackRoute();

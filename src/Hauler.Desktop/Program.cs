@@ -19,7 +19,7 @@ public static class Program
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, log.txt and analytics.jsonl (default: $XDG_DATA_HOME/hauler)", HelpName = "DIR" };
         var script = new Option<FileInfo>("--script") { Description = "Run an automation script and exit with its result", HelpName = "FILE" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N", DefaultValueFactory = _ => 1 };
-        var frameRate = new Option<int>("--frame-rate") { Description = $"Frames per second of a headless run, 1 to {MaxFrameRate}", HelpName = "N", DefaultValueFactory = _ => 60 };
+        var frameRate = new Option<int>("--frame-rate") { Description = $"Frames per second of a headless run (in a window, a cap), 1 to {MaxFrameRate}", HelpName = "N", DefaultValueFactory = _ => 60 };
         var memory = new Option<int?>("--device-memory") { Description = $"Pretend the machine has this much memory, 1 to {MaxDeviceMemoryMb}", HelpName = "MB" };
         var scene = new Option<string>("--scene") { Description = "Start in another scene, for development (a wrong name lists them)", HelpName = "NAME" };
         var quitAfter = new Option<double?>("--quit-after") { Description = $"Quit after this many seconds of play, 0 to {MaxQuitAfterSeconds}", HelpName = "SECONDS" };
@@ -56,6 +56,8 @@ public static class Program
                 QuitAfterSeconds = result.GetValue(quitAfter),
             };
             DesktopOptions.Read(result);
+            // Given for a window, the frame rate caps it, so a drive can be watched at 30 or 144.
+            DesktopWindow.FrameCap = result.GetResult(frameRate) is { Implicit: false } ? options.FrameRate : 0;
             exitCode = Run(options);
         });
         var code = parsed.Invoke();
@@ -76,7 +78,7 @@ public static class Program
         {
             try
             {
-                commands = ScriptParser.Parse(File.ReadAllText(options.ScriptPath), scriptHost.ExtraCommands.Keys);
+                commands = ScriptParser.Parse(File.ReadAllText(options.ScriptPath), scriptHost.Verbs);
             }
             catch (ScriptException ex)
             {

@@ -15,7 +15,8 @@ namespace Hauler.Engine;
 /// <summary>
 /// The running game: clock, scenes, timers, step sequences, physics, UI, input, device, store.
 /// One frame is <see cref="Tick"/>: input latched, main-thread posts run, new components start,
-/// physics steps at the fixed rate, then frame update, timers, step sequences, late update, and
+/// physics steps at the fixed rate (bodies then shown part way into their last step, so motion
+/// is smooth at any frame rate), then frame update, timers, step sequences, late update, and
 /// at the end queued destroys, scene switches and the store's save when one is due.
 /// </summary>
 public sealed class GameRuntime
@@ -81,6 +82,7 @@ public sealed class GameRuntime
         foreach (var scene in scenes) scene.FlushRegistry();
         RunStarts(scenes);
 
+        Physics.RestoreStepPoses();
         Clock.FixedAccumulator += Clock.DeltaTime;
         int steps = 0;
         while (Clock.FixedAccumulator >= Clock.FixedStep - 1e-6f)
@@ -94,6 +96,7 @@ public sealed class GameRuntime
             RunFixed(scenes);
             Physics.Step(Clock.FixedStep);
         }
+        Physics.ShowInterpolatedPoses(Clock.InterpolationFactor);
 
         Ui.Layout(scenes);
         Ui.ProcessPointer(Input);

@@ -9,6 +9,12 @@ public static class DrivingInput
     /// <summary>-1 full left to 1 full right.</summary>
     public static float Steer { get; set; }
 
+    /// <summary>
+    /// True when <see cref="Steer"/> comes from left and right buttons (only -1, 0 or 1): the
+    /// vehicle then winds the steering on and off itself, as for keys.
+    /// </summary>
+    public static bool SteerIsDigital { get; set; }
+
     /// <summary>0..1 gas pedal.</summary>
     public static float Throttle { get; set; }
 
@@ -20,6 +26,7 @@ public static class DrivingInput
     public static void Clear()
     {
         Steer = 0f;
+        SteerIsDigital = false;
         Throttle = 0f;
         Brake = 0f;
         Handbrake = false;

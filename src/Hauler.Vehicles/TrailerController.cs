@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Vehicles.Wheels;
@@ -9,7 +10,7 @@ namespace Hauler.Vehicles;
 /// ball joint. It brakes when the truck brakes and holds still with it. Left alone (uncoupled)
 /// it stands on its parking brake.
 /// </summary>
-public sealed class TrailerController : Component
+public sealed partial class TrailerController : Component
 {
     // Trailer brakes do a little less than the truck's so the rig stays straight under braking.
     private const float BrakeShare = 0.85f;
@@ -32,7 +33,7 @@ public sealed class TrailerController : Component
     // can back under a parked trailer again.
     private const float LegsZ = -0.6f;
     private const float LegsX = 1.2f;
-    private static readonly System.Numerics.Vector3 LegSize = new(0.15f, 1.3f, 0.3f);
+    private static readonly Vector3 LegSize = new(0.15f, 1.3f, 0.3f);
 
     /// <summary>
     /// Puts the landing legs down so an uncoupled trailer stands on them instead of dropping its
@@ -45,7 +46,7 @@ public sealed class TrailerController : Component
         {
             string name = side < 0f ? "LegL" : "LegR";
             var leg = legs.FindDescendant(name) ?? new SceneObject(name, legs) { Tag = Object.Tag };
-            leg.Transform.LocalPosition = new System.Numerics.Vector3(side * LegsX, LegSize.Y / 2f + 0.05f, LegsZ);
+            leg.Transform.LocalPosition = new Vector3(side * LegsX, LegSize.Y / 2f + 0.05f, LegsZ);
             (leg.GetComponent<BoxCollider>() ?? leg.AddComponent<BoxCollider>()).Size = LegSize;
         }
         legs.SetActive(true);
@@ -95,7 +96,10 @@ public sealed class TrailerController : Component
             command = new WheelCommand { Hold = speed < StandstillSpeed, HandbrakeForcePerWheel = BrakeDeceleration * body.Mass / Math.Max(1, wheelSet.Wheels.Count) };
         }
         stepsSinceCommand++;
-        if (!body.IsSleeping) wheelSet.Step(command, Runtime.Clock.FixedDeltaTime);
+        float dt = Runtime.Clock.FixedDeltaTime;
+        if (body.IsSleeping) return;
+        wheelSet.Step(command, dt);
+        if (towed && Tractor!.Body is { IsSleeping: false } tractorBody) HoldRollToTractor(body, tractorBody, dt);
     }
 
     protected override void Update() => wheelSet?.UpdateVisuals();

@@ -15,11 +15,12 @@ namespace Hauler.Vehicles;
 /// </summary>
 public sealed partial class VehicleController : Component
 {
-    // Steering: full lock at walking pace, this much of it at and above the fade speed.
-    private const float SteerFadeSpeedKmh = 90f;
-    private const float HighSpeedSteerFraction = 0.22f;
-    private const float SteerRate = 2.2f;
-    private const float SteerReturnRate = 3.2f;
+    // A stick's small wobble about the middle is not steering.
+    private const float PadSteerDeadZone = 0.15f;
+
+    // Keyboard pedals press down over a third of a second and lift quicker, like a foot.
+    private const float KeyPedalSeconds = 0.33f;
+    private const float KeyPedalReleaseSeconds = 0.2f;
 
     // Below this speed the truck counts as stopped (reverse selection, holding).
     private const float StandstillKmh = 1.5f;
@@ -46,7 +47,9 @@ public sealed partial class VehicleController : Component
     private bool hasOverride;
     private float overrideSteer, overrideThrottle, overrideBrake;
     private bool overrideHandbrake;
-    private float steer;
+    private readonly Steering steering = new();
+    private bool steerDigital;
+    private float keyThrottle, keyBrake;
     private float reverseTimer;
     private bool headlightsOn;
 
@@ -81,6 +84,15 @@ public sealed partial class VehicleController : Component
     /// <summary>Current steer angle of the front wheels in degrees.</summary>
     public float SteerAngle { get; private set; }
 
+    /// <summary>Where the steering stands after winding on (-1 full left .. 1 full right).</summary>
+    public float SteerPosition => steering.Position;
+
+    /// <summary>
+    /// The steer angle in degrees a full turn of the wheel gives at the present speed: the lock
+    /// shrinks as the truck speeds up. Drivers that are not the player read it to aim.
+    /// </summary>
+    public float SteerLock => MaxSteerAngle * Steering.LockFraction(Speed);
+
     /// <summary>Forward speed in m/s, negative when rolling backwards.</summary>
     public float ForwardSpeed { get; private set; }
 
@@ -91,6 +103,11 @@ public sealed partial class VehicleController : Component
     public int Direction => Speed < StandstillKmh ? 0 : ForwardSpeed > 0f ? 1 : -1;
 
     public bool IsReversing => Gear < 0;
+
+    /// <summary>How hard the driver brakes this step (0..1), engine braking aside: what lights the brake lamps.</summary>
+    public float BrakeLevel { get; private set; }
+
+    public bool IsBraking => BrakeLevel > InputDeadZone;
 
     public bool IsGrounded => wheelSet is { GroundedCount: > 0 };
 
@@ -146,7 +163,7 @@ public sealed partial class VehicleController : Component
             StopBody(trailer.Body, position + Vector3.Transform(local, rotation), rotation);
         }
         Gear = 1;
-        steer = 0f;
+        steering.Centre();
     }
 
     private static void StopBody(Rigidbody? rb, Vector3 position, Quaternion rotation)
@@ -192,7 +209,7 @@ public sealed partial class VehicleController : Component
     {
         if (body is null || wheelSet is null) return;
         float dt = Runtime.Clock.FixedDeltaTime;
-        ReadInput();
+        ReadInput(dt);
 
         var forward = Transform.Forward;
         var velocity = body.Velocity;
@@ -204,6 +221,7 @@ public sealed partial class VehicleController : Component
         // Pressing the pedal for the other way while still rolling brakes first.
         if (Gear > 0 && ForwardSpeed < -StandstillKmh / 3.6f && drive > 0f) { brake = MathF.Max(brake, drive); drive = 0f; }
         if (Gear < 0 && ForwardSpeed > StandstillKmh / 3.6f && drive > 0f) { brake = MathF.Max(brake, drive); drive = 0f; }
+        BrakeLevel = brake;
 
         float wheelForce = UpdateEngine(drive, dt);
         if (Gear < 0 && Speed > ReverseMaxSpeedKmh) wheelForce = 0f;
@@ -211,12 +229,9 @@ public sealed partial class VehicleController : Component
         float limit = Gear < 0 ? ReverseMaxSpeedKmh : MaxSpeedKmh;
         if (Speed > limit) brake = MathF.Max(brake, MathF.Min(1f, (Speed - limit) / OverspeedBrakeRange));
 
-        // Steering fades with speed so a flick at 90 km/h does not roll the truck.
-        float steerTarget = SteerInput;
-        float rate = MathF.Abs(steerTarget) < MathF.Abs(steer) ? SteerReturnRate : SteerRate;
-        steer = MathUtil.MoveTowards(steer, steerTarget, rate * dt);
-        float fade = MathUtil.Lerp(1f, HighSpeedSteerFraction, Speed / SteerFadeSpeedKmh);
-        SteerAngle = steer * MaxSteerAngle * fade;
+        // The lock shrinks with speed so a flick at 80 km/h is a lane change, not a roll.
+        steering.Step(SteerInput, steerDigital, dt);
+        SteerAngle = steering.Position * SteerLock;
 
         int driven = 0;
         // Index loops: the wheel list is read through an interface, and this runs every step.
@@ -244,16 +259,23 @@ public sealed partial class VehicleController : Component
         if (MathF.Abs(drag) > 1f) body.AddForce(-forward * drag, false);
 
         Trailer?.Drive(brake, Handbrake, hold, touched, dt);
+        WatchForTrouble(dt);
     }
 
     protected override void Update()
     {
+        ReadRecoverKey();
         wheelSet?.UpdateVisuals();
         UpdateSound();
     }
 
-    private void ReadInput()
+    /// <summary>
+    /// Combines every way of driving for this physics step. Keys are read as pressed or not and
+    /// eased here, on the step, so a drive is the same at any frame rate.
+    /// </summary>
+    private void ReadInput(float dt)
     {
+        steerDigital = false;
         if (hasOverride)
         {
             SteerInput = overrideSteer;
@@ -264,19 +286,33 @@ public sealed partial class VehicleController : Component
         }
         if (!InputEnabled)
         {
-            SteerInput = ThrottleInput = BrakeInput = 0f;
+            SteerInput = ThrottleInput = BrakeInput = keyThrottle = keyBrake = 0f;
             Handbrake = false;
             return;
         }
         var input = Runtime.Input;
-        float vertical = input.GetAxis("Vertical");
-        float steerIn = input.GetAxis("Horizontal") + DrivingInput.Steer;
-        float throttle = MathF.Max(MathF.Max(vertical, 0f), MathF.Max(input.GamepadThrottle, DrivingInput.Throttle));
-        float brakeIn = MathF.Max(MathF.Max(-vertical, 0f), MathF.Max(input.GamepadBrake, DrivingInput.Brake));
+        float keySteer = Held(input, Key.Right, Key.D) - Held(input, Key.Left, Key.A);
+        float pad = input.GamepadLeftStick.X;
+        if (MathF.Abs(pad) < PadSteerDeadZone) pad = 0f;
+        float steerIn = keySteer + pad + DrivingInput.Steer;
+        steerDigital = keySteer != 0f || DrivingInput.SteerIsDigital && DrivingInput.Steer != 0f;
+
+        keyThrottle = Pedal(keyThrottle, Held(input, Key.Up, Key.W), dt);
+        keyBrake = Pedal(keyBrake, Held(input, Key.Down, Key.S), dt);
+        float throttle = MathF.Max(keyThrottle, MathF.Max(input.GamepadThrottle, DrivingInput.Throttle));
+        float brakeIn = MathF.Max(keyBrake, MathF.Max(input.GamepadBrake, DrivingInput.Brake));
         SteerInput = MathF.Abs(steerIn) < InputDeadZone ? 0f : Math.Clamp(steerIn, -1f, 1f);
         ThrottleInput = throttle < InputDeadZone ? 0f : MathF.Min(1f, throttle);
         BrakeInput = brakeIn < InputDeadZone ? 0f : MathF.Min(1f, brakeIn);
         Handbrake = input.GetKey(Key.Space) || DrivingInput.Handbrake;
+    }
+
+    private static float Held(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
+
+    private static float Pedal(float current, float target, float dt)
+    {
+        float seconds = target > current ? KeyPedalSeconds : KeyPedalReleaseSeconds;
+        return MathUtil.MoveTowards(current, target, dt / seconds);
     }
 
     private void UpdateGearSelection(float dt)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
+using Hauler.Engine.Physics;
+using Hauler.Engine.Scenes;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Trucks;
 
@@ -8,9 +10,9 @@ namespace Hauler.Vehicles.Tests;
 
 public sealed class CameraTests
 {
-    private static (DriveRig Rig, DrivingCamera Camera) Chase()
+    private static (DriveRig Rig, DrivingCamera Camera) Chase(int trailer = -1, Action<Scene>? ground = null)
     {
-        var rig = new DriveRig(TruckCatalog.Get(0));
+        var rig = new DriveRig(TruckCatalog.Get(0), trailer, ground);
         var camera = new SceneObject("DrivingCamera", rig.Runtime.Scenes.Active).AddComponent<DrivingCamera>();
         camera.Target = rig.Controller;
         return (rig, camera);
@@ -111,5 +113,123 @@ public sealed class CameraTests
         Assert.True(camera.Camera.Transform.Forward.Y < 0f, "the cab view looks a little down at the road");
         camera.Camera.FarClip = 350f;
         Assert.Equal(350f, camera.Camera.FarClip);
+    }
+
+    // Rolling hills across and along the way, steep enough that a low chase view behind the
+    // truck meets the next crest.
+    private static float Hills(float x, float z) => 2.2f * MathF.Sin(z / 14f) + 1.2f * MathF.Sin(x / 9f + z / 23f);
+
+    [Fact]
+    public void Along_a_winding_drive_over_hills_the_chase_view_never_goes_under_the_ground()
+    {
+        var (rig, camera) = Chase(0, scene => DriveRig.ProfileGround(scene, Hills, -40f, 400f, 2f, 40f));
+        camera.Height = 1.2f;
+        camera.Distance = 13f;
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            float t = i / 60f;
+            rig.Controller.SetInputOverride(0.3f * MathF.Sin(t * 0.9f), rig.Controller.Speed < 35f ? 0.8f : 0f, 0f);
+            rig.Host.Frame();
+            var eye = camera.Camera.Transform.Position;
+            if (MathF.Abs(eye.X) > 38f || eye.Z < -38f || eye.Z > 398f) continue;
+            lowest = MathF.Min(lowest, eye.Y - Hills(eye.X, eye.Z));
+        }
+        Assert.True(rig.Transform.Position.Z > 100f, $"the drive only reached z {rig.Transform.Position.Z:0}");
+        Assert.True(lowest > 0.3f, $"the view went {lowest:0.00} m from the ground");
+    }
+
+    [Fact]
+    public void A_wall_behind_the_truck_pulls_the_view_in_front_of_it()
+    {
+        var (rig, camera) = Chase(ground: scene =>
+        {
+            DriveRig.FlatRoad(scene);
+            var wall = new SceneObject("Wall", scene);
+            wall.Transform.LocalPosition = new Vector3(0f, 5f, -6.5f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 10f, 1f);
+        });
+        rig.Seconds(1f);
+        var eye = camera.Camera.Transform.Position;
+        Assert.InRange(eye.Z, -5.9f, -1f);
+        Assert.True(eye.Y > 0.5f);
+        Assert.True(Vector3.Dot(camera.Camera.Transform.Forward, Vector3.Normalize(rig.Transform.Position - eye)) > 0.9f);
+    }
+
+    [Fact]
+    public void In_a_tight_bend_the_view_swings_with_the_rig_and_sees_the_cab_past_the_trailer()
+    {
+        // The chase as the test track sets it up for a rig with a trailer.
+        var (rig, camera) = Chase(0);
+        camera.Distance = 24f;
+        camera.Height = 8.5f;
+        camera.VerticalOffset = 3f;
+        rig.Seconds(1f);
+        rig.Controller.SetInputOverride(0f, 0.6f, 0f);
+        rig.Until(() => rig.Controller.Speed > 15f, 10f);
+        float worstAngle = 0f, mostSwing = 0f;
+        int hidden = 0, frames = 0;
+        // The cab's corners, either side, roof and waist.
+        Vector3[] corners = [new(-1.2f, 3.4f, 2.6f), new(1.2f, 3.4f, 2.6f), new(-1.2f, 2.2f, 3f), new(1.2f, 2.2f, 3f)];
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            rig.Controller.SetInputOverride(1f, rig.Controller.Speed < 15f ? 0.5f : 0f, 0f);
+            rig.Host.Frame();
+            if (i < 90) continue;
+            frames++;
+            var eye = camera.Camera.Transform.Position;
+            var toTruck = rig.Transform.Position + Vector3.UnitY * 2f - eye;
+            worstAngle = MathF.Max(worstAngle, MathF.Acos(Math.Clamp(Vector3.Dot(camera.Camera.Transform.Forward, Vector3.Normalize(toTruck)), -1f, 1f)) * MathUtil.Rad2Deg);
+            var behindTruck = -Vector3.Normalize(rig.Transform.Forward with { Y = 0f });
+            var eyeFlat = Vector3.Normalize((eye - rig.Transform.Position) with { Y = 0f });
+            mostSwing = MathF.Max(mostSwing, MathF.Acos(Math.Clamp(Vector3.Dot(behindTruck, eyeFlat), -1f, 1f)) * MathUtil.Rad2Deg);
+            bool seen = false;
+            foreach (var corner in corners)
+            {
+                var toCorner = rig.Transform.TransformPoint(corner) - eye;
+                if (!rig.Runtime.Physics.Raycast(eye, toCorner, toCorner.Length() - 0.3f, out var hit, rig.Controller.Body)
+                    || hit.Collider?.AttachedRigidbody != rig.Truck.Trailer!.Body) seen = true;
+            }
+            if (!seen) hidden++;
+        }
+        Assert.True(worstAngle < 12f, $"the truck drifted {worstAngle:0} degrees off the middle of the view");
+        Assert.True(mostSwing > 12f, $"the view stayed straight behind the tractor ({mostSwing:0} degrees)");
+        Assert.True(hidden < frames / 10, $"the trailer hid the whole cab for {hidden} frames of {frames}");
+    }
+
+    [Fact]
+    public void The_view_pulls_back_with_speed_swings_round_with_a_drag_or_the_stick_and_springs_back()
+    {
+        var (rig, camera) = Chase();
+        rig.Seconds(1f);
+        float atRest = Vector3.Distance(camera.Camera.Transform.Position, rig.Transform.Position);
+        rig.Controller.SetInputOverride(0f, 1f, 0f);
+        rig.Until(() => rig.Controller.Speed > 85f, 60f);
+        rig.Seconds(3f);
+        float fast = Vector3.Distance(camera.Camera.Transform.Position, rig.Transform.Position);
+        Assert.True(fast > atRest * 1.15f, $"{atRest:0.0} m at rest, {fast:0.0} m at speed");
+
+        rig.Controller.SetInputOverride(0f, 0f, 1f);
+        rig.Until(() => rig.Controller.Speed < 1f, 30f);
+        var input = rig.Runtime.Input;
+        input.InjectPointer(new Vector2(600, 400), true);
+        rig.Seconds(0.1f);
+        input.InjectPointer(new Vector2(900, 400), true);
+        rig.Seconds(0.5f);
+        Assert.InRange(MathF.Abs(camera.OrbitYaw), 60f, 120f);
+        input.InjectPointer(new Vector2(900, 400), false);
+        rig.Seconds(0.5f);
+        Assert.True(MathF.Abs(camera.OrbitYaw) > 60f, "the view sprang back at once");
+        rig.Seconds(2.5f);
+        Assert.True(MathF.Abs(camera.OrbitYaw) < 2f, $"still {camera.OrbitYaw:0} degrees round");
+
+        input.GamepadRightStick = new Vector2(1f, 0f);
+        rig.Seconds(0.5f);
+        Assert.InRange(camera.OrbitYaw, 50f, 70f);
+        input.GamepadRightStick = Vector2.Zero;
+        rig.Seconds(3.5f);
+        Assert.True(MathF.Abs(camera.OrbitYaw) < 2f);
+        var fromTruck = Vector3.Normalize((camera.Camera.Transform.Position - rig.Transform.Position) with { Y = 0f });
+        Assert.True(Vector3.Dot(fromTruck, -rig.Transform.Forward) > 0.999f, "the view is not back behind the truck");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Hosting;
+using Hauler.Engine.Navigation;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
@@ -10,21 +11,22 @@ using Hauler.Vehicles.Trucks;
 
 namespace Hauler.Vehicles.Tests;
 
-/// <summary>A headless runtime with a road and one truck, stepped at 60 frames a second.</summary>
+/// <summary>A headless runtime with a road and one truck, stepped at 60 frames a second unless told.</summary>
 internal sealed class DriveRig
 {
     public const float Frame = 1f / 60f;
     public const float RoadHalfWidth = 60f;
 
-    public DriveRig(TruckModel model, int trailer = -1, Action<Scene>? ground = null, Vector3? start = null, float yaw = 0f)
+    public DriveRig(TruckModel model, int trailer = -1, Action<Scene>? ground = null, Vector3? start = null, float yaw = 0f, int frameRate = 60)
     {
         DebugLog.EchoToConsole = false;
         TruckRig? built = null;
-        Host = HeadlessHost.Start("Drive", scene =>
+        var host = HeadlessHost.Start("Drive", scene =>
         {
             (ground ?? FlatRoad)(scene);
             built = TruckFactory.Build(model, start ?? Vector3.Zero, yaw, trailer, scene);
         });
+        Host = frameRate == HeadlessHost.DefaultFrameRate ? host : new HeadlessHost(host.Runtime, frameRate);
         Truck = built!;
     }
 
@@ -60,5 +62,21 @@ internal sealed class DriveRig
             }
         var ground = new SceneObject("Ground", scene) { Tag = "Terrain" };
         ground.AddComponent<MeshCollider>().SetMesh(mb.Build("ground"));
+    }
+
+    /// <summary>Flat navigation ground of square cells over the rectangles given (x0, z0, x1, z1).</summary>
+    public static NavMesh FlatNavigation(float cell, params (float X0, float Z0, float X1, float Z1)[] areas)
+    {
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        foreach (var (x0, z0, x1, z1) in areas)
+            for (float z = z0; z < z1 - 1e-3f; z += cell)
+                for (float x = x0; x < x1 - 1e-3f; x += cell)
+                {
+                    int i = vertices.Count;
+                    vertices.AddRange([new(x, 0, z), new(x, 0, z + cell), new(x + cell, 0, z + cell), new(x + cell, 0, z)]);
+                    indices.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+                }
+        return NavMesh.Build(vertices.ToArray(), indices.ToArray());
     }
 }

@@ -44,12 +44,18 @@ internal static class DesktopInput
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
             input.GamepadLeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+            var look = new Vector2(
+                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX),
+                -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightY));
+            input.GamepadRightStick = look.Length() < StickDeadZone ? Vector2.Zero : look;
+            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleLeft)) input.SetDeviceKey(Key.Backspace, true);
             input.GamepadThrottle = Trigger(GamepadAxis.RightTrigger);
             input.GamepadBrake = Trigger(GamepadAxis.LeftTrigger);
         }
         else
         {
             input.GamepadLeftStick = Vector2.Zero;
+            input.GamepadRightStick = Vector2.Zero;
             input.GamepadThrottle = 0f;
             input.GamepadBrake = 0f;
         }

@@ -18,6 +18,11 @@ internal sealed class FrameLighting
     /// <summary>How wet the ground is (0 dry to 1), for the surfaces rain wets.</summary>
     public float Wetness;
 
+    /// <summary>The sky's colours, for what shiny surfaces mirror.</summary>
+    public Vector3 SkyZenith;
+    public Vector3 SkyHorizon;
+    public Vector3 SkyGround;
+
     public int LightCount;
     public readonly Vector3[] LightPositions = new Vector3[ShaderSources.MaxLights];
     public readonly Vector3[] LightDirections = new Vector3[ShaderSources.MaxLights];

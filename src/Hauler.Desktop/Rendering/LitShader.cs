@@ -12,15 +12,17 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int sunDir, sunColor, ambient, viewPos, lightPos, lightDir, lightColor, lightParams;
     private readonly int fogParams, fogColor, surface, uvTransform, knee;
     private readonly int shadowMatrix, shadowParams, wet;
+    private readonly int finish, skyZenith, skyHorizon, skyGround;
     private const float LitKnee = 0.78f;
     private Material material;
 
-    public LitShader(bool instanced, int lights, bool textured, int shadowFilter = 0)
+    public LitShader(bool instanced, int lights, bool textured, int shadowFilter = 0, bool glossy = false)
     {
         Lights = lights;
         Textured = textured;
         ShadowFilter = shadowFilter;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(instanced, lights, textured, shadowFilter), ShaderSources.LitFragmentFor(lights, textured, shadowFilter));
+        Glossy = glossy;
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(instanced, lights, textured, shadowFilter, glossy), ShaderSources.LitFragmentFor(lights, textured, shadowFilter, glossy));
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
@@ -42,6 +44,10 @@ internal sealed unsafe class LitShader : IDisposable
         // Raylib binds the material's second map for every draw; the shadow map rides in it.
         if (shadowFilter > 0)
             Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
+        finish = Raylib.GetShaderLocation(Shader, "finish");
+        skyZenith = Raylib.GetShaderLocation(Shader, "skyZenith");
+        skyHorizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
+        skyGround = Raylib.GetShaderLocation(Shader, "skyGround");
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
     }
@@ -54,6 +60,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>How this variant reads the sun's shadow map: 0 not at all, 1 one look-up, 2 four.</summary>
     public int ShadowFilter { get; }
+
+    /// <summary>Whether this variant adds highlights and sky reflections by the surface's finish.</summary>
+    public bool Glossy { get; }
 
     public Shader Shader { get; }
 
@@ -75,6 +84,12 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, shadowParams, f.ShadowParams, ShaderUniformDataType.Vec4);
             material.Maps[(int)MaterialMapIndex.Metalness].Texture = f.ShadowMap;
         }
+        if (Glossy)
+        {
+            Raylib.SetShaderValue(Shader, skyZenith, f.SkyZenith, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, skyHorizon, f.SkyHorizon, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, skyGround, f.SkyGround, ShaderUniformDataType.Vec3);
+        }
         int n = Math.Min(Lights, f.LightCount);
         if (n <= 0) return;
         Raylib.SetShaderValueV(Shader, lightPos, f.LightPositions, ShaderUniformDataType.Vec3, n);
@@ -94,10 +109,11 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, lightParams, lamps.Params, ShaderUniformDataType.Vec2, n);
     }
 
-    /// <summary>Sets what one draw looks like: colour, texture, offset, lit or not, glow, how wet (0 dry).</summary>
-    public void SetSurface(Color color, Texture2D texture, Vector4 uv, bool unlit, float emission, float wetness)
+    /// <summary>Sets what one draw looks like: colour, texture, offset, lit or not, glow, how wet (0 dry), and its finish on a glossy variant.</summary>
+    public void SetSurface(Color color, Texture2D texture, Vector4 uv, bool unlit, float emission, float wetness, Vector4 finishLook)
     {
         Raylib.SetShaderValue(Shader, wet, wetness, ShaderUniformDataType.Float);
+        if (Glossy) Raylib.SetShaderValue(Shader, finish, finishLook, ShaderUniformDataType.Vec4);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Raylib.SetShaderValue(Shader, uvTransform, uv, ShaderUniformDataType.Vec4);

@@ -5,55 +5,174 @@ using Raylib_cs;
 namespace Hauler.Desktop.Rendering;
 
 /// <summary>
-/// Route lines: each line renderer as a flat ribbon of its width lying on the ground, drawn
-/// through raylib's batch in the 3D view, corners joined along the averaged direction.
+/// Route lines after the rest of the world: each line renderer as a ribbon on the ground,
+/// either the strip its owner laid over the ground or a flat ribbon through its points, with
+/// its material's texture running along it. Lines go lowest sort order first and write no
+/// depth, so the arrows blend over the path band. They fade at their ends and into the fog.
 /// </summary>
 internal static class RibbonPass
 {
-    public static void Draw(List<LineRenderer> lines, Camera camera)
+    // A point moved towards the eye stays where it is on screen and only comes nearer in depth:
+    // this share of its distance keeps a ribbon in front of the ground it lies on at any range,
+    // so it never flickers into the road, without visibly floating.
+    private const float DepthPull = 0.003f;
+
+    private static LineRenderer[] ordered = new LineRenderer[8];
+
+    public static void Draw(List<LineRenderer> lines, Camera camera, SpriteTextures textures, Vector3 eye, Vector4 fog)
     {
         if (lines.Count == 0) return;
-        Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < lines.Count; i++)
-            if (camera.DrawsLayer(lines[i].Object.Layer)) DrawOne(lines[i]);
+        int count = Sort(lines);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < count; i++)
+        {
+            var line = ordered[i];
+            ordered[i] = null!;
+            if (!camera.DrawsLayer(line.Object.Layer)) continue;
+            var look = new Look(line, textures, eye, fog);
+            if (look.Color.A == 0) continue;
+            if (line.HasStrip) DrawStrip(line, in look);
+            else DrawFlat(line, in look);
+            // Each line's texture is its own batch.
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawOne(LineRenderer line)
+    /// <summary>Lowest sort order first, in list order among equals.</summary>
+    private static int Sort(List<LineRenderer> lines)
+    {
+        if (ordered.Length < lines.Count) ordered = new LineRenderer[lines.Count * 2];
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            int j = i - 1;
+            while (j >= 0 && ordered[j].SortOrder > line.SortOrder)
+            {
+                ordered[j + 1] = ordered[j];
+                j--;
+            }
+            ordered[j + 1] = line;
+        }
+        return lines.Count;
+    }
+
+    private static void DrawStrip(LineRenderer line, in Look look)
+    {
+        var strip = line.Strip;
+        var along = line.StripDistances;
+        int rows = line.StripRows, columns = line.StripColumns;
+        float length = along[rows - 1];
+        for (int r = 1; r < rows; r++)
+        {
+            byte a0 = look.Alpha(along[r - 1], length, strip[(r - 1) * columns + columns / 2]);
+            byte a1 = look.Alpha(along[r], length, strip[r * columns + columns / 2]);
+            float v0 = look.V(along[r - 1]), v1 = look.V(along[r]);
+            for (int c = 1; c < columns; c++)
+            {
+                float u0 = look.U((c - 1) / (float)(columns - 1)), u1 = look.U(c / (float)(columns - 1));
+                var p00 = look.Pull(strip[(r - 1) * columns + c - 1]);
+                var p01 = look.Pull(strip[(r - 1) * columns + c]);
+                var p10 = look.Pull(strip[r * columns + c - 1]);
+                var p11 = look.Pull(strip[r * columns + c]);
+                Quad(in look, p00, p01, p10, p11, u0, u1, v0, v1, a0, a1);
+            }
+        }
+    }
+
+    private static void DrawFlat(LineRenderer line, in Look look)
     {
         var points = line.Points;
-        var c = line.Color;
-        if (line.Material is { } m)
-            c = new ColorRgba((byte)(c.R * m.Color.R / 255), (byte)(c.G * m.Color.G / 255), (byte)(c.B * m.Color.B / 255), (byte)(c.A * m.Color.A / 255));
-        if (c.A == 0) return;
-        float half = line.Width * 0.5f;
         var lift = new Vector3(0f, line.HeightOffset, 0f);
+        float length = 0f;
+        for (int i = 1; i < points.Length; i++) length += Vector3.Distance(points[i - 1], points[i]);
         Vector3 prevLeft = default, prevRight = default;
+        float prevAlong = 0f, travelled = 0f;
+        byte prevAlpha = 0;
         for (int i = 0; i < points.Length; i++)
         {
+            if (i > 0) travelled += Vector3.Distance(points[i - 1], points[i]);
             var before = points[Math.Max(0, i - 1)];
             var after = points[Math.Min(points.Length - 1, i + 1)];
             var dir = new Vector2(after.X - before.X, after.Z - before.Z);
             if (dir.LengthSquared() < 1e-8f) dir = Vector2.UnitY;
             dir = Vector2.Normalize(dir);
+            float half = 0.5f * (length > 1e-3f ? line.StartWidth + (line.EndWidth - line.StartWidth) * travelled / length : line.StartWidth);
+            // Corners are joined along the averaged direction of the legs either side.
             var side = new Vector3(dir.Y, 0f, -dir.X) * half;
             var p = points[i] + lift;
-            var left = p - side;
-            var right = p + side;
-            if (i > 0)
-            {
-                Rlgl.CheckRenderBatchLimit(6);
-                Rlgl.Begin(DrawMode.Triangles);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Vertex(prevLeft); Vertex(left); Vertex(right);
-                Vertex(prevLeft); Vertex(right); Vertex(prevRight);
-                Rlgl.End();
-            }
+            var left = look.Pull(p - side);
+            var right = look.Pull(p + side);
+            byte alpha = look.Alpha(travelled, length, p);
+            if (i > 0) Quad(in look, prevLeft, prevRight, left, right, look.U(0f), look.U(1f), look.V(prevAlong), look.V(travelled), prevAlpha, alpha);
             prevLeft = left;
             prevRight = right;
+            prevAlong = travelled;
+            prevAlpha = alpha;
         }
     }
 
-    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    /// <summary>One quad from a row's left and right points to the next row's.</summary>
+    private static void Quad(in Look look, Vector3 l0, Vector3 r0, Vector3 l1, Vector3 r1, float u0, float u1, float v0, float v1, byte a0, byte a1)
+    {
+        if (a0 == 0 && a1 == 0) return;
+        var c = look.Color;
+        // Quads, the batch's own mode: starting another mode would drop the texture set for it.
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(look.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Vertex(l0, u0, v0, c, a0); Vertex(l1, u0, v1, c, a1); Vertex(r1, u1, v1, c, a1); Vertex(r0, u1, v0, c, a0);
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v, ColorRgba c, byte alpha)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, alpha);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>How one line is drawn this frame: its colour, texture, texture placement, end fade and the fog.</summary>
+    private readonly struct Look
+    {
+        public readonly ColorRgba Color;
+        public readonly uint Texture;
+        private readonly Vector2 scale, offset;
+        private readonly float endFade;
+        private readonly Vector3 eye;
+        private readonly Vector4 fog;
+
+        public Look(LineRenderer line, SpriteTextures textures, Vector3 eye, Vector4 fog)
+        {
+            var c = line.Color;
+            var m = line.Material;
+            if (m is not null)
+                c = new ColorRgba((byte)(c.R * m.Color.R / 255), (byte)(c.G * m.Color.G / 255), (byte)(c.B * m.Color.B / 255), (byte)(c.A * m.Color.A / 255));
+            Color = c;
+            Texture = m?.Texture is { } sprite ? textures.ForMaterial(sprite).Id : Rlgl.GetTextureIdDefault();
+            scale = m?.TextureScale ?? Vector2.One;
+            offset = m?.TextureOffset ?? Vector2.Zero;
+            endFade = line.EndFade;
+            this.eye = eye;
+            this.fog = fog;
+        }
+
+        public float U(float across) => across * scale.X + offset.X;
+
+        public float V(float metres) => metres * scale.Y + offset.Y;
+
+        public Vector3 Pull(Vector3 p) => p + (eye - p) * DepthPull;
+
+        public byte Alpha(float along, float length, Vector3 at)
+        {
+            float a = Color.A;
+            if (endFade > 0f) a *= Math.Clamp(MathF.Min(along, length - along) / endFade, 0f, 1f);
+            if (fog.Z > 0f) a *= 1f - Math.Clamp((Vector3.Distance(at, eye) - fog.X) * fog.Z, 0f, 1f);
+            return (byte)a;
+        }
+    }
 }

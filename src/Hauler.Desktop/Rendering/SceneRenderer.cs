@@ -40,6 +40,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int MaxWidgetPicture = 1024;
 
     private readonly SurfaceShading shading;
+    private readonly SpriteTextures textures;
     private readonly SkyPass sky = new();
     private readonly WaterPass water = new();
     private readonly TransparentPass transparent = new();
@@ -64,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(SpriteTextures textures, WidgetPictures widgetPictures)
     {
         shading = new SurfaceShading(textures);
+        this.textures = textures;
         this.widgetPictures = widgetPictures;
     }
 
@@ -163,7 +165,7 @@ internal sealed class SceneRenderer : IDisposable
         water.Draw(scene.Water, runtime, Lighting, in view, meshes, camera, frame);
         transparent.Draw(shading, fallbackMaterial);
         if (mainView) rain.DrawStreaks(in view, settings.Rain, Lighting.Ambient + Lighting.SunColor * 0.3f);
-        RibbonPass.Draw(scene.Lines, camera);
+        RibbonPass.Draw(scene.Lines, camera, textures, view.Position, Lighting.Fog);
         End3D();
     }
 
@@ -279,6 +281,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         lighting.FogColor = ColorMath.Rgb(settings.FogColor);
         lighting.Wetness = Math.Clamp(settings.Wetness, 0f, 1f);
+        lighting.SkyZenith = ColorMath.Rgb(settings.Sky.Zenith);
+        lighting.SkyHorizon = ColorMath.Rgb(settings.Sky.Horizon);
+        lighting.SkyGround = ColorMath.Rgb(settings.Sky.Ground);
         lightPicker.Begin(scene.Lights);
         RearLamps.Add(scene.Vehicles, lightPicker);
         lightPicker.Pick(view.Position, profile.MaxLights, lighting);
@@ -340,7 +345,7 @@ internal sealed class SceneRenderer : IDisposable
             var group = listed[g];
             var gpu = group.Gpu;
             bool textured = group.Material.Texture is not null;
-            var shader = shading.Program(group.Count >= InstancingThreshold, textured, Lighting.LightCount);
+            var shader = shading.Program(group.Count >= InstancingThreshold, textured, Lighting.LightCount, FinishShading.IsGlossy(group.Material.Finish));
             if (shader.IsValid && group.Count >= InstancingThreshold)
             {
                 shading.UseAllLamps(shader, group.Material);

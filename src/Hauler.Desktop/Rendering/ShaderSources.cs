@@ -33,7 +33,7 @@ internal static class ShaderSources
         #ifdef TEXTURED
         out vec2 fragUv;
         #endif
-        #if LIGHT_COUNT > 0
+        #if WORLD_SURFACE
         out vec3 fragPos;
         out vec3 fragNormal;
         #endif
@@ -65,7 +65,7 @@ internal static class ShaderSources
         #ifdef TEXTURED
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
         #endif
-        #if LIGHT_COUNT > 0
+        #if WORLD_SURFACE
             fragPos = world;
             fragNormal = n;
         #endif
@@ -95,21 +95,23 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit vertex program for a variant: plain or instanced, lamps, textured, the sun's shadow filter (0 none).</summary>
-    public static string LitVertexFor(bool instanced, int lights, bool textured, int shadowFilter = 0) =>
-        Defines(lights, textured, shadowFilter) + LitVertexCommon + (instanced ? LitVertexInstanced : LitVertexPlain);
+    /// <summary>The lit vertex program for a variant: plain or instanced, lamps, textured, the sun's shadow filter (0 none), glossy.</summary>
+    public static string LitVertexFor(bool instanced, int lights, bool textured, int shadowFilter = 0, bool glossy = false) =>
+        Defines(lights, textured, shadowFilter, glossy) + LitVertexCommon + (instanced ? LitVertexInstanced : LitVertexPlain);
 
     /// <summary>
     /// The lit fragment program for a fixed number of lamps: a loop with a constant bound is
     /// unrolled by the driver, where a loop over a uniform count costs dearly on software GL.
     /// </summary>
-    public static string LitFragmentFor(int lights, bool textured, int shadowFilter = 0) => Defines(lights, textured, shadowFilter) + LitFragmentBody;
+    public static string LitFragmentFor(int lights, bool textured, int shadowFilter = 0, bool glossy = false) => Defines(lights, textured, shadowFilter, glossy) + LitFragmentBody;
 
-    // Lamps, textures and shadows change the colour inside a face, so those variants light each pixel.
-    private static string Defines(int lights, bool textured, int shadowFilter) =>
+    // Lamps, textures, shadows and highlights change the colour inside a face, so those variants
+    // light each pixel; lamps and highlights need the surface's place and facing there.
+    private static string Defines(int lights, bool textured, int shadowFilter, bool glossy) =>
         "#version 330\n#define LIGHT_COUNT " + lights + "\n#define LIGHT_SLOTS " + Math.Max(1, lights) + "\n" +
-        (textured ? "#define TEXTURED 1\n" : "") + "#define PER_PIXEL " + (textured || lights > 0 || shadowFilter > 0 ? 1 : 0) + "\n" +
-        "#define SHADOWED " + (shadowFilter > 0 ? 1 : 0) + "\n#define SHADOW_TAPS " + ShadowShaderSources.Taps(shadowFilter) + "\n";
+        (textured ? "#define TEXTURED 1\n" : "") + "#define PER_PIXEL " + (textured || lights > 0 || shadowFilter > 0 || glossy ? 1 : 0) + "\n" +
+        "#define SHADOWED " + (shadowFilter > 0 ? 1 : 0) + "\n#define SHADOW_TAPS " + ShadowShaderSources.Taps(shadowFilter) + "\n" +
+        "#define GLOSSY " + (glossy ? 1 : 0) + "\n#define WORLD_SURFACE " + (lights > 0 || glossy ? 1 : 0) + "\n";
 
     private const string LitFragmentBody = """
         in vec4 fragColor;
@@ -123,9 +125,11 @@ internal static class ShaderSources
         in vec2 fragUv;
         uniform sampler2D texture0;
         #endif
-        #if LIGHT_COUNT > 0
+        #if WORLD_SURFACE
         in vec3 fragPos;
         in vec3 fragNormal;
+        #endif
+        #if LIGHT_COUNT > 0
         uniform vec3 lightPos[LIGHT_SLOTS];
         uniform vec3 lightDir[LIGHT_SLOTS];
         uniform vec3 lightColor[LIGHT_SLOTS];
@@ -138,7 +142,8 @@ internal static class ShaderSources
         uniform float knee;
         uniform float wet;
         out vec4 finalColor;
-        """ + ShadowShaderSources.Fragment + """
+        """ + ShadowShaderSources.Fragment + "\n" + FinishShading.Functions + "\n" + """
+
         void main()
         {
         #if PER_PIXEL
@@ -149,8 +154,14 @@ internal static class ShaderSources
         #endif
             vec3 light = fragLight;
         """ + ShadowShaderSources.AddSun + """
-        #if LIGHT_COUNT > 0
+        #if WORLD_SURFACE
             vec3 n = normalize(fragNormal);
+        #endif
+        #if GLOSSY
+            vec3 v = normalize(viewPos - fragPos);
+            vec3 shine = sunColor * highlight(n, -sunDir, v);
+        #endif
+        #if LIGHT_COUNT > 0
             float lit = 1.0 - surface.x;
             vec3 toEye = normalize(viewPos - fragPos);
             vec3 gleam = vec3(0.0);
@@ -170,11 +181,18 @@ internal static class ShaderSources
                 float h = max(dot(n, normalize(l + toEye)), 0.0);
                 h *= h; h *= h; h *= h; h *= h;
                 gleam += lightColor[i] * (fall * cone * h);
+        #if GLOSSY
+                shine += lightColor[i] * (lit * fall * cone) * highlight(n, l, v);
+        #endif
             }
         #endif
             vec3 color = base.rgb * light;
             vec3 over = max(color - knee, 0.0);
             color = min(color, vec3(knee)) + over / (1.0 + over / (1.0 - knee));
+        #if GLOSSY
+            base.a = finishAlpha(base.a, n, v);
+            color = finishSurface(color, base.rgb, n, v, shine);
+        #endif
             color += base.rgb * surface.y;
         #if LIGHT_COUNT > 0
             color += gleam * (wet * 0.8);

@@ -28,7 +28,7 @@ internal sealed class SurfaceShading : IDisposable
     public void BeginFrame(long pass) => shaders.BeginFrame(Lighting, pass);
 
     /// <summary>The program for copies spread anywhere: the shadowed one whenever the view has a shadow map.</summary>
-    public LitShader Program(bool instanced, bool textured, int lights) => shaders.Get(instanced, textured, lights, Lighting.ShadowFilter);
+    public LitShader Program(bool instanced, bool textured, int lights, bool glossy) => shaders.Get(instanced, textured, lights, Lighting.ShadowFilter, glossy);
 
     /// <summary>Sets a program up for copies spread anywhere: every lamp of the frame, then the surface.</summary>
     public void UseAllLamps(LitShader shader, EngineMaterial material)
@@ -44,7 +44,7 @@ internal sealed class SurfaceShading : IDisposable
         lamps.Pick(Lighting, center, radius);
         // Only what lies in the sun's box can be in its shadow; the far ground skips the look-ups.
         int filter = Lighting.ShadowFilter > 0 && Lighting.Shadow.Touches(center, radius) ? Lighting.ShadowFilter : 0;
-        var shader = shaders.Get(false, textured, lamps.Count, filter);
+        var shader = shaders.Get(false, textured, lamps.Count, filter, FinishShading.IsGlossy(material.Finish));
         shader.SetLamps(lamps);
         SetSurface(shader, material);
         return shader;
@@ -54,7 +54,7 @@ internal sealed class SurfaceShading : IDisposable
     {
         var texture = m.Texture is null ? white : textures.ForMaterial(m.Texture);
         var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y);
-        shader.SetSurface(ColorMath.ToRaylib(m.Color), texture, uv, m.Unlit, m.Emission, m.Wets && !m.Unlit ? Lighting.Wetness : 0f);
+        shader.SetSurface(ColorMath.ToRaylib(m.Color), texture, uv, m.Unlit, m.Emission, m.Wets && !m.Unlit ? Lighting.Wetness : 0f, FinishShading.Of(m.Finish));
     }
 
     public void Dispose() => shaders.Dispose();

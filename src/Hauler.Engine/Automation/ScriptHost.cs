@@ -20,5 +20,15 @@ public sealed class ScriptHost
     /// <summary>Commands other layers add (the ads' "ads watch"); each returns an error text or null.</summary>
     public Dictionary<string, Func<string[], string?>> ExtraCommands { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Commands other layers add that read the script's names or take game time
+    /// ("autodrive"): each returns null when it is done at once, or an activity the runner
+    /// polls before every frame until it ends. A bad line throws a <see cref="ScriptException"/>.
+    /// </summary>
+    public Dictionary<string, Func<ScriptContext, ScriptActivity?>> ActiveCommands { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Every command word other layers added, for the parser.</summary>
+    public IEnumerable<string> Verbs => ExtraCommands.Keys.Concat(ActiveCommands.Keys);
+
     public TextWriter Output { get; set; } = Console.Out;
 }

@@ -62,6 +62,7 @@ public sealed partial class ScriptRunner
                 host.Output.Write(Dump(c, a[0]));
                 return false;
             default:
+                if (host.ActiveCommands.TryGetValue(c.Verb, out var active)) return StartActivity(c, active);
                 if (host.ExtraCommands.TryGetValue(c.Verb, out var extra))
                 {
                     var error = extra(a);

@@ -48,6 +48,7 @@ public sealed partial class ScriptRunner
             heldKey = Key.None;
             return;
         }
+        if (!ActivityEnded()) return;
         while (next < commands.Count)
         {
             var command = commands[next++];
@@ -74,7 +75,7 @@ public sealed partial class ScriptRunner
     public void Stop(string reason)
     {
         if (Finished) return;
-        if (next < commands.Count || framesLeft > 0 || runtime.Clock.UnscaledTime < waitUntil)
+        if (AbandonActivity() || next < commands.Count || framesLeft > 0 || runtime.Clock.UnscaledTime < waitUntil)
         {
             Fail(1, $"stopped at line {(next > 0 ? commands[next - 1].Line : 0)}: {reason}");
             return;

@@ -31,6 +31,7 @@ public sealed class InputState
 
     /// <summary>Gamepad sticks and triggers (-1..1, 0..1), written by the backend.</summary>
     public Vector2 GamepadLeftStick { get; set; }
+    public Vector2 GamepadRightStick { get; set; }
     public float GamepadThrottle { get; set; }
     public float GamepadBrake { get; set; }
 

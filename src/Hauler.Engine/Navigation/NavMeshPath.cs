@@ -47,9 +47,13 @@ public sealed class NavMeshPath
     /// <summary>Forgets the last search, so the next query starts from nothing.</summary>
     internal void ForgetSearch() => SearchedMesh = null;
 
+    /// <summary>
+    /// Keeps the search's corridor. The mesh's own corridor buffer holds as many triangles as the
+    /// mesh, so the copy is made that size once and never grows while the route is asked again.
+    /// </summary>
     internal void RememberCorridor(int[] triangles, int length)
     {
-        if (Corridor.Length < length) Array.Resize(ref Corridor, Math.Max(length, Corridor.Length * 2));
+        if (Corridor.Length < length) Corridor = new int[Math.Max(length, triangles.Length)];
         Array.Copy(triangles, Corridor, length);
         CorridorLength = length;
     }

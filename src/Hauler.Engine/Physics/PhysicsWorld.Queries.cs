@@ -13,7 +13,9 @@ namespace Hauler.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre rayPre;
-    private readonly List<IDynamicTreeProxy> castCandidates = new();
+    // What a sphere cast's path overlaps: a wheel's look down over fine terrain meets dozens of
+    // triangles. Room for far more, so a bumpier stretch met mid-drive does not grow the list.
+    private readonly List<IDynamicTreeProxy> castCandidates = new(256);
     private Rigidbody? queryIgnore;
     private Predicate<Collider>? queryFilter;
 

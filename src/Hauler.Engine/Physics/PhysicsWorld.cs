@@ -62,6 +62,18 @@ public sealed partial class PhysicsWorld
         UpdateTriggers();
     }
 
+    /// <summary>Before the frame's steps: every body's transform back on its newest physics pose.</summary>
+    internal void RestoreStepPoses()
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].RestoreStepPose();
+    }
+
+    /// <summary>After the frame's steps: every moving body shown this far (0..1) into its last step.</summary>
+    internal void ShowInterpolatedPoses(float alpha)
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].ShowInterpolated(alpha);
+    }
+
     /// <summary>Drops every body; the registered components build theirs again at the next step.</summary>
     internal void Reset()
     {

@@ -10,9 +10,10 @@ namespace Hauler.Engine.Physics;
 /// A moving body. The colliders on its object and children become its shapes; after each physics
 /// step its pose is written back to the transform. A kinematic body is frozen and follows its
 /// transform instead (cutscenes, the garage turntable); clearing the flag releases it.
-/// Moving the transform of a dynamic body from game code teleports it.
+/// Moving the transform of a dynamic body from game code teleports it. Between physics steps the
+/// transform shows the body part way from its last pose to its newest (see the interpolation part).
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed partial class Rigidbody : Component
 {
     // A transform moved further than this since the last write-back was moved by game code.
     private const float TeleportTolerance = 1e-4f;
@@ -98,6 +99,8 @@ public sealed class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
+            // A frozen body stays where it was last shown; a released one starts its motion from there.
+            StartHistory(Transform.Position, Transform.Rotation);
             if (Body is null) return;
             if (value)
             {
@@ -192,6 +195,29 @@ public sealed class Rigidbody : Component
         if (b is null || isKinematic) return;
         JVector j = impulse;
         b.ApplyImpulse(j, true);
+    }
+
+    /// <summary>A change of spin at once: an angular impulse (N m s, world space). A sleeping body ignores it unless woken.</summary>
+    public void AddAngularImpulse(Vector3 impulse, bool wake = true)
+    {
+        var b = Built();
+        if (b is null || isKinematic) return;
+        if (!b.IsActive)
+        {
+            if (!wake) return;
+            b.SetActivationState(true);
+        }
+        JVector l = impulse;
+        b.AngularVelocity += JVector.Transform(l, b.Data.InverseInertiaWorld);
+    }
+
+    /// <summary>One over the body's moment of inertia about a world axis through its centre of mass (0 when frozen).</summary>
+    public float InverseInertiaAbout(Vector3 worldAxis)
+    {
+        var b = Built();
+        if (b is null || isKinematic) return 0f;
+        JVector a = Vector3.Normalize(worldAxis);
+        return JVector.Dot(a, JVector.Transform(a, b.Data.InverseInertiaWorld));
     }
 
     /// <summary>Velocity of a world point carried by the body.</summary>
@@ -316,6 +342,7 @@ public sealed class Rigidbody : Component
         b.Orientation = Transform.Rotation;
         lastPosition = Transform.Position;
         lastRotation = Transform.Rotation;
+        StartHistory(lastPosition, lastRotation);
     }
 
     /// <summary>Before the step: kinematic bodies chase their transform, moved dynamic ones jump.</summary>
@@ -362,5 +389,6 @@ public sealed class Rigidbody : Component
         Transform.Position = origin - Vector3.Transform(centerOfMass, rotation);
         lastPosition = Transform.Position;
         lastRotation = Transform.Rotation;
+        PushHistory(lastPosition, lastRotation);
     }
 }

@@ -4,7 +4,8 @@ namespace Hauler.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour multiplied with the vertex colours, an optional texture with an
-/// offset (scrolling tracks, animated water), named float properties, and whether it is lit.
+/// offset (scrolling tracks, animated water), named float properties, whether it is lit, the
+/// light it gives off and the finish that decides how it shines.
 /// </summary>
 public sealed class Material
 {
@@ -30,6 +31,9 @@ public sealed class Material
 
     /// <summary>Whether rain darkens the surface and makes it shine (the road and the ground).</summary>
     public bool Wets { get; set; }
+
+    /// <summary>What the surface is made of: matte unless it is paint, metal, chrome, glass, rubber or a lamp.</summary>
+    public SurfaceFinish Finish { get; set; }
 
     public bool Transparent => Color.A < 255;
 

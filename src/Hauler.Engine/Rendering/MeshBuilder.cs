@@ -16,6 +16,28 @@ public sealed class MeshBuilder
 
     public int VertexCount => positions.Count;
 
+    public int TriangleCount => indices.Count / 3;
+
+    /// <summary>Adds one vertex with its own normal (smooth surfaces) and returns its index.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, ColorRgba color, Vector2 uv)
+    {
+        positions.Add(position);
+        normals.Add(normal);
+        colors.Add(color);
+        uvs.Add(uv);
+        return positions.Count - 1;
+    }
+
+    /// <summary>Joins three vertices added with <see cref="Vertex"/> into a triangle.</summary>
+    public MeshBuilder Face(int a, int b, int c)
+    {
+        indices.Add(a); indices.Add(b); indices.Add(c);
+        return this;
+    }
+
+    /// <summary>The corner positions added so far, for measuring what a part spans.</summary>
+    public Vector3 PositionAt(int vertex) => positions[vertex];
+
     /// <summary>Adds one flat triangle (counter-clockwise seen from the front).</summary>
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, ColorRgba color)
     {
@@ -41,6 +63,40 @@ public sealed class MeshBuilder
         uvs.Add(new Vector2(0, 1)); uvs.Add(new Vector2(1, 1)); uvs.Add(new Vector2(1, 0)); uvs.Add(new Vector2(0, 0));
         indices.Add(i); indices.Add(i + 1); indices.Add(i + 2);
         indices.Add(i); indices.Add(i + 2); indices.Add(i + 3);
+        return this;
+    }
+
+    /// <summary>A flat quad with its own texture coordinates (decals, treads, dials).</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, ColorRgba color, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
+    {
+        Quad(a, b, c, d, color);
+        int i = uvs.Count - 4;
+        uvs[i] = uvA; uvs[i + 1] = uvB; uvs[i + 2] = uvC; uvs[i + 3] = uvD;
+        return this;
+    }
+
+    /// <summary>
+    /// Copies everything another builder holds through a transform. A mirroring transform turns
+    /// the faces round as well, so a part built for one side serves the other.
+    /// </summary>
+    public MeshBuilder Append(MeshBuilder other, Matrix4x4 transform)
+    {
+        int offset = positions.Count;
+        for (int i = 0; i < other.positions.Count; i++)
+        {
+            positions.Add(Vector3.Transform(other.positions[i], transform));
+            var n = Vector3.TransformNormal(other.normals[i], transform);
+            normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+            colors.Add(other.colors[i]);
+            uvs.Add(other.uvs[i]);
+        }
+        bool mirrored = transform.GetDeterminant() < 0f;
+        for (int i = 0; i < other.indices.Count; i += 3)
+        {
+            indices.Add(offset + other.indices[i]);
+            indices.Add(offset + other.indices[mirrored ? i + 2 : i + 1]);
+            indices.Add(offset + other.indices[mirrored ? i + 1 : i + 2]);
+        }
         return this;
     }
 

@@ -30,6 +30,12 @@ public sealed class Clock
     /// <summary>Time not yet consumed by physics steps.</summary>
     internal float FixedAccumulator { get; set; }
 
+    /// <summary>
+    /// How far this frame is between the last physics step and the next (0..1): moving bodies,
+    /// and anything drawn from per-step state, show that much of the last step's motion.
+    /// </summary>
+    public float InterpolationFactor => Math.Clamp(FixedAccumulator / FixedStep, 0f, 1f);
+
     internal void Advance(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;

@@ -47,6 +47,19 @@ public sealed class Slider : Widget
         if (notify) OnValueChanged.Invoke(v);
     }
 
+    /// <summary>
+    /// Where the filled track is drawn for the value: from the fill image's left edge to the
+    /// value's point along the slider, with a rounded end reaching past that point by its corner
+    /// radius (so a value of 0.6 fills 60% of the way), never past the slider's right end.
+    /// </summary>
+    public RectF FillRect(RectF fillImageRect, float cornerRadius = 0f)
+    {
+        var r = Rect;
+        float right = r.X + r.Width * MathUtil.Clamp01(NormalizedValue) + MathF.Max(0f, cornerRadius);
+        float width = Math.Clamp(right - fillImageRect.X, 0f, MathF.Max(0f, r.Right - fillImageRect.X));
+        return fillImageRect with { Width = width };
+    }
+
     internal void DragTo(float canvasX)
     {
         var r = Rect;

@@ -41,7 +41,16 @@ public partial class GameManager
     private void TellPlayerPlaced()
     {
         var truck = Player?.GetComponent<VehicleController>();
-        if (truck is not null) PlayerPlaced?.Invoke(truck);
+        if (truck is null) return;
+        FitRecovery(truck);
+        PlayerPlaced?.Invoke(truck);
+    }
+
+    // A truck put back after a roll or a fall lands on this level's road, facing along it.
+    private void FitRecovery(VehicleController truck)
+    {
+        var course = currentLevel?.GetComponent<LevelCourse>();
+        truck.RouteSpot = course is null ? null : course.RouteSpot;
     }
 
     private void SetVehicleChangeLive(bool live)

@@ -307,6 +307,7 @@ public partial class GameManager : Component
             if (Player is not null && spot is not null) VehiclePlacement.Place(Player, spot.Transform.Position, spot.Transform.Rotation);
             ShowTanker(Player);
             levelScript = currentLevel?.GetComponent<LevelsData>();
+            if (Player?.GetComponent<VehicleController>() is { } truck) FitRecovery(truck);
             return;
         }
         var followed = DriveCamera?.GetComponent<DrivingCamera>()?.Target;

@@ -55,6 +55,7 @@ public static class GameBootstrap
         host.Assemblies.Add(typeof(GameBootstrap).Assembly);
         host.Assemblies.Add(typeof(AnalyticsService).Assembly);
         host.Assemblies.Add(typeof(Hauler.Vehicles.VehicleController).Assembly);
+        DrivingScriptCommands.AddTo(host);
         host.EventLogged = name => AnalyticsService.Current?.HasLogged(name) ?? false;
         host.DumpEvents = () => string.Concat((AnalyticsService.Current?.Logged ?? []).Select(e => e + "\n"));
         host.ExtraCommands[AdsScriptCommand.Verb] = AdsScriptCommand.Run;

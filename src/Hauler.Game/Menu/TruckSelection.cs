@@ -19,7 +19,7 @@ public class TruckSelection : Component
     public const int FirstLockedTruck = 1;
     public const int LastLockedTruck = 3;
 
-    /// <summary>Bar fill amounts (top speed, acceleration, handling) of trucks 0 to 3; later trucks keep the previous bars.</summary>
+    /// <summary>Bar fill amounts (top speed, acceleration, handling) of trucks 0 to 3 for a catalogue without bars of its own; later trucks keep the previous bars.</summary>
     private static readonly float[,] BarValues =
     {
         { 0.3f, 0.5f, 0.2f },
@@ -48,6 +48,16 @@ public class TruckSelection : Component
     /// <summary>The shown truck's name, and the names by index (cached so browsing builds no text).</summary>
     public Text? TruckName;
     public List<string> TruckNames = new();
+
+    /// <summary>The shown truck's figures (speed, weight, torque, wheels), and the lines by index.</summary>
+    public Text? TruckFigures;
+    public List<string> TruckFigureLines = new();
+
+    /// <summary>
+    /// Each truck's own bars, by index, when the catalogue has them: then the bars always show the
+    /// truck on the turntable, also when the garage opens. Trucks without an entry use the table.
+    /// </summary>
+    public List<GarageBars> TruckBars = new();
 
     /// <summary>"2 / 5" style counters by index, cached.</summary>
     public Text? TruckCounter;
@@ -94,15 +104,19 @@ public class TruckSelection : Component
 
     private void ChangeSpecs()
     {
-        if (CheckTruck >= 0 && CheckTruck < BarValues.GetLength(0))
+        if (CheckTruck >= 0 && CheckTruck < TruckBars.Count)
+        {
+            TopSpeedValue = TruckBars[CheckTruck].TopSpeed;
+            AccelerationValue = TruckBars[CheckTruck].Acceleration;
+            HandlingValue = TruckBars[CheckTruck].Handling;
+        }
+        else if (CheckTruck >= 0 && CheckTruck < BarValues.GetLength(0))
         {
             TopSpeedValue = BarValues[CheckTruck, 0];
             AccelerationValue = BarValues[CheckTruck, 1];
             HandlingValue = BarValues[CheckTruck, 2];
         }
-        if (TopSpeed is not null) TopSpeed.FillAmount = TopSpeedValue;
-        if (Acceleration is not null) Acceleration.FillAmount = AccelerationValue;
-        if (Handling is not null) Handling.FillAmount = HandlingValue;
+        DrawBars();
         if (IsLocked(CheckTruck))
         {
             BuyBtn?.SetActive(true);
@@ -115,6 +129,13 @@ public class TruckSelection : Component
             LockImage?.SetActive(false);
             SelectBtn?.SetActive(true);
         }
+    }
+
+    private void DrawBars()
+    {
+        if (TopSpeed is not null) TopSpeed.FillAmount = TopSpeedValue;
+        if (Acceleration is not null) Acceleration.FillAmount = AccelerationValue;
+        if (Handling is not null) Handling.FillAmount = HandlingValue;
     }
 
     public void TruckSelected() => OnModesPanel();
@@ -175,7 +196,13 @@ public class TruckSelection : Component
     {
         if (index < 0 || index >= Trucks.Count) return;
         Trucks[index].SetActive(true);
+        if (index < TruckBars.Count)
+        {
+            (TopSpeedValue, AccelerationValue, HandlingValue) = TruckBars[index];
+            DrawBars();
+        }
         if (TruckName is not null && index < TruckNames.Count) TruckName.Content = TruckNames[index];
+        if (TruckFigures is not null && index < TruckFigureLines.Count) TruckFigures.Content = TruckFigureLines[index];
         if (TruckCounter is not null)
         {
             while (counters.Count < Trucks.Count)

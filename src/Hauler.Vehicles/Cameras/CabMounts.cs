@@ -12,7 +12,7 @@ public static class CabMounts
     /// <summary>The driver's eye, on the left of the cab.</summary>
     public const string Cab = "CabView";
 
-    /// <summary>Just above the front of the hood, on the centre line.</summary>
+    /// <summary>On the centre line, above a bonnet or on the front of a cab's roof, where the hood or the roof's nose is in view.</summary>
     public const string Hood = "HoodView";
 
     /// <summary>The driver sits this far left of the centre line.</summary>

@@ -9,14 +9,39 @@ namespace Hauler.Vehicles.Cameras;
 /// Follows the player's truck. The camera button (or C) cycles third-person chase, first-person
 /// in the cab, hood and high views, then back to the chase. The chase view's distance, height
 /// and look offset can be set every frame (the game pulls back when a trailer is on). The view
-/// never ends up inside a wall: a ray from the truck pulls it in front of whatever is between.
+/// never ends up inside a wall or under the ground. The chase swings with an articulated rig,
+/// pulls up and back with speed, and can be swung round with a drag or the right stick; it
+/// springs back behind a moment after.
 /// </summary>
 public sealed class DrivingCamera : Component
 {
-    // How quickly the chase camera swings round behind the truck, per second.
+    // How quickly the chase camera swings round behind the truck, pulls back with speed and
+    // follows the road's rise and fall, per second.
     private const float FollowSharpness = 4f;
-    private const float RotationSharpness = 8f;
+    private const float PullSharpness = 1.5f;
+    private const float HeightSharpness = 6f;
     private const float WallMargin = 0.4f;
+    private const float MinReach = 1.5f;
+    private const float GroundClearance = 0.6f;
+    private const float GroundProbe = 40f;
+    private const float SnapDistance = 15f;
+
+    // The chase faces halfway between the tractor's heading and the trailer's.
+    private const float TrailerHeadingShare = 0.5f;
+
+    // At this speed and above the view is this much further back and higher.
+    private const float PullFullKmh = 90f;
+    private const float SpeedDistanceGain = 0.3f;
+    private const float SpeedHeightGain = 0.2f;
+
+    // Looking round: degrees per canvas unit dragged, degrees a second at full stick, and how
+    // long after letting go the view springs back behind, and how briskly.
+    private const float DragOrbitRate = 0.3f;
+    private const float StickOrbitRate = 120f;
+    private const float MinOrbitPitch = -8f;
+    private const float MaxOrbitPitch = 40f;
+    private const float OrbitHoldSeconds = 1f;
+    private const float OrbitReturnSharpness = 3f;
     private const float HighDistanceFactor = 1.6f;
     private const float HighHeightFactor = 3.2f;
     private const float CabFieldOfView = 70f;
@@ -35,8 +60,12 @@ public sealed class DrivingCamera : Component
 #pragma warning restore IDE1006
 
     private Engine.Rendering.Camera? camera;
-    private Vector3 smoothedPosition;
     private bool snapped;
+    private Vector3 lastTargetPosition;
+    private float chaseYaw, chasePull, lookHeight;
+    private float orbitYaw, orbitPitch, orbitIdle;
+    private bool dragging;
+    private Vector2 lastPointer;
 
     public VehicleController? Target { get; set; }
 
@@ -47,6 +76,9 @@ public sealed class DrivingCamera : Component
 
     /// <summary>How far above the truck's origin the chase camera looks.</summary>
     public float VerticalOffset { get; set; } = 2.2f;
+
+    /// <summary>Whether a drag on open screen swings the chase view round (the right stick always does).</summary>
+    public bool MouseOrbit { get; set; } = true;
 
     /// <summary>The key that cycles the views (the on-screen button calls <see cref="NextView"/>).</summary>
     public Key CycleKey { get; set; } = Key.C;
@@ -126,37 +158,126 @@ public sealed class DrivingCamera : Component
         // point's own heading counts: an excavator's cab slews on its tracks.
         var heading = anchor is not null ? anchor.Transform.Rotation : truck.Rotation;
         Transform.Rotation = heading * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MountPitch * MathUtil.Deg2Rad);
-        smoothedPosition = Transform.Position;
     }
 
     private void Chase(VehicleController target, float distance, float height, float dt)
     {
         var t = target.Transform;
-        var flatForward = t.Forward with { Y = 0f };
-        flatForward = flatForward.LengthSquared() > 1e-4f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
-        // Backing up, the chase camera stays behind the truck's rear, as drivers expect.
-        var look = t.Position + Vector3.UnitY * VerticalOffset;
-        var desired = t.Position - flatForward * distance + Vector3.UnitY * height;
+        var position = t.Position;
+        // A jump (a recovery, a teleport, a new truck) is met with a cut, not a long swing.
+        if (snapped && Vector3.DistanceSquared(position, lastTargetPosition) > SnapDistance * SnapDistance) snapped = false;
+        lastTargetPosition = position;
 
-        var toCamera = desired - look;
-        float reach = toCamera.Length();
-        if (reach > 1e-3f && Runtime.Physics.Raycast(look, toCamera / reach, reach, out var hit, target.Body, IsScenery))
-            desired = look + toCamera / reach * MathF.Max(1f, hit.Distance - WallMargin);
+        // Facing: the tractor's heading leaned towards its trailer's, so in a bend the camera
+        // swings out with the rig and sees the cab past the trailer's front corner. Backing up,
+        // the camera stays behind the rear, as drivers expect.
+        var heading = Flat(t.Forward, Vector3.UnitZ);
+        if (target.Trailer is { } trailer) heading = Flat(heading * (1f - TrailerHeadingShare) + Flat(trailer.Transform.Forward, heading) * TrailerHeadingShare, heading);
+        float wantedYaw = MathF.Atan2(heading.X, heading.Z) * MathUtil.Rad2Deg;
+        // Faster, the view pulls up and back so the road ahead opens out.
+        float pull = Math.Clamp(target.Speed / PullFullKmh, 0f, 1f);
 
         if (!snapped)
         {
-            smoothedPosition = desired;
+            chaseYaw = wantedYaw;
+            chasePull = pull;
+            lookHeight = position.Y;
+            orbitYaw = orbitPitch = 0f;
             snapped = true;
         }
         else
         {
-            float k = 1f - MathF.Exp(-FollowSharpness * dt);
-            smoothedPosition = Vector3.Lerp(smoothedPosition, desired, k);
+            float k = dt <= 0f ? 1f : 1f - MathF.Exp(-FollowSharpness * dt);
+            chaseYaw += MathUtil.WrapSigned(wantedYaw - chaseYaw) * k;
+            chasePull += (pull - chasePull) * (dt <= 0f ? 1f : 1f - MathF.Exp(-PullSharpness * dt));
+            lookHeight += (position.Y - lookHeight) * (dt <= 0f ? 1f : 1f - MathF.Exp(-HeightSharpness * dt));
         }
-        Transform.Position = smoothedPosition;
-        var wanted = LookRotation.Towards(look - smoothedPosition, Vector3.UnitY);
-        float r = 1f - MathF.Exp(-RotationSharpness * dt);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, wanted, dt <= 0f ? 1f : r);
+        Orbit(dt);
+
+        distance *= 1f + SpeedDistanceGain * chasePull;
+        height *= 1f + SpeedHeightGain * chasePull;
+        var look = new Vector3(position.X, lookHeight + VerticalOffset, position.Z);
+        float yaw = (chaseYaw + orbitYaw) * MathUtil.Deg2Rad;
+        float pitch = orbitPitch * MathUtil.Deg2Rad;
+        var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        // The orbit tilts the arm from the truck's look point; the chase's own height rides on top.
+        var eye = look - back * (distance * MathF.Cos(pitch)) + Vector3.UnitY * (height - VerticalOffset + distance * MathF.Sin(pitch));
+        eye = KeepClear(target, look, eye);
+
+        Transform.Position = eye;
+        Transform.Rotation = LookRotation.Towards(look - eye, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// The view never sits inside a wall or under the ground: a ray from the truck's look point
+    /// pulls it in front of whatever is between, then a ray down holds it over the ground.
+    /// </summary>
+    private Vector3 KeepClear(VehicleController target, Vector3 look, Vector3 eye)
+    {
+        var physics = Runtime.Physics;
+        var toEye = eye - look;
+        float reach = toEye.Length();
+        if (reach > 1e-3f && physics.Raycast(look, toEye / reach, reach, out var hit, target.Body, IsScenery))
+            eye = look + toEye / reach * MathF.Max(MinReach, hit.Distance - WallMargin);
+        // From the look point's height (under any bridge or tunnel roof over the truck) down.
+        float probeTop = MathF.Max(look.Y, eye.Y + GroundClearance);
+        var probe = new Vector3(eye.X, probeTop, eye.Z);
+        if (physics.Raycast(probe, -Vector3.UnitY, probeTop - eye.Y + GroundProbe, out var ground, target.Body, IsScenery)
+            && ground.Point.Y + GroundClearance > eye.Y)
+            eye.Y = ground.Point.Y + GroundClearance;
+        return eye;
+    }
+
+    /// <summary>
+    /// Looking round: a drag on open screen or the right stick swings the arm about the truck;
+    /// a moment after letting go it springs back behind.
+    /// </summary>
+    private void Orbit(float dt)
+    {
+        var input = Runtime.Input;
+        bool moved = false;
+        var stick = input.GamepadRightStick;
+        if (stick.LengthSquared() > 0f)
+        {
+            orbitYaw += stick.X * StickOrbitRate * dt;
+            orbitPitch += stick.Y * StickOrbitRate * dt;
+            moved = true;
+        }
+        // The pointer steers in the tilt scheme, so there it does not look round.
+        if (MouseOrbit && VehicleSettings.MobileController != VehicleSettings.Tilt)
+        {
+            if (input.PointerPressed && Runtime.Ui.HitTest(input.PointerPosition) is null)
+            {
+                dragging = true;
+                lastPointer = input.PointerPosition;
+            }
+            if (dragging && !input.PointerDown) dragging = false;
+            if (dragging)
+            {
+                var delta = input.PointerPosition - lastPointer;
+                lastPointer = input.PointerPosition;
+                orbitYaw -= delta.X * DragOrbitRate;
+                orbitPitch += delta.Y * DragOrbitRate;
+                // Holding the drag holds the view where it is.
+                moved = true;
+            }
+        }
+        orbitYaw = MathUtil.WrapSigned(orbitYaw);
+        orbitPitch = Math.Clamp(orbitPitch, MinOrbitPitch, MaxOrbitPitch);
+        orbitIdle = moved ? 0f : orbitIdle + dt;
+        if (orbitIdle < OrbitHoldSeconds) return;
+        float spring = dt <= 0f ? 1f : 1f - MathF.Exp(-OrbitReturnSharpness * dt);
+        orbitYaw -= orbitYaw * spring;
+        orbitPitch -= orbitPitch * spring;
+    }
+
+    /// <summary>How far the view is swung round from behind the rig, in degrees (0 when it has sprung back).</summary>
+    public float OrbitYaw => orbitYaw;
+
+    private static Vector3 Flat(Vector3 v, Vector3 fallback)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-4f ? Vector3.Normalize(v) : fallback;
     }
 
     // Only static scenery blocks the view; the trailer and loose props do not shove the camera.

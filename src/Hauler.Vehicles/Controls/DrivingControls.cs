@@ -19,8 +19,6 @@ public sealed class DrivingControls : Component
 {
     public const int CanvasOrder = 10;
 
-    // Steer buttons ease in like a key, so a tap is a nudge.
-    private const float ButtonSteerRate = 4f;
     private const float TiltGain = 1.5f;
     private const float TiltDeadZone = 0.04f;
     private const float WheelLockDegrees = 135f;
@@ -34,11 +32,23 @@ public sealed class DrivingControls : Component
     private const int MaxSpeedLabel = 200;
     private const float ButtonCorner = 18f;
 
+    // The on-screen steering wheel: a thick rim, a hub and three spokes (left, right and down, as
+    // on a truck's wheel) drawn as beads that turn with it, and a mark at the top.
+    private const float RimThickness = 30f;
+    private const float HubSize = 58f;
+    private const int SpokeBeads = 3;
+    private const float BeadSize = 20f;
+
     private static readonly ColorRgba ButtonColor = new(20, 24, 30, 150);
     private static readonly ColorRgba PressColor = new(255, 255, 255, 110);
     private static readonly ColorRgba GasColor = new(40, 160, 70, 170);
     private static readonly ColorRgba BrakeColor = new(190, 50, 40, 170);
     private static readonly ColorRgba KnobColor = new(255, 255, 255, 170);
+    private static readonly ColorRgba ReadoutBacking = new(14, 18, 24, 175);
+    private static readonly ColorRgba WheelFace = new(20, 24, 30, 70);
+    private static readonly ColorRgba WheelRimColor = new(46, 50, 58, 235);
+    private static readonly ColorRgba WheelGripColor = new(92, 98, 108, 235);
+    private static readonly ColorRgba WheelMarkColor = new(255, 196, 60, 240);
     private static readonly string[] SpeedLabels = BuildSpeedLabels();
     private static readonly string[] GearLabels = ["R", "N", "1", "2", "3", "4", "5", "6", "7", "8"];
 
@@ -53,12 +63,12 @@ public sealed class DrivingControls : Component
     private SceneObject tiltHint = null!;
     private Button wheel = null!;
     private Image wheelKnob = null!;
+    private readonly Image[] spokeBeads = new Image[3 * SpokeBeads];
     private Button joystick = null!;
     private Image joystickKnob = null!;
     private Text speedText = null!;
     private Text gearText = null!;
     private bool leftHeld, rightHeld, gasHeld, brakeHeld, handbrakeHeld, wheelHeld, stickHeld;
-    private float buttonSteer;
     private float wheelAngle;
     private float wheelGrabAngle;
     private float wheelGrabStart;
@@ -109,6 +119,9 @@ public sealed class DrivingControls : Component
     public Button HandbrakeButton { get; private set; } = null!;
     public Button CameraButton { get; private set; } = null!;
     public Button LightsButton { get; private set; } = null!;
+
+    /// <summary>Puts the truck back on its wheels on the road (<see cref="VehicleController.Recover"/>).</summary>
+    public Button ResetButton { get; private set; } = null!;
     public Button SteeringWheel => wheel;
     public Button Joystick => joystick;
 
@@ -128,6 +141,8 @@ public sealed class DrivingControls : Component
         rendering = Group("Rendering");
         buttons = Group("Buttons");
 
+        // A dark card behind the read-out, so scenery passing behind never swallows the numbers.
+        UiFactory.Panel(rendering, "Backing", ReadoutBacking, ButtonCorner).At(0.5f, 1f, 0f, -Margin + 10f, 240f, 124f);
         speedText = Label(rendering, "Speed", 0.5f, 1f, 0f, -Margin, 260f, 60f, 44f);
         gearText = Label(rendering, "Gear", 0.5f, 1f, 0f, -Margin - 52f, 120f, 40f, 28f);
 
@@ -140,9 +155,9 @@ public sealed class DrivingControls : Component
         hint.Shadow = true;
         tiltHint = hint.Object;
 
-        wheel = HoldButton(buttons, "SteeringWheel", "", 0f, 1f, Margin, -Margin, WheelSize, WheelSize, ButtonColor, OnWheel);
+        wheel = HoldButton(buttons, "SteeringWheel", "", 0f, 1f, Margin, -Margin, WheelSize, WheelSize, WheelFace, OnWheel);
         wheel.CornerRadius = WheelSize / 2f;
-        wheelKnob = Knob(wheel.Object, "Knob", 44f);
+        BuildWheel(wheel.Object);
 
         joystick = HoldButton(buttons, "Joystick", "", 0f, 1f, Margin, -Margin, JoystickSize, JoystickSize, ButtonColor, v => stickHeld = v);
         joystick.CornerRadius = JoystickSize / 2f;
@@ -155,6 +170,8 @@ public sealed class DrivingControls : Component
         CameraButton.OnClick.AddListener(() => (CameraRig ?? DrivingCamera.instance)?.NextView());
         LightsButton = HoldButton(buttons, "Lights", "LAMPS", 1f, 0f, -Margin - 110f, Margin + 80f, 90f, 70f, ButtonColor, null);
         LightsButton.OnClick.AddListener(() => { if (Vehicle is not null) Vehicle.HeadlightsOn = !Vehicle.HeadlightsOn; });
+        ResetButton = HoldButton(buttons, "Reset", "RESET", 1f, 0f, -Margin - 220f, Margin + 80f, 90f, 70f, ButtonColor, null);
+        ResetButton.OnClick.AddListener(() => Vehicle?.Recover());
 
         ApplyScheme(VehicleSettings.MobileController);
     }
@@ -180,7 +197,7 @@ public sealed class DrivingControls : Component
         wheel.Object.SetActive(scheme == VehicleSettings.SteeringWheel);
         joystick.Object.SetActive(scheme == VehicleSettings.Joystick);
         leftHeld = rightHeld = wheelHeld = stickHeld = false;
-        buttonSteer = wheelAngle = 0f;
+        wheelAngle = 0f;
         stick = Vector2.Zero;
     }
 
@@ -201,7 +218,7 @@ public sealed class DrivingControls : Component
                 VehicleSettings.Tilt => TiltSteer(),
                 VehicleSettings.SteeringWheel => WheelSteer(dt),
                 VehicleSettings.Joystick => StickSteer(),
-                _ => ButtonSteer(dt),
+                _ => ButtonSteer(),
             };
             float stickThrottle = Scheme == VehicleSettings.Joystick ? MathF.Max(0f, -stick.Y) : 0f;
             float stickBrake = Scheme == VehicleSettings.Joystick ? MathF.Max(0f, stick.Y) : 0f;
@@ -211,18 +228,16 @@ public sealed class DrivingControls : Component
         }
 
         DrivingInput.Steer = Steer;
+        DrivingInput.SteerIsDigital = Scheme == VehicleSettings.SteerButtons;
         DrivingInput.Throttle = Throttle;
         DrivingInput.Brake = Brake;
         DrivingInput.Handbrake = Handbrake;
         UpdateReadout();
     }
 
-    private float ButtonSteer(float dt)
-    {
-        float target = (rightHeld ? 1f : 0f) - (leftHeld ? 1f : 0f);
-        buttonSteer = MathUtil.MoveTowards(buttonSteer, target, ButtonSteerRate * dt);
-        return buttonSteer;
-    }
+    // Buttons say left, right or nothing; the truck winds its steering on and off on the physics
+    // step, as it does for keys, so a tap is a nudge at any frame rate.
+    private float ButtonSteer() => (rightHeld ? 1f : 0f) - (leftHeld ? 1f : 0f);
 
     private float TiltSteer()
     {
@@ -253,9 +268,7 @@ public sealed class DrivingControls : Component
         }
         else wheelAngle = MathUtil.MoveTowards(wheelAngle, 0f, WheelReturnRate * dt);
 
-        float rad = wheelAngle * MathUtil.Deg2Rad;
-        float r = WheelSize / 2f - 26f;
-        wheelKnob.Offset = new Vector2(MathF.Sin(rad) * r, -MathF.Cos(rad) * r);
+        TurnWheel(wheelAngle);
         return wheelAngle / WheelLockDegrees;
     }
 
@@ -323,6 +336,43 @@ public sealed class DrivingControls : Component
             button.OnRelease.AddListener(() => held(false));
         }
         return button;
+    }
+
+    private void BuildWheel(SceneObject face)
+    {
+        var rim = UiFactory.Panel(face, "Rim", WheelRimColor);
+        rim.Fill();
+        rim.FillMethod = FillMethod.Radial;
+        rim.RingThickness = RimThickness;
+        var grip = UiFactory.Panel(face, "Grip", WheelGripColor).At(0.5f, 0.5f, 0f, 0f, WheelSize - 10f, WheelSize - 10f);
+        grip.FillMethod = FillMethod.Radial;
+        grip.RingThickness = RimThickness - 14f;
+        for (int i = 0; i < spokeBeads.Length; i++)
+            spokeBeads[i] = UiFactory.Panel(face, "Spoke", WheelRimColor, BeadSize / 2f).At(0.5f, 0.5f, 0f, 0f, BeadSize, BeadSize);
+        UiFactory.Panel(face, "Hub", WheelRimColor, HubSize / 2f).At(0.5f, 0.5f, 0f, 0f, HubSize, HubSize);
+        UiFactory.Panel(face, "HubCap", WheelGripColor, HubSize / 4f).At(0.5f, 0.5f, 0f, 0f, HubSize / 2f, HubSize / 2f);
+        wheelKnob = UiFactory.Panel(face, "Knob", WheelMarkColor, 6f).At(0.5f, 0.5f, 0f, 0f, 14f, RimThickness);
+        TurnWheel(0f);
+    }
+
+    /// <summary>Sets the wheel's spokes and top mark for its angle (degrees, clockwise).</summary>
+    private void TurnWheel(float degrees)
+    {
+        float rad = degrees * MathUtil.Deg2Rad;
+        float rimMiddle = WheelSize / 2f - RimThickness / 2f;
+        wheelKnob.Offset = new Vector2(MathF.Sin(rad) * rimMiddle, -MathF.Cos(rad) * rimMiddle);
+        float from = HubSize / 2f, to = WheelSize / 2f - RimThickness;
+        for (int spoke = 0; spoke < 3; spoke++)
+        {
+            // Right, down and left of the hub, a quarter turn apart.
+            float a = rad + (spoke + 1) * MathF.PI / 2f;
+            var along = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            for (int b = 0; b < SpokeBeads; b++)
+            {
+                float r = from + (to - from) * (b + 0.5f) / SpokeBeads;
+                spokeBeads[spoke * SpokeBeads + b].Offset = along * r;
+            }
+        }
     }
 
     private static Image Knob(SceneObject parent, string name, float size)

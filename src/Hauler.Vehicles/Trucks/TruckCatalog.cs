@@ -8,6 +8,12 @@ public static class TruckCatalog
 {
     public const int CargoTruckIndex = 4;
 
+    // Where the weight sits, in metres above the ground: a tractor's engine and frame ride low; an
+    // empty semi-trailer's floor and body put its weight higher. Low enough that a truck pushed
+    // past its tyres' grip slides before it tips.
+    public const float TractorCentreOfMassHeight = 1.0f;
+    public const float TrailerCentreOfMassHeight = 1.5f;
+
     private const float FrontAxle = 2.3f;
     private const float RearAxle = -1.4f;
     private const float TandemFront = -0.9f;
@@ -50,7 +56,7 @@ public static class TruckCatalog
             Axles: TwoAxles,
             Trailers:
             [
-                new("Reefer", TrailerKind.Box, 12f, new(245, 245, 245), new(36, 86, 170), 5500f),
+                new("Reefer", TrailerKind.Box, 12f, new(245, 245, 245), new(36, 86, 170), 5500f, Reefer: true),
                 new("Flatbed", TrailerKind.Flatbed, 12f, new(70, 70, 76), new(150, 110, 60), 4500f),
             ]),
         new("Titan", CabStyle.Heavy, new(230, 180, 30), new(40, 40, 44), new(30, 30, 34),
@@ -69,7 +75,7 @@ public static class TruckCatalog
                 new("Milk Tanker", TrailerKind.Tanker, 10f, new(230, 232, 236), new(40, 150, 90), 5500f),
                 new("Curtainsider", TrailerKind.Curtain, 11f, new(40, 150, 90), new(240, 240, 236), 5000f),
             ]),
-        new("Cargo", CabStyle.Flat, new(232, 120, 28), new(50, 50, 56), new(36, 36, 40),
+        new("Cargo", CabStyle.Day, new(232, 120, 28), new(50, 50, 56), new(36, 36, 40),
             Mass: 8500f, PeakTorque: 950f, MaxSpeedKmh: 95f, MaxSteerAngle: 32f, BrakeDeceleration: 6.2f, Grip: 1.0f,
             Axles: ThreeAxles,
             Trailers:

@@ -4,6 +4,7 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
 using Hauler.Vehicles.Cameras;
+using Hauler.Vehicles.Trucks.Bodies;
 using Hauler.Vehicles.Wheels;
 
 namespace Hauler.Vehicles.Trucks;
@@ -18,29 +19,31 @@ public static class TruckFactory
 {
     public const string DefaultTag = "Player";
 
-    private const float TractorFront = 3.4f;
-    private const float TractorBack = -3.3f;
     private const float RestCompression = 0.15f;
     private const float DampingRatio = 0.55f;
-    private const float TrailerNose = 1.2f;
     private const float TrailerAxleSpacing = 1.3f;
     private const float TrailerRearOverhang = 1.3f;
     private const float TrailerWheelRadius = 0.5f;
-    private const float CabBack = 2.0f;
+    private const float TrailerHalfTrack = 1.05f;
+    private const float ColliderWidth = 2.45f;
     private const float HeadlightDipDegrees = 6f;
 
-    private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
+    // Trailers run on silver steel rims whoever tows them.
+    private static readonly ColorRgba TrailerRims = new(200, 204, 210);
 
-    public static readonly Material Paint = new("TruckPaint");
+    /// <summary>The truck's paint material (every painted part shares it; the colour is in the model).</summary>
+    public static Material Paint => TruckMaterials.Paint;
 
     /// <summary>Builds a truck; a trailer index of the truck's list couples that trailer, -1 none.</summary>
     public static TruckRig Build(TruckModel model, Vector3 position, float yawDegrees = 0f, int trailerIndex = -1, Scene? scene = null, string tag = DefaultTag)
     {
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad);
         bool crane = model.Cab == CabStyle.Crane;
-        float front = crane ? 4.2f : TractorFront;
-        float back = crane ? -4.3f : TractorBack;
+        float front = TruckBodies.Nose(model);
+        float back = TruckBodies.Tail(model);
         var trailerModel = trailerIndex >= 0 && trailerIndex < model.Trailers.Length ? model.Trailers[trailerIndex] : null;
+        bool withBody = trailerModel is null && model.CargoBody;
+        var shape = CabStyles.Shape(model.Cab);
 
         var root = Create($"Truck {model.Name}", scene, null);
         root.Tag = tag;
@@ -49,48 +52,60 @@ public static class TruckFactory
 
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = model.Mass;
-        rb.CenterOfMass = new Vector3(0f, 0.9f, 0.3f);
+        rb.CenterOfMass = new Vector3(0f, TruckCatalog.TractorCentreOfMassHeight, 0.3f);
         rb.AngularDrag = 0.3f;
 
-        var body = Create("Body", scene, root);
-        var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = TractorMesh(model, front, back, withBody: trailerModel is null && model.CargoBody);
-        renderer.Material = Paint;
+        var lamps = root.AddComponent<VehicleLamps>();
+        Dress(root, scene, TruckBodies.Tractor(model, withBody), lamps, TruckTextures.Livery(model.CabColor, model.TrimColor));
 
+        // Colliders wrap the model: the frame, the cab as drawn, a bonnet, a crane or a box body.
         AddBox(root, scene, "ChassisCollider", new Vector3(0, 1.05f, (front + back) / 2f), new Vector3(2.2f, 0.45f, front - back), tag);
-        float cabHeight = model.Cab == CabStyle.Heavy ? 3.2f : 2.5f;
-        AddBox(root, scene, "CabCollider", new Vector3(0, 1.2f + cabHeight / 2f, front - CabBack / 2f - (model.Cab == CabStyle.Long ? 1.2f : 0f)),
-            new Vector3(2.45f, cabHeight, CabBack), tag);
+        float cabFront = shape.Front(front);
+        AddBox(root, scene, "CabCollider", new Vector3(0, (shape.Bottom + shape.Top) / 2f, cabFront - shape.Length / 2f),
+            new Vector3(ColliderWidth, shape.Top - shape.Bottom, shape.Length), tag);
+        if (shape.Bonnet > 0f)
+            AddBox(root, scene, "BonnetCollider", new Vector3(0, (1.0f + shape.BonnetHeight) / 2f, cabFront + shape.Bonnet / 2f), new Vector3(1.9f, shape.BonnetHeight - 1.0f, shape.Bonnet), tag);
         if (crane) AddBox(root, scene, "CraneCollider", new Vector3(0, 2.6f, 0.5f), new Vector3(2.4f, 1.6f, 5.5f), tag);
-        if (trailerModel is null && model.CargoBody)
-            AddBox(root, scene, "CargoCollider", new Vector3(0, TruckParts.DeckHeight + 1.3f, (front - CabBack - 0.2f + back) / 2f),
-                new Vector3(2.5f, 2.6f, front - CabBack - 0.2f - back), tag);
+        if (withBody)
+        {
+            float boxFront = TruckBodies.CargoBoxFront(model);
+            AddBox(root, scene, "CargoCollider", new Vector3(0, TruckParts.DeckHeight + TruckBodies.CargoBoxHeight / 2f, (boxFront + back) / 2f),
+                new Vector3(2.5f, TruckBodies.CargoBoxHeight, boxFront - back), tag);
+        }
 
         var controller = root.AddComponent<VehicleController>();
         controller.PeakTorque = model.PeakTorque;
         controller.MaxSpeedKmh = model.MaxSpeedKmh;
         controller.MaxSteerAngle = model.MaxSteerAngle;
         controller.BrakeDeceleration = model.BrakeDeceleration;
+        var fittings = CabStyles.Look(model.Cab);
         for (int a = 0; a < model.Axles.Length; a++)
         {
             var axle = model.Axles[a];
             foreach (bool left in new[] { true, false })
             {
                 var mount = new Vector3(left ? -axle.HalfTrack : axle.HalfTrack, axle.WheelRadius + 0.45f - RestCompression, axle.Z);
+                bool twin = axle.Driven && !axle.Steered;
+                var look = WheelBuilder.Build(axle.WheelRadius, WheelBuilder.SingleWidth, twin, fittings.Rims, fittings.PolishedRims);
                 var wheel = new Wheel(mount, axle.WheelRadius, a, axle.Steered, axle.Driven, left)
                 {
-                    Visual = WheelObject(root, scene, $"Wheel {a}{(left ? 'L' : 'R')}", axle.WheelRadius, mount),
+                    Visual = WheelObject(root, scene, $"Wheel {a}{(left ? 'L' : 'R')}", look, mount, left),
+                    VisualRest = left ? WheelBuilder.LeftSide : Quaternion.Identity,
                 };
                 controller.AddWheel(wheel);
             }
         }
         controller.WheelSet!.Grip = model.Grip;
 
-        AddHeadlight(controller, root, scene, "HeadlightL", new Vector3(-0.95f, 1.35f, front + 0.05f));
-        AddHeadlight(controller, root, scene, "HeadlightR", new Vector3(0.95f, 1.35f, front + 0.05f));
-        Point(root, scene, CabMounts.Cab, new Vector3(CabMounts.DriverSide, EyeHeight(model), front - 0.7f - (model.Cab == CabStyle.Long ? 1.6f : 0f)));
-        Point(root, scene, CabMounts.Hood, new Vector3(0f, CabMounts.HoodHeight, front + 0.3f));
+        lamps.Vehicle = controller;
+        var lamp = TruckBodies.HeadlampCentre(model);
+        AddHeadlight(controller, root, scene, "HeadlightL", lamp with { X = -lamp.X });
+        AddHeadlight(controller, root, scene, "HeadlightR", lamp);
+        var layout = TruckBodies.Layout(model);
+        Point(root, scene, CabMounts.Cab, layout.Eye);
+        Point(root, scene, CabMounts.Hood, shape.HoodEye(front, CabStyles.Look(model.Cab).LightBar ? 0.3f : 0f));
         Point(root, scene, "FifthWheel", new Vector3(0f, TruckParts.DeckHeight, model.FifthWheelZ));
+        AddInstruments(root, scene, controller, layout);
 
         TrailerController? trailer = null;
         float frontLoadFromTrailer = 0f;
@@ -103,6 +118,34 @@ public static class TruckFactory
         return new TruckRig(model, root, controller, trailerModel, trailer);
     }
 
+    /// <summary>
+    /// The truck as a model only, for the garage's turntable: the same body, wheels standing on
+    /// y = 0, the cab's insides, lamps lit for the show; no body that falls, no wheels that turn.
+    /// </summary>
+    public static SceneObject BuildModel(TruckModel model, string name, SceneObject parent)
+    {
+        var root = new SceneObject(name, parent);
+        var lamps = root.AddComponent<VehicleLamps>();
+        lamps.ShowroomLit = true;
+        Dress(root, null, TruckBodies.Tractor(model, model.CargoBody), lamps, TruckTextures.Livery(model.CabColor, model.TrimColor));
+        var fittings = CabStyles.Look(model.Cab);
+        for (int a = 0; a < model.Axles.Length; a++)
+        {
+            var axle = model.Axles[a];
+            foreach (bool left in new[] { true, false })
+            {
+                var look = WheelBuilder.Build(axle.WheelRadius, WheelBuilder.SingleWidth, axle.Driven && !axle.Steered, fittings.Rims, fittings.PolishedRims);
+                var wheel = new SceneObject($"Wheel {a}{(left ? 'L' : 'R')}", root);
+                wheel.Transform.LocalPosition = new Vector3(left ? -axle.HalfTrack : axle.HalfTrack, axle.WheelRadius, axle.Z);
+                if (left) wheel.Transform.LocalRotation = WheelBuilder.LeftSide;
+                Dress(wheel, null, look, lamps: null, livery: null);
+            }
+        }
+        AddInstruments(root, null, null, TruckBodies.Layout(model));
+        lamps.Refresh();
+        return root;
+    }
+
     /// <summary>Builds a trailer coupled to a truck's fifth wheel.</summary>
     public static TrailerController BuildTrailer(TrailerModel model, VehicleController tractor, TruckModel truck, Scene? scene, string tag, out float loadOnTractor)
     {
@@ -113,17 +156,14 @@ public static class TruckFactory
         root.Transform.LocalPosition = kingpin;
         root.Transform.LocalRotation = tractorTransform.Rotation;
 
-        float rear = -(model.Length - TrailerNose);
-        float comZ = TrailerNose - model.Length / 2f;
+        float comZ = TruckBodies.TrailerNose - model.Length / 2f;
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = model.Mass;
-        rb.CenterOfMass = new Vector3(0, 1.8f, comZ);
+        rb.CenterOfMass = new Vector3(0, TruckCatalog.TrailerCentreOfMassHeight, comZ);
         rb.AngularDrag = 0.3f;
 
-        var body = Create("Body", scene, root);
-        var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = TrailerMesh(model);
-        renderer.Material = Paint;
+        var lamps = root.AddComponent<VehicleLamps>();
+        Dress(root, scene, TruckBodies.Trailer(model, TrailerAxles(model)), lamps, TruckTextures.Livery(model.BodyColor, model.TrimColor));
         float height = model.Kind switch { TrailerKind.Tanker => 2.5f, TrailerKind.Flatbed => 0.5f, _ => 2.7f };
         AddBox(root, scene, "BodyCollider", new Vector3(0, TruckParts.DeckHeight + height / 2f, comZ), new Vector3(2.5f, height, model.Length), tag);
         if (model.Kind == TrailerKind.Flatbed)
@@ -132,23 +172,27 @@ public static class TruckFactory
         var trailer = root.AddComponent<TrailerController>();
         trailer.Tractor = tractor;
         trailer.BrakeDeceleration = tractor.BrakeDeceleration;
+        lamps.Trailer = trailer;
         float axleSum = 0f;
-        for (int a = 0; a < model.Axles; a++)
+        var axles = TrailerAxles(model);
+        for (int a = 0; a < axles.Length; a++)
         {
-            float z = rear + TrailerRearOverhang + a * TrailerAxleSpacing;
+            float z = axles[a].Z;
             axleSum += z;
             foreach (bool left in new[] { true, false })
             {
-                var mount = new Vector3(left ? -1.05f : 1.05f, TrailerWheelRadius + 0.45f - RestCompression, z);
+                var mount = new Vector3(left ? -TrailerHalfTrack : TrailerHalfTrack, TrailerWheelRadius + 0.45f - RestCompression, z);
+                var look = WheelBuilder.Build(TrailerWheelRadius, WheelBuilder.WideSingleWidth, twin: false, TrailerRims, polished: false);
                 trailer.AddWheel(new Wheel(mount, TrailerWheelRadius, a, false, false, left)
                 {
-                    Visual = WheelObject(root, scene, $"Wheel {a}{(left ? 'L' : 'R')}", TrailerWheelRadius, mount),
+                    Visual = WheelObject(root, scene, $"Wheel {a}{(left ? 'L' : 'R')}", look, mount, left),
+                    VisualRest = left ? WheelBuilder.LeftSide : Quaternion.Identity,
                 });
             }
         }
 
         // The trailer's weight splits between its own axles and the fifth wheel by lever arms.
-        float axleZ = axleSum / model.Axles;
+        float axleZ = axleSum / axles.Length;
         float onAxles = Math.Clamp(comZ / axleZ, 0.3f, 0.9f);
         loadOnTractor = model.Mass * (1f - onAxles);
         trailer.WheelSet!.TuneSprings(model.Mass * onAxles, RestCompression, DampingRatio);
@@ -158,14 +202,6 @@ public static class TruckFactory
         joint.ConnectedBody = tractor.Body;
         return trailer;
     }
-
-    private static float EyeHeight(TruckModel model) => model.Cab switch
-    {
-        CabStyle.Heavy => 3.1f,
-        CabStyle.Crane => 2.5f,
-        CabStyle.Rounded => 2.6f,
-        _ => 2.8f,
-    };
 
     private static SceneObject Create(string name, Scene? scene, SceneObject? parent) =>
         scene is null ? new SceneObject(name, parent) : new SceneObject(name, scene, parent);
@@ -181,13 +217,95 @@ public static class TruckFactory
     private static void Point(SceneObject root, Scene? scene, string name, Vector3 local) =>
         Create(name, scene, root).Transform.LocalPosition = local;
 
-    private static SceneObject WheelObject(SceneObject root, Scene? scene, string name, float radius, Vector3 mount)
+    /// <summary>The trailer's axles, evenly spaced near its rear.</summary>
+    private static AxleLayout[] TrailerAxles(TrailerModel model)
+    {
+        float rear = TruckBodies.TrailerNose - model.Length;
+        var axles = new AxleLayout[model.Axles];
+        for (int a = 0; a < axles.Length; a++)
+            axles[a] = new AxleLayout(rear + TrailerRearOverhang + a * TrailerAxleSpacing, TrailerHalfTrack, Steered: false, Driven: false, TrailerWheelRadius);
+        return axles;
+    }
+
+    private static SceneObject WheelObject(SceneObject root, Scene? scene, string name, VehicleBody look, Vector3 mount, bool left)
     {
         var o = Create(name, scene, root);
         o.Transform.LocalPosition = mount - Vector3.UnitY * (0.45f - RestCompression);
+        if (left) o.Transform.LocalRotation = WheelBuilder.LeftSide;
+        Dress(o, scene, look, lamps: null, livery: null);
+        return o;
+    }
+
+    /// <summary>
+    /// Gives an object a model's meshes: the paint (or, for a wheel, the tyre) on a "Body" child
+    /// or the object itself, every other material on a child of its own. Lamps take the
+    /// vehicle's own lamp materials.
+    /// </summary>
+    private static void Dress(SceneObject o, Scene? scene, VehicleBody model, VehicleLamps? lamps, Sprite? livery)
+    {
+        bool wheel = lamps is null;
+        var host = wheel ? o : Create("Body", scene, o);
+        var main = wheel ? BodySlot.Tread : BodySlot.Paint;
+        foreach (var (slot, mesh) in model.Layers.OrderBy(l => l.Key != main))
+        {
+            var target = slot == main ? host : Create($"{host.Name} {slot}", scene, host);
+            var r = target.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = TruckMaterials.IsLamp(slot) ? lamps!.MaterialFor(slot) : TruckMaterials.For(slot, livery);
+            if (TruckMaterials.IsGlow(slot)) lamps?.AddGlow(r, slot);
+        }
+    }
+
+    /// <summary>
+    /// Gives a dressed vehicle's "Body" another model's meshes, material by material (a crane
+    /// truck that has its stock crane swapped for a loader); a material the new model lacks is hidden.
+    /// </summary>
+    public static void Redress(SceneObject body, VehicleBody model)
+    {
+        foreach (var slot in Enum.GetValues<BodySlot>())
+        {
+            var target = slot == BodySlot.Paint ? body : body.FindDescendant($"{body.Name} {slot}");
+            var r = target?.GetComponent<MeshRenderer>();
+            if (r is null) continue;
+            bool has = model.Layers.TryGetValue(slot, out var mesh);
+            if (has) r.Mesh = mesh;
+            r.Enabled = has;
+        }
+    }
+
+    /// <summary>The steering wheel and the dials' needles, each on a pivot the instruments turn.</summary>
+    private static CabInstruments AddInstruments(SceneObject root, Scene? scene, VehicleController? controller, CabLayout layout)
+    {
+        var instruments = root.AddComponent<CabInstruments>();
+        instruments.Vehicle = controller;
+        instruments.DialFacing = layout.DialFacing;
+        instruments.WheelRest = layout.WheelRest;
+
+        var wheel = Create("SteeringWheel", scene, root);
+        wheel.Transform.LocalPosition = layout.WheelCentre;
+        wheel.Transform.LocalRotation = layout.WheelRest;
+        var model = CabInterior.SteeringWheel();
+        foreach (var (slot, mesh) in model.Layers)
+        {
+            var target = slot == BodySlot.Interior ? wheel : Create($"SteeringWheel {slot}", scene, wheel);
+            var r = target.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = TruckMaterials.For(slot);
+        }
+        instruments.SteeringWheel = wheel;
+        instruments.SpeedNeedle = Needle(root, scene, "SpeedNeedle", layout.SpeedoCentre, layout);
+        instruments.RpmNeedle = Needle(root, scene, "RpmNeedle", layout.TachoCentre, layout);
+        return instruments;
+    }
+
+    private static SceneObject Needle(SceneObject root, Scene? scene, string name, Vector3 centre, CabLayout layout)
+    {
+        var o = Create(name, scene, root);
+        o.Transform.LocalPosition = centre + layout.DialNormal * 0.006f;
+        o.Transform.LocalRotation = layout.DialFacing;
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = WheelMesh(radius);
-        r.Material = Paint;
+        r.Mesh = CabInterior.Needle();
+        r.Material = TruckMaterials.Needle;
         return o;
     }
 
@@ -204,57 +322,5 @@ public static class TruckFactory
         light.Range = 45f;
         light.SpotAngle = 55f;
         controller.AddHeadlight(light);
-    }
-
-    private static Mesh WheelMesh(float radius)
-    {
-        string key = $"wheel {radius:0.00}";
-        if (Meshes.TryGetValue(key, out var mesh)) return mesh;
-        var mb = new MeshBuilder();
-        TruckParts.Wheel(mb, radius, 0.45f);
-        return Meshes[key] = mb.Build(key);
-    }
-
-    private static Mesh TractorMesh(TruckModel model, float front, float back, bool withBody)
-    {
-        string key = $"truck {model.Name}{(withBody ? " body" : "")}";
-        if (Meshes.TryGetValue(key, out var mesh)) return mesh;
-        var mb = new MeshBuilder();
-        TruckParts.Chassis(mb, front, back, model.ChassisColor);
-        TruckParts.Cab(mb, model.Cab, front, model.CabColor, model.TrimColor);
-        TruckParts.Dashboard(mb, front - (model.Cab == CabStyle.Long ? 1.55f : 0f), EyeHeight(model));
-        if (model.Cab == CabStyle.Crane) TruckParts.Crane(mb, -1.5f, model.CabColor, model.TrimColor);
-        else if (withBody) TruckParts.BoxBody(mb, front - CabBack - 0.2f, front - CabBack - 0.2f - back, 2.6f, model.CabColor, model.TrimColor);
-        else TruckParts.FifthWheel(mb, model.FifthWheelZ);
-        // Mud guards over every axle.
-        foreach (var axle in model.Axles)
-        {
-            mb.Box(new Vector3(-axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), model.ChassisColor);
-            mb.Box(new Vector3(axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), model.ChassisColor);
-        }
-        return Meshes[key] = mb.Build(key);
-    }
-
-    private static Mesh TrailerMesh(TrailerModel model)
-    {
-        string key = $"trailer {model.Name}";
-        if (Meshes.TryGetValue(key, out var mesh)) return mesh;
-        var mb = new MeshBuilder();
-        float rear = -(model.Length - TrailerNose);
-        mb.Box(new Vector3(0, TruckParts.DeckHeight - 0.15f, (TrailerNose + rear) / 2f), new Vector3(1.1f, 0.3f, model.Length), TruckParts.Rubber);
-        switch (model.Kind)
-        {
-            case TrailerKind.Tanker: TruckParts.Tank(mb, TrailerNose, model.Length, 1.2f, model.BodyColor, model.TrimColor); break;
-            case TrailerKind.Flatbed: TruckParts.Flatbed(mb, TrailerNose, model.Length, model.BodyColor, model.TrimColor); break;
-            case TrailerKind.Curtain: TruckParts.CurtainBody(mb, TrailerNose, model.Length, 2.7f, model.BodyColor, model.TrimColor); break;
-            default: TruckParts.BoxBody(mb, TrailerNose, model.Length, 2.7f, model.BodyColor, model.TrimColor); break;
-        }
-        // Landing legs, lamps, and a bumper bar at the back.
-        mb.Box(new Vector3(-0.9f, 0.75f, -0.6f), new Vector3(0.15f, 1.2f, 0.15f), TruckParts.Rubber);
-        mb.Box(new Vector3(0.9f, 0.75f, -0.6f), new Vector3(0.15f, 1.2f, 0.15f), TruckParts.Rubber);
-        mb.Box(new Vector3(0, 0.7f, rear + 0.1f), new Vector3(2.3f, 0.15f, 0.15f), TruckParts.Rubber);
-        mb.Box(new Vector3(-1.05f, 1.1f, rear - 0.01f), new Vector3(0.3f, 0.15f, 0.05f), TruckParts.TailLamp);
-        mb.Box(new Vector3(1.05f, 1.1f, rear - 0.01f), new Vector3(0.3f, 0.15f, 0.05f), TruckParts.TailLamp);
-        return Meshes[key] = mb.Build(key);
     }
 }

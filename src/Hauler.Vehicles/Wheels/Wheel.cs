@@ -35,6 +35,12 @@ public sealed class Wheel
 
     public SceneObject? Visual { get; set; }
 
+    /// <summary>
+    /// How the wheel's model sits on its leg before it steers and rolls: a left wheel is the
+    /// right one's model turned half round, so both sides share one model and draw together.
+    /// </summary>
+    public Quaternion VisualRest { get; set; } = Quaternion.Identity;
+
     // ---- What the last step found ----
     public bool Grounded { get; internal set; }
     public float Compression { get; internal set; }
@@ -52,4 +58,9 @@ public sealed class Wheel
     public float Slip { get; internal set; }
 
     internal float PreviousCompression;
+
+    // What the visual wheel showed before the last step, so frames between steps move smoothly.
+    internal float ShownFromLength;
+    internal float ShownFromSpin;
+    internal float ShownFromSteer;
 }

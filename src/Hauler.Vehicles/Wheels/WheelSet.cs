@@ -48,10 +48,18 @@ public sealed class WheelSet
     /// <summary>Peak tyre friction coefficient on dry road.</summary>
     public float Grip { get; set; } = 1f;
 
-    /// <summary>Anti-roll bar stiffness per axle, N/m of difference in compression.</summary>
+    // An axle's anti-roll bar is half as stiff as one of its springs: at the limit of grip the
+    // body leans about four degrees instead of eight, so a hard bend looks and feels planted.
+    // (What keeps a truck on its wheels is its low weight; the bar only stops the lolling.)
+    private const float AntiRollShareOfSpring = 0.5f;
+
+    /// <summary>Anti-roll bar stiffness per axle, N/m of difference in compression (set with the springs).</summary>
     public float AntiRoll { get; set; } = 40000f;
 
     public int GroundedCount { get; private set; }
+
+    // The physics step count when these wheels last stepped: only the newest step is smoothed.
+    private long steppedAt = long.MinValue;
 
     public void Add(Wheel wheel) => wheels.Add(wheel);
 
@@ -67,12 +75,14 @@ public sealed class WheelSet
             w.Stiffness = k;
             w.Damping = c;
         }
+        AntiRoll = k * AntiRollShareOfSpring;
     }
 
     /// <summary>One physics step: find the ground under every wheel, then push and pull the body.</summary>
     public void Step(in WheelCommand command, float dt)
     {
         if (wheels.Count == 0) return;
+        RememberShownPose();
         var matrix = body.Transform.LocalToWorld;
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, matrix));
         var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, matrix));
@@ -194,17 +204,38 @@ public sealed class WheelSet
         body.AddForceAtPosition(force, w.ContactPoint + n * (w.Radius * ForcePointHeight), command.Wake);
     }
 
-    /// <summary>Moves and turns the visual wheels to match the last step.</summary>
+    private void RememberShownPose()
+    {
+        steppedAt = GameRuntime.Current.Physics.Steps;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            w.ShownFromLength = w.SuspensionLength;
+            w.ShownFromSpin = w.SpinAngle;
+            w.ShownFromSteer = w.SteerAngle;
+        }
+    }
+
+    /// <summary>
+    /// Moves and turns the visual wheels: part way through the last step, as the body they
+    /// hang on is shown, so a frame between steps neither freezes nor jumps them.
+    /// </summary>
     public void UpdateVisuals()
     {
+        var runtime = GameRuntime.Current;
+        bool inLastStep = steppedAt == runtime.Physics.Steps - 1;
+        float alpha = inLastStep ? runtime.Clock.InterpolationFactor : 1f;
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
             if (w.Visual is null) continue;
-            w.Visual.Transform.LocalPosition = w.LocalMount - Vector3.UnitY * w.SuspensionLength;
+            float length = MathUtil.Lerp(w.ShownFromLength, w.SuspensionLength, alpha);
+            float spin = MathUtil.Lerp(w.ShownFromSpin, w.SpinAngle, alpha);
+            float steer = MathUtil.Lerp(w.ShownFromSteer, w.SteerAngle, alpha);
+            w.Visual.Transform.LocalPosition = w.LocalMount - Vector3.UnitY * length;
             w.Visual.Transform.LocalRotation =
-                Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathUtil.Deg2Rad) *
-                Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle % MathF.Tau);
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer * MathUtil.Deg2Rad) *
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, spin % MathF.Tau) * w.VisualRest;
         }
     }
 

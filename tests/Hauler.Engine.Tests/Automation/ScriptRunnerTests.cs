@@ -31,7 +31,7 @@ public sealed class Rig : Component
 
 public class ScriptRunnerTests
 {
-    private static (int Code, string Output) Run(string script, Action<TestGame>? setup = null)
+    private static (int Code, string Output) Run(string script, Action<TestGame>? setup = null, Action<ScriptHost>? extend = null)
     {
         var game = new TestGame();
         setup?.Invoke(game);
@@ -39,7 +39,8 @@ public class ScriptRunnerTests
         var host = new ScriptHost { Output = output };
         host.Assemblies.Add(typeof(ScriptRunnerTests).Assembly);
         host.EventLogged = name => name == "VX_Logged";
-        var runner = new ScriptRunner(game.Runtime, host, ScriptParser.Parse(script));
+        extend?.Invoke(host);
+        var runner = new ScriptRunner(game.Runtime, host, ScriptParser.Parse(script, host.Verbs));
         int code = game.Host.Run(runner);
         return (code, output.ToString());
     }
@@ -255,5 +256,28 @@ public class ScriptRunnerTests
         });
         Assert.Equal(1, code);
         Assert.Contains("the button is covered (Cover)", output);
+    }
+
+    [Fact]
+    public void A_command_that_takes_frames_holds_the_script_until_its_outcome_and_counts_it()
+    {
+        void Words(ScriptHost host) => host.ActiveCommands["countdown"] = Countdown.Start;
+        var (code, output) = Run("""
+            frames 1
+            countdown 30
+            expect Garage.Fill == 0.4
+            countdown 0
+            countdown -5
+            """, Yard, Words);
+        Assert.Equal(1, code);
+        Assert.Contains("ok   line 2: countdown 30: counted down", output);
+        Assert.Contains("FAIL line 5: countdown -5: ran out", output);
+        Assert.Contains("2 passed, 1 failed", output);
+        // Frames passed while it ran: the expectation after it came 30 frames later.
+        Assert.True(output.IndexOf("line 2:", StringComparison.Ordinal) < output.IndexOf("line 3:", StringComparison.Ordinal));
+
+        (code, output) = Run("frames 1\ncountdown x\n", Yard, Words);
+        Assert.Equal(2, code);
+        Assert.Contains("error line 2: usage: countdown N", output);
     }
 }

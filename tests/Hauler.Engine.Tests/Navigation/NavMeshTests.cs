@@ -189,4 +189,37 @@ public sealed class NavMeshTests
         Assert.Equal(new Vector3(40, 0, 6), onRoad);
         Assert.False(mesh.SamplePosition(new Vector3(40, 0, 80), 25f, out _));
     }
+
+    [Fact]
+    public void Ground_height_is_read_straight_under_a_point_and_the_nearer_of_two_layers_wins()
+    {
+        // A slope rising 0.1 m per metre east, with a flat deck 6 m up over its middle (welded nowhere).
+        var slope = GridGround.Build(20, 20, Cell, (_, _) => true, (x, _) => x * 0.1f);
+        Assert.True(slope.TryGetHeight(13.3f, 7.7f, 0f, out float h));
+        Assert.Equal(1.33f, h, 3);
+        Assert.False(slope.TryGetHeight(-5f, 7.7f, 0f, out _));
+
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        void Quad(float y0, float y1, float x0, float x1)
+        {
+            int i = vertices.Count;
+            vertices.AddRange([new(x0, y0, 0), new(x0, y0, 40), new(x1, y1, 40), new(x1, y1, 0)]);
+            indices.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+        }
+        Quad(0f, 4f, 0f, 40f);
+        Quad(6f, 6f, 10f, 30f);
+        var layered = NavMesh.Build(vertices.ToArray(), indices.ToArray());
+        Assert.True(layered.TryGetHeight(20f, 20f, 1f, out h));
+        Assert.Equal(2f, h, 3);
+        Assert.True(layered.TryGetHeight(20f, 20f, 5.5f, out h));
+        Assert.Equal(6f, h, 3);
+
+        // Walking a ribbon along the deck with the last triangle as the first guess, then
+        // asking for the road below from there: the guess is the wrong layer and is passed over.
+        int hint = -1;
+        for (float z = 2f; z < 38f; z += 3f) Assert.True(layered.TryGetHeight(20f, z, 6f, ref hint, out h) && h == 6f);
+        Assert.True(layered.TryGetHeight(20f, 35f, 1f, ref hint, out h));
+        Assert.Equal(2f, h, 3);
+    }
 }

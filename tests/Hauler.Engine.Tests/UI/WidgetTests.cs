@@ -180,6 +180,28 @@ public class WidgetTests
         Assert.Equal(0.5f, slider.Value);
     }
 
+    [Theory]
+    // value, corner radius, filled width of a 400-wide slider
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.25f, 0f, 100f)]
+    [InlineData(0.6f, 0f, 240f)]   // as far as the value, not the value squared
+    [InlineData(0.6f, 8f, 248f)]   // a rounded end reaches just past the knob's centre
+    [InlineData(1f, 8f, 400f)]     // and never past the slider's end
+    public void A_sliders_fill_reaches_as_far_as_its_value(float value, float corner, float width)
+    {
+        var (game, canvas) = NewCanvas();
+        var slider = new SceneObject("Volume", canvas).AddComponent<Slider>();
+        slider.Place(0, 0, 100, 100, 400, 40);
+        slider.SetValueWithoutNotify(value);
+        game.Frames(1);
+
+        var fill = slider.FillRect(new RectF(100, 113, 400, 14), corner);
+
+        Assert.Equal(100f, fill.X);
+        Assert.Equal(width, fill.Width, 3);
+        Assert.Equal(14f, fill.Height);
+    }
+
     [Fact]
     public void A_scroll_view_moves_its_content_and_clips_it()
     {

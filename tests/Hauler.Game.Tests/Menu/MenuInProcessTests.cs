@@ -178,7 +178,7 @@ public class MenuInProcessTests
     }
 
     [Fact]
-    public void Trucks_past_the_fourth_are_free_keep_the_last_bars_and_stop_at_the_end()
+    public void With_a_catalogue_without_bars_trucks_past_the_fourth_are_free_keep_the_last_bars_and_stop_at_the_end()
     {
         var saved = Content.Scenes.MainMenuScene.Catalogue;
         try
@@ -205,6 +205,43 @@ public class MenuInProcessTests
         {
             Content.Scenes.MainMenuScene.Catalogue = saved;
         }
+    }
+
+    [Fact]
+    public void Each_truck_in_the_garage_shows_its_own_figures_and_bars_also_when_the_garage_opens_again()
+    {
+        var runtime = InProcessGame.Start("MainMenu");
+        runtime.Frames(2);
+        var menu = Live<MenuManager>(runtime);
+        menu.OnPlayClick();
+        runtime.Frames(2);
+        var garage = Live<TruckSelection>(runtime);
+        (float, float, float) Bars() => (garage.TopSpeed!.FillAmount, garage.Acceleration!.FillAmount, garage.Handling!.FillAmount);
+
+        var shown = new List<string> { garage.TruckFigures!.Content };
+        var bars = new List<(float, float, float)> { Bars() };
+        for (int i = 1; i < Vehicles.Trucks.TruckCatalog.Count; i++)
+        {
+            garage.Next();
+            shown.Add(garage.TruckFigures.Content);
+            bars.Add(Bars());
+        }
+        garage.Previous();
+
+        Assert.Equal(Vehicles.Trucks.TruckCatalog.Trucks.Select(t => t.Figures), shown);
+        Assert.Equal(shown.Count, shown.Distinct().Count());
+        Assert.Equal(shown[^2], garage.TruckFigures.Content);
+        Assert.Equal(Vehicles.Trucks.TruckCatalog.Trucks.Select(t => (t.TopSpeedBar, t.AccelerationBar, t.HandlingBar)), bars);
+        Assert.Equal(bars.Count, bars.Distinct().Count());
+        Assert.Equal(bars[^2], Bars());
+
+        // Back and in again: truck 0 under its own bars, not those of the truck shown last.
+        garage.BackfromSelection();
+        runtime.Frames(2);
+        menu.OnPlayClick();
+        runtime.Frames(2);
+        Assert.Equal(0, TruckSelection.CheckTruck);
+        Assert.Equal(bars[0], Bars());
     }
 
     [Fact]

@@ -68,6 +68,36 @@ public class MenuLayoutTests
         }
     }
 
+    [Fact]
+    public void A_level_row_longer_than_the_screen_shows_an_arrow_at_the_end_with_more_and_pages_there()
+    {
+        var runtime = InProcessGame.Start("MainMenu");
+        runtime.Frames(2);
+        var menu = FindMenu(runtime);
+        Show(menu, "LevelselectionOffRoad");
+        runtime.Frames(2);
+        var panel = menu.Object.Scene.FindObject("MenuCanvas")!.FindDescendant("LevelselectionOffRoad")!;
+        var hint = panel.GetComponent<ScrollHint>()!;
+        var left = panel.FindDescendant("CareerLevelsLeft")!;
+        var right = panel.FindDescendant("CareerLevelsRight")!;
+
+        Assert.True(right.ActiveSelf, "the eight career levels run past the screen without a hint");
+        Assert.False(left.ActiveSelf);
+        hint.PageRight();
+        hint.PageRight();
+        hint.PageRight();
+        runtime.Frames(2);
+        Assert.Equal(1f, hint.Scroll!.HorizontalNormalizedPosition);
+        Assert.False(right.ActiveSelf);
+        Assert.True(left.ActiveSelf);
+
+        // The five cargo levels fit, so their row has no arrows.
+        var cargo = menu.Object.Scene.FindObject("MenuCanvas")!.FindDescendant("LevelselectionCargo")!;
+        cargo.SetActive(true);
+        runtime.Frames(2);
+        Assert.False(cargo.FindDescendant("CargoLevelsRight")!.ActiveSelf);
+    }
+
     private static void Show(MenuManager menu, string screen)
     {
         if (screen == "MainMenu") return;

@@ -21,6 +21,7 @@ public class MenuScriptTests
     [Theory]
     [InlineData("menu/store-and-exit.txt")]
     [InlineData("menu/keyboard.txt")]
+    [InlineData("menu/garage-pictures.txt")]
     public void Script_in_the_menu_passes(string script) => ScriptRun.Start(script, null, InMenu, "MainMenu").AssertPassed();
 
     [Theory]

@@ -6,6 +6,12 @@ using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
 using Hauler.Vehicles.Tests;
 using Hauler.Vehicles.Trucks;
+using Hauler.Vehicles;
+using Hauler.Engine.Hosting;
+using Hauler.Game.Content.Scenes;
+using Hauler.Game.Mechanics.Guidance;
+using Hauler.Game.Shell;
+using Hauler.Vehicles.Autopilot;
 
 namespace Hauler.Game.Tests.World;
 
@@ -45,6 +51,32 @@ public sealed class AllocationTests
         var at = rig.Controller.Transform.Position;
         Assert.InRange(at.X, -20f, 20f);
         Assert.InRange(at.Y, -0.5f, 3f);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Autodriving_the_test_track_with_the_arrows_and_the_path_line_refreshing_allocates_nothing_per_frame()
+    {
+        var host = HeadlessHost.Start(SceneNames.TestTrack, TestTrackScene.Build);
+        var scene = host.Runtime.Scenes.Active;
+        var truck = scene.AllComponents.OfType<VehicleController>().First();
+        var pilot = truck.Object.AddComponent<Autopilot>();
+        pilot.DriveTo(scene.FindObject("Destination")!);
+        // Warm up: the route asked for and laid, arrows shown, the driver's buffers at their working size.
+        host.FramesFor(8f);
+        var arrows = TARN_PathFinding.instance!;
+        var line = DrawPath.instance!.lr!;
+        int lineVersion = line.Version;
+        var firstArrow = arrows.Arrows[0].Transform.Position;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(240);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Four seconds at speed: the arrows were re-laid and the band laid again on the ground.
+        Assert.True(truck.Speed > 25f);
+        Assert.NotEqual(firstArrow, arrows.Arrows[0].Transform.Position);
+        Assert.True(line.Version > lineVersion + 200);
         Assert.Equal(0, allocated);
     }
 }

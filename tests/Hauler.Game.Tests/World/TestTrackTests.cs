@@ -5,7 +5,7 @@ using Hauler.Engine.Navigation;
 using Hauler.Engine.Rendering;
 using Hauler.Engine;
 using Hauler.Game.Content.Scenes;
-using Hauler.Game.Content.World;
+using Hauler.Game.Mechanics.Guidance;
 using Hauler.Game.Shell;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
@@ -27,6 +27,10 @@ public sealed class TestTrackTests
     private static T Find<T>(GameRuntime runtime) where T : class =>
         runtime.Scenes.Active.AllComponents.OfType<T>().First();
 
+    // The agent on the truck whose route the path line draws.
+    private static NavMeshAgent PathStartAgent(GameRuntime runtime) =>
+        runtime.Scenes.Active.FindObject(RouteGuidance.PathStartName)!.GetComponent<NavMeshAgent>()!;
+
     [Fact]
     public void The_track_is_set_up_with_a_truck_on_the_road_a_camera_controls_and_a_route()
     {
@@ -41,9 +45,9 @@ public sealed class TestTrackTests
         Assert.NotNull(Find<DrivingControls>(runtime));
         Assert.Equal(SkyMaterial.Day, runtime.Render.Sky);
 
-        var route = Find<RouteLine>(runtime);
-        Assert.Equal(NavMeshPathStatus.Complete, route.Agent!.PathStatus);
-        var line = route.Line!;
+        var route = DrawPath.instance!;
+        Assert.Equal(NavMeshPathStatus.Complete, route.navAgent!.PathStatus);
+        var line = route.lr!;
         Assert.True(line.PositionCount >= 3, "the route should bend with the road");
         var destination = runtime.Scenes.Active.FindObject("Destination")!.Transform.Position;
         Assert.True(Vector3.Distance(line.Points[^1] with { Y = 0 }, destination with { Y = 0 }) < 1f);
@@ -56,7 +60,7 @@ public sealed class TestTrackTests
     private static void DriveUntilLogged(GameRuntime runtime, string line, float maxSeconds)
     {
         var truck = Find<VehicleController>(runtime);
-        var agent = Find<RouteLine>(runtime).Agent!;
+        var agent = PathStartAgent(runtime);
         for (int i = 0; i < maxSeconds * 60 && !DebugLog.Contains(line); i++)
         {
             var corners = agent.Corners;
@@ -100,6 +104,6 @@ public sealed class TestTrackTests
 
         Assert.True(DebugLog.Contains("Destination: Truck Rover entered"), $"stopped at z {truck.Transform.Position.Z:0}");
         Assert.NotNull(truck.Trailer);
-        Assert.True(Find<RouteLine>(runtime).Agent!.RemainingDistance < 15f);
+        Assert.True(PathStartAgent(runtime).RemainingDistance < 15f);
     }
 }

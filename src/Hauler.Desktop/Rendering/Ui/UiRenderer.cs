@@ -208,10 +208,11 @@ internal sealed class UiRenderer : IDisposable
             var sr = slider.Rect;
             if (slider.FillImage == image)
             {
-                float right = sr.X + sr.Width * v;
-                rect = rect with { Width = MathF.Max(0f, right - rect.X + (image.CornerRadius > 0 ? image.CornerRadius : 0f)) };
-                rect = rect with { Width = MathF.Min(rect.Width, sr.Right - rect.X) };
+                // The rectangle already ends at the value; the image's own fill amount (which
+                // scripts read as the value) must not cut it again.
                 if (v <= 0f) return;
+                DrawImageBody(image, slider.FillRect(rect, image.CornerRadius), image.Color, alpha, wholeFill: true);
+                return;
             }
             else if (slider.Handle == image)
             {
@@ -236,7 +237,7 @@ internal sealed class UiRenderer : IDisposable
         return null;
     }
 
-    private void DrawImageBody(UiImage image, RectF rect, ColorRgba color, float alpha)
+    private void DrawImageBody(UiImage image, RectF rect, ColorRgba color, float alpha, bool wholeFill = false)
     {
         if (color.A == 0) return;
         Texture2D texture = default;
@@ -246,8 +247,8 @@ internal sealed class UiRenderer : IDisposable
             texture = textures.ForUi(sprite);
             if (image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0) rect = Fit(rect, sprite.Width / (float)sprite.Height);
         }
-        float fill = image.FillAmount;
-        var method = image.FillMethod;
+        float fill = wholeFill ? 1f : image.FillAmount;
+        var method = wholeFill ? FillMethod.None : image.FillMethod;
         if (method != FillMethod.None && fill <= 0.001f) return;
         var tint = ColorMath.ToRaylib(color, alpha);
         if (image.CornerRadius * scale < 0.5f && method != FillMethod.Radial)

@@ -60,8 +60,9 @@ public static class AdArt
     public static readonly Sprite WheelFull = new("AdWheelFull", FullWidth, FullHeight, c =>
     {
         c.Clear(PixelCanvas.Paint.Vertical(C("#2a0f5c"), C("#7a2bd6"), 0, FullHeight));
-        Burst(c, 480, 300, 24, C("#ffd23f30"));
-        RewardWheel(c, 480, 300, 150);
+        // The wheel sits below the headline and its line of text, with its pointer clear of both.
+        Burst(c, 480, 340, 24, C("#ffd23f30"));
+        RewardWheel(c, 480, 340, 125);
         Coins(c, 150, 360, 5, 40);
         Coins(c, 700, 380, 5, 43);
         TopShade(c, 160);

@@ -43,9 +43,11 @@ public static class DrivingScreen
         horn.OnRelease.AddListener(game.StopHorn);
         controls.BrakeButton.OnPress.AddListener(game.BreakSound);
         controls.BrakeButton.OnRelease.AddListener(game.BreakSoundOff);
-        // Camera and lamps sit under the minimap; the lamps button is the game's headlight switch.
+        // Camera and lamps sit under the minimap, reset under the camera, clear of the objective
+        // card and the horn; the lamps button is the game's headlight switch.
         controls.CameraButton.At(1f, 0f, -Edge, Edge + MapSize + 22, 90, 70);
         controls.LightsButton.At(1f, 0f, -Edge - 104, Edge + MapSize + 22, 90, 70);
+        controls.ResetButton.At(1f, 0f, -Edge, Edge + MapSize + 22 + 70 + 14, 90, 56);
         controls.LightsButton.OnClick.RemoveAllListeners();
         controls.LightsButton.OnClick.AddListener(game.ToggleHeadlights);
         var fuel = FuelBar(root);

@@ -26,11 +26,13 @@ public static class GarageScreen
         MenuWidgets.Action(panel, "PreviousTruck", "<", Palette.Slate, garage.Previous, 54).At(0f, 0.5f, 40, -10, 96, 96).CornerRadius = 48f;
         MenuWidgets.Action(panel, "NextTruck", ">", Palette.Slate, garage.Next, 54).At(1f, 0.5f, -40, -10, 96, 96).CornerRadius = 48f;
 
-        var stats = MenuWidgets.Card(panel, "Stats", 380, 214, 0f, 1f, 40, -36);
+        var stats = MenuWidgets.Card(panel, "Stats", 380, 246, 0f, 1f, 40, -36);
         UiFactory.Label(stats, "StatsTitle", "PERFORMANCE", 22, Palette.Accent, TextAlignment.Left).At(0f, 0f, 24, 14, 300, 30).Bold = true;
         var top = MenuWidgets.Bar(stats, "TopSpeed", "Top Speed", 46, Palette.Career);
         var acceleration = MenuWidgets.Bar(stats, "Acceleration", "Acceleration", 100, Palette.Gold);
         var handling = MenuWidgets.Bar(stats, "Handling", "Handling", 154, Palette.Go);
+        var figures = UiFactory.Label(stats, "Figures", catalogue.FiguresOf(0), 19, Palette.Cream, TextAlignment.Left);
+        figures.At(0f, 0f, 24, 206, 340, 28);
 
         var select = MenuWidgets.Action(panel, "SelectButton", "Select", Palette.Go, garage.TruckSelected, 38).At(1f, 1f, -40, -40, 300, 92);
         var buy = MenuWidgets.IconAction(panel, "BuyButton", "Unlock: watch video", MenuArt.Lock, Palette.AccentDark, garage.BuyTruck, 380, 92, 26);
@@ -59,11 +61,18 @@ public static class GarageScreen
         garage.SelectBtn = select.Object;
         garage.TruckName = name;
         garage.TruckCounter = counter;
-        for (int i = 0; i < catalogue.Count; i++) garage.TruckNames.Add(catalogue.NameOf(i));
-        // The bars start on the first truck's figures.
-        top.FillAmount = 0.3f;
-        acceleration.FillAmount = 0.5f;
-        handling.FillAmount = 0.2f;
+        garage.TruckFigures = figures;
+        for (int i = 0; i < catalogue.Count; i++)
+        {
+            garage.TruckNames.Add(catalogue.NameOf(i));
+            garage.TruckFigureLines.Add(catalogue.FiguresOf(i));
+            if (catalogue.BarsOf(i) is { } bars && garage.TruckBars.Count == i) garage.TruckBars.Add(bars);
+        }
+        // The bars start on the first truck.
+        var first = garage.TruckBars.Count > 0 ? garage.TruckBars[0] : new GarageBars(0.3f, 0.5f, 0.2f);
+        top.FillAmount = first.TopSpeed;
+        acceleration.FillAmount = first.Acceleration;
+        handling.FillAmount = first.Handling;
         return garage;
     }
 }

@@ -20,6 +20,10 @@ public static class LevelScreens
     private const float CardWidth = 300f;
     private const float CardSpacing = 316f;
     private const float TileCorner = 22f;
+    // The arrows sit in the margins beside the row, clear of the tiles.
+    private const float ArrowWidth = 44f;
+    private const float ArrowHeight = 88f;
+    private const float ArrowInset = (ListMargin - ArrowWidth) / 2f;
 
     private static readonly Sprite CareerTile = MenuArt.LevelTile("CareerTile", ColorRgba.Hex("#f08a4b"), ColorRgba.Hex("#b4451f"), 0);
     private static readonly Sprite CargoTile = MenuArt.LevelTile("CargoTile", ColorRgba.Hex("#4f9ef0"), ColorRgba.Hex("#1d5aa8"), 1);
@@ -83,7 +87,21 @@ public static class LevelScreens
             levels.Add(LevelButton(content.Object, prefix + (i + 1).ToString(CultureInfo.InvariantCulture), i, tile, color,
                 start + i * (TileWidth + TileGap), () => menu.SelectLevel(index)));
         }
+
+        // A row longer than the screen says so: an arrow at each end with more beyond it.
+        var hint = panel.AddComponent<ScrollHint>();
+        hint.Scroll = scroll;
+        hint.Left = Arrow(panel, prefix + "sLeft", "<", 0f, ArrowInset, hint.PageLeft);
+        hint.Right = Arrow(panel, prefix + "sRight", ">", 1f, -ArrowInset, hint.PageRight);
         return (panel, scroll);
+    }
+
+    private static SceneObject Arrow(SceneObject panel, string name, string label, float anchorX, float x, Action onClick)
+    {
+        var b = UiFactory.Button(panel, name, label, Palette.Slate, onClick, fontSize: 40f).At(anchorX, 0.5f, x, 40, ArrowWidth, ArrowHeight).WithFeedback();
+        b.CornerRadius = ArrowWidth / 2f;
+        b.Object.SetActive(false);
+        return b.Object;
     }
 
     /// <summary>

@@ -39,14 +39,7 @@ public sealed class MenuShowroom
         render.FogEnd = 160f;
         render.AmbientColor = new ColorRgba(92, 98, 118);
 
-        var key = new SceneObject("KeyLight").AddComponent<Light>();
-        key.Kind = LightKind.Directional;
-        key.Intensity = 1.05f;
-        key.Color = new ColorRgba(255, 240, 220);
-        key.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.95f, 0f);
-        AddLamp("WarmLamp", new Vector3(-7f, 6f, 5f), new ColorRgba(255, 190, 120), 1.4f);
-        AddLamp("CoolLamp", new Vector3(7f, 5f, -4f), new ColorRgba(130, 170, 255), 1.2f);
-        AddLamp("TopLamp", new Vector3(0f, 9f, 0f), new ColorRgba(255, 255, 255), 1.0f);
+        ShowroomLights.Build();
 
         var floor = new MeshBuilder()
             .Box(new Vector3(0, -0.25f, 0), new Vector3(120, 0.5f, 120), new ColorRgba(46, 50, 60))
@@ -122,14 +115,4 @@ public sealed class MenuShowroom
 
     /// <summary>A rotation whose forward (+Z) looks along the direction, up kept up.</summary>
     private static Quaternion Look(Vector3 direction) => LookRotation.Towards(direction, Vector3.UnitY);
-
-    private static void AddLamp(string name, Vector3 at, ColorRgba color, float intensity)
-    {
-        var lamp = new SceneObject(name).AddComponent<Light>();
-        lamp.Kind = LightKind.Point;
-        lamp.Color = color;
-        lamp.Intensity = intensity;
-        lamp.Range = 26f;
-        lamp.Transform.LocalPosition = at;
-    }
 }

@@ -6,6 +6,7 @@ using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Mechanics.Cargo;
 using Hauler.Vehicles.Trucks;
+using Hauler.Vehicles.Trucks.Bodies;
 
 namespace Hauler.Game.Content.Scenes;
 
@@ -55,8 +56,8 @@ public static class CraneLoading
     public static Rig Fit(TruckRig truck)
     {
         var root = truck.Root;
-        var body = root.FindDescendant("Body")?.GetComponent<MeshRenderer>();
-        if (body is not null) body.Mesh = CarrierMesh(truck.Model);
+        var body = root.FindDescendant("Body");
+        if (body is not null) TruckFactory.Redress(body, TruckBodies.Tractor(truck.Model, withBody: false, stockCrane: false));
 
         var rig = new SceneObject(RigName, root);
         Part(rig, "CranePedestal", Vector3.Zero, PedestalMesh());
@@ -189,30 +190,12 @@ public static class CraneLoading
 
     // ---- The models ----
 
-    private static Mesh? carrier;
     private static Mesh? pedestal;
     private static Mesh? boomMesh;
     private static Mesh? hookMesh;
     private static Mesh? cableMesh;
     private static Mesh? woodMesh;
     private static Mesh? hayMesh;
-
-    // The crane truck without its stock crane: chassis, cab and mud guards.
-    private static Mesh CarrierMesh(TruckModel model)
-    {
-        if (carrier is not null) return carrier;
-        const float front = 4.2f, back = -4.3f;
-        var mb = new MeshBuilder();
-        TruckParts.Chassis(mb, front, back, model.ChassisColor);
-        TruckParts.Cab(mb, CabStyle.Crane, front, model.CabColor, model.TrimColor);
-        TruckParts.Dashboard(mb, front, 2.5f);
-        foreach (var axle in model.Axles)
-        {
-            mb.Box(new Vector3(-axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), model.ChassisColor);
-            mb.Box(new Vector3(axle.HalfTrack, axle.WheelRadius * 2f + 0.15f, axle.Z), new Vector3(0.5f, 0.06f, axle.WheelRadius * 2.3f), model.ChassisColor);
-        }
-        return carrier = mb.Build("crane carrier");
-    }
 
     // The rear deck with its stakes, the outriggers with their pads, and the slewing column.
     private static Mesh PedestalMesh()
@@ -224,8 +207,8 @@ public static class CraneLoading
         for (int i = 0; i < 4; i++)
         {
             float z = -0.95f - i * 1.1f;
-            mb.Box(new Vector3(-1.2f, deck + 0.75f, z), new Vector3(0.1f, 1.1f, 0.1f), TruckParts.Rubber);
-            mb.Box(new Vector3(1.2f, deck + 0.75f, z), new Vector3(0.1f, 1.1f, 0.1f), TruckParts.Rubber);
+            mb.Box(new Vector3(-1.2f, deck + 0.75f, z), new Vector3(0.1f, 1.1f, 0.1f), TruckColors.Rubber);
+            mb.Box(new Vector3(1.2f, deck + 0.75f, z), new Vector3(0.1f, 1.1f, 0.1f), TruckColors.Rubber);
         }
         mb.Box(new Vector3(0f, deck + 0.2f, 1.2f), new Vector3(2.5f, 0.4f, 1.1f), CraneYellow.Scale(0.8f));
         foreach (float side in new[] { -1f, 1f })
@@ -233,17 +216,17 @@ public static class CraneLoading
             // Outrigger beams out to each side, the jack legs and their pads on the ground.
             mb.Box(new Vector3(side * 1.7f, deck + 0.1f, 1.2f), new Vector3(1.0f, 0.3f, 0.35f), CraneYellow);
             mb.Box(new Vector3(side * 2.1f, deck * 0.5f, 1.2f), new Vector3(0.22f, deck, 0.22f), RamSteel);
-            mb.Box(new Vector3(side * 2.1f, 0.04f, 1.2f), new Vector3(0.6f, 0.08f, 0.6f), TruckParts.Rubber);
+            mb.Box(new Vector3(side * 2.1f, 0.04f, 1.2f), new Vector3(0.6f, 0.08f, 0.6f), TruckColors.Rubber);
             mb.Box(new Vector3(side * 2.1f, deck - 0.05f, 1.2f), new Vector3(0.05f, 0.08f, 0.36f), new ColorRgba(230, 60, 40));
         }
-        mb.Cylinder(new Vector3(0f, deck + 0.5f, 1.2f), 0.75f, 0.2f, 16, TruckParts.Rubber);
+        mb.Cylinder(new Vector3(0f, deck + 0.5f, 1.2f), 0.75f, 0.2f, 16, TruckColors.Rubber);
         mb.Cylinder(new Vector3(0f, deck + 1.6f, 1.2f), 0.42f, 2.2f, 12, CraneYellow);
         mb.Box(new Vector3(0f, Pivot.Y - 0.05f, Pivot.Z), new Vector3(0.9f, 0.5f, 0.9f), CraneYellow.Scale(0.9f));
         // The operator's seat and levers on the column's side.
-        mb.Box(new Vector3(0.75f, deck + 0.95f, 1.2f), new Vector3(0.5f, 0.12f, 0.5f), TruckParts.Rubber);
-        mb.Box(new Vector3(0.98f, deck + 1.25f, 1.2f), new Vector3(0.06f, 0.6f, 0.5f), TruckParts.Rubber);
-        mb.Cylinder(new Vector3(0.62f, deck + 1.3f, 1.05f), 0.03f, 0.5f, 6, TruckParts.Chrome);
-        mb.Cylinder(new Vector3(0.62f, deck + 1.3f, 1.35f), 0.03f, 0.5f, 6, TruckParts.Chrome);
+        mb.Box(new Vector3(0.75f, deck + 0.95f, 1.2f), new Vector3(0.5f, 0.12f, 0.5f), TruckColors.Rubber);
+        mb.Box(new Vector3(0.98f, deck + 1.25f, 1.2f), new Vector3(0.06f, 0.6f, 0.5f), TruckColors.Rubber);
+        mb.Cylinder(new Vector3(0.62f, deck + 1.3f, 1.05f), 0.03f, 0.5f, 6, TruckColors.Chrome);
+        mb.Cylinder(new Vector3(0.62f, deck + 1.3f, 1.35f), 0.03f, 0.5f, 6, TruckColors.Chrome);
         return pedestal = mb.Build("crane pedestal");
     }
 
@@ -257,15 +240,15 @@ public static class CraneLoading
         mb.Cylinder(Vector3.Zero, 0.22f, 1.0f, 12, RamSteel, across);
         mb.Box(new Vector3(0f, 0f, -2.3f), new Vector3(0.62f, 0.7f, 4.8f), CraneYellow);
         mb.Box(new Vector3(0f, 0f, -5.9f), new Vector3(0.46f, 0.52f, 3.4f), CraneYellow.Scale(0.92f));
-        mb.Box(new Vector3(0f, 0.36f, -2.3f), new Vector3(0.3f, 0.03f, 4.6f), TruckParts.Rubber);
+        mb.Box(new Vector3(0f, 0.36f, -2.3f), new Vector3(0.3f, 0.03f, 4.6f), TruckColors.Rubber);
         mb.Box(new Vector3(0.32f, 0f, -3.0f), new Vector3(0.02f, 0.3f, 2.6f), new ColorRgba(30, 30, 34));
         // The ram from the column to the boom's belly.
         mb.Cylinder(new Vector3(0f, -0.55f, -1.1f), 0.16f, 2.0f, 10, RamSteel, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f - 0.45f));
         mb.Cylinder(new Vector3(0f, -0.75f, -0.5f), 0.2f, 1.0f, 10, CraneYellow.Scale(0.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f - 0.45f));
         // The sheave at the tip, the cable's way in.
         mb.Box(new Vector3(0f, -0.1f, -BoomLength + 0.2f), new Vector3(0.5f, 0.5f, 0.5f), CraneYellow.Scale(0.85f));
-        mb.Cylinder(new Vector3(0f, -0.3f, -BoomLength), 0.22f, 0.16f, 12, TruckParts.Rubber, across);
-        mb.Cylinder(new Vector3(0f, 0.1f, -BoomLength + 1.2f), 0.08f, 2.2f, 6, TruckParts.Rubber, along);
+        mb.Cylinder(new Vector3(0f, -0.3f, -BoomLength), 0.22f, 0.16f, 12, TruckColors.Rubber, across);
+        mb.Cylinder(new Vector3(0f, 0.1f, -BoomLength + 1.2f), 0.08f, 2.2f, 6, TruckColors.Rubber, along);
         return boomMesh = mb.Build("crane boom");
     }
 
@@ -276,8 +259,8 @@ public static class CraneLoading
         var mb = new MeshBuilder();
         var across = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         mb.Box(new Vector3(0f, 0.3f, 0f), new Vector3(0.36f, 0.5f, 0.22f), HookRed);
-        mb.Cylinder(new Vector3(0f, 0.42f, 0f), 0.16f, 0.26f, 10, TruckParts.Chrome, across);
-        mb.Cylinder(new Vector3(0f, -0.02f, 0f), 0.05f, 0.2f, 6, TruckParts.Chrome);
+        mb.Cylinder(new Vector3(0f, 0.42f, 0f), 0.16f, 0.26f, 10, TruckColors.Chrome, across);
+        mb.Cylinder(new Vector3(0f, -0.02f, 0f), 0.05f, 0.2f, 6, TruckColors.Chrome);
         mb.Box(new Vector3(0f, -0.18f, 0f), new Vector3(0.08f, 0.16f, 0.06f), RamSteel);
         mb.Box(new Vector3(0.08f, -0.27f, 0f), new Vector3(0.2f, 0.06f, 0.06f), RamSteel);
         mb.Box(new Vector3(0.16f, -0.2f, 0f), new Vector3(0.06f, 0.14f, 0.06f), RamSteel);

@@ -14,6 +14,7 @@ using Hauler.Game.Content.Ui;
 using Hauler.Game.Content.World;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Mechanics.Cargo;
+using Hauler.Game.Mechanics.Guidance;
 using Hauler.Game.Menu;
 using Hauler.Game.Shell;
 using Hauler.Services.Minimap;
@@ -99,6 +100,7 @@ public static class GamePlayScene
         Panels(game, plan, keys, click);
         Covers(game, plan, click);
         Places(scene, game);
+        Guidance(game, fleet);
 
         if (GameModes.IsCareer(mode) && MenuManager.LevelIndex == ExcavatorLevel) Excavator(scene, game, cameraRig, controls, drive.Horn);
 
@@ -214,6 +216,19 @@ public static class GamePlayScene
         pathfinder.SetActive(false);
         game.pathfinder = pathfinder;
 
+    }
+
+    /// <summary>
+    /// Route guidance: every vehicle the player may be handed starts the path, the guide object
+    /// leads to the level's destination once the controller switches it on, and the crane's
+    /// loading lets a level that held guidance back show it when the loading ends.
+    /// </summary>
+    private static void Guidance(GameManager game, GameplayFleet.Fleet fleet)
+    {
+        foreach (var truck in fleet.Trucks) RouteGuidance.MarkPathStart(truck);
+        RouteGuidance.MarkPathStart(fleet.Crane);
+        RouteGuidance.Build(game.pathfinder!);
+        game.craneAnim!.Object.AddComponent<GuidanceAfterLoading>();
     }
 
     private static void Weather(Scene scene)

@@ -4,8 +4,10 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
+using Hauler.Game.Automation;
 using Hauler.Game.Content.World;
 using Hauler.Game.Mechanics.Excavator;
+using Hauler.Game.Mechanics.Guidance;
 using Hauler.Vehicles.Cameras;
 using Hauler.Vehicles.Controls;
 using Hauler.Vehicles.Trucks;
@@ -15,7 +17,8 @@ namespace Hauler.Game.Content.Scenes;
 /// <summary>
 /// The test track: a long road north over a hill, a rough field beside it for off-road
 /// driving, a checkpoint zone that logs the truck in and out, and a delivery point at the far
-/// end with the route drawn to it. The truck starts at the south end with a trailer on.
+/// end with route guidance to it (arrows and the path line). The truck starts at the south end
+/// with a trailer on.
 /// </summary>
 public static class TestTrackScene
 {
@@ -121,11 +124,14 @@ public static class TestTrackScene
         var destination = Zone(scene, "Destination", destinationPoint, new Vector3(14f, 6f, 14f));
         Marker(scene, destination);
 
-        var route = new SceneObject("Route", scene).AddComponent<RouteLine>();
-        route.Show(truck.Root, destinationPoint);
+        // Arrows and the path line lead from the truck to the delivery point.
+        RouteGuidance.MarkPathStart(truck.Root);
+        RouteGuidance.Build(new SceneObject("Pathfinder", scene), destination);
 
         var cameraRig = new SceneObject("DrivingCamera", scene).AddComponent<DrivingCamera>();
         cameraRig.Target = truck.Controller;
+        // Scripts drive what the player drives: the truck, or the excavator once climbed into.
+        PlayerVehicle.Lookup = () => cameraRig.Target;
         // With a trailer on the chase camera pulls back to see it round bends.
         cameraRig.Distance = ChaseDistance;
         cameraRig.Height = ChaseHeight;

@@ -4,6 +4,7 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Time;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Guidance;
 using Hauler.Services.Minimap;
 
 namespace Hauler.Game.Mechanics.Cargo;
@@ -93,7 +94,7 @@ public class DoubleDestinationsLevel : Component
     {
         var minimap = game.map?.GetComponent<Minimap>();
         if (minimap is not null) minimap.Destination = Point2;
-        // ROUTE GUIDANCE: DrawPath.instance.destination = Point2; DrawPath.instance.Setdestinationforsecond();
+        if (Point2 is not null) RouteGuidance.LeadTo(Point2);
     }
 
     private void SetKinematic(bool kinematic)

@@ -39,7 +39,7 @@ public static class ScriptFuzz
         var seeds = Directory.GetFiles(Path.Combine(Repository.Root, "tests", "scripts"), "*.txt", SearchOption.AllDirectories)
             .Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToList();
         var mutator = new Mutator(random, seeds);
-        var verbs = GameBootstrap.CreateScriptHost(TextWriter.Null).ExtraCommands.Keys.ToArray();
+        var verbs = GameBootstrap.CreateScriptHost(TextWriter.Null).Verbs.ToArray();
         var report = new FuzzReport("fuzz-script");
         var toRun = new List<(int Input, byte[] Bytes, List<ScriptCommand> Commands)>();
         var clock = Stopwatch.StartNew();

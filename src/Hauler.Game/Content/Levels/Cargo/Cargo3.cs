@@ -30,6 +30,8 @@ public static class Cargo3
         Trees = 80,
         Rocks = 10,
         HydrolLoading = true,
+        // No route guidance while the crane loads; the loading's end switches it on.
+        Guided = false,
         Houses = [new(-60f, 40f, new Vector3(12f, 6f, 9f), 90f, new ColorRgba(170, 60, 44), WorldColors.Steel)],
         Objective = "Wait for the crane to load the hay, then drive it to the farm store.",
     };

@@ -8,6 +8,7 @@ using Hauler.Game.Content.Ui;
 using Hauler.Game.Content.World;
 using Hauler.Game.Mechanics.Cargo;
 using Hauler.Vehicles.Trucks;
+using Hauler.Vehicles.Trucks.Bodies;
 
 namespace Hauler.Game.Content.Levels.Kit;
 
@@ -159,7 +160,15 @@ public static class CargoKit
         return o;
     }
 
-    private static Mesh WheelMesh() => Cached("model trailer wheel", mb => TruckParts.Wheel(mb, 0.5f, 0.45f));
+    // A tyre with its hub and a tread block, turned to roll along the trailer.
+    private static Mesh WheelMesh() => Cached("model trailer wheel", mb =>
+    {
+        const float radius = 0.5f, width = 0.45f;
+        var axis = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        mb.Cylinder(Vector3.Zero, radius, width, 12, TruckColors.Rubber, axis);
+        mb.Cylinder(Vector3.Zero, radius * 0.55f, width + 0.02f, 8, TruckColors.Aluminium, axis);
+        mb.Box(new Vector3(0, radius * 0.95f, 0), new Vector3(width + 0.01f, radius * 0.12f, radius * 0.3f), TruckColors.BlackTrim);
+    });
 
     // Frame, planked deck, stake sides with rails, headboard, landing legs, lamps and bumper.
     private static Mesh DeckMesh(float length) => Cached($"cargo deck {length:0.0}", mb =>
@@ -167,7 +176,7 @@ public static class CargoKit
         float rear = -(length - TrailerNose);
         float mid = (TrailerNose + rear) / 2f;
         float deck = TruckParts.DeckHeight;
-        mb.Box(new Vector3(0f, deck - 0.15f, mid), new Vector3(1.1f, 0.3f, length), TruckParts.Rubber);
+        mb.Box(new Vector3(0f, deck - 0.15f, mid), new Vector3(1.1f, 0.3f, length), TruckColors.Rubber);
         mb.Box(new Vector3(0f, deck + 0.1f, mid), new Vector3(2.5f, 0.2f, length), Plank);
         for (float z = TrailerNose - 0.6f; z > rear; z -= 1.2f)
             mb.Box(new Vector3(0f, deck + 0.205f, z), new Vector3(2.48f, 0.01f, 0.04f), Plank.Scale(0.7f));
@@ -185,11 +194,11 @@ public static class CargoKit
             mb.Box(new Vector3(1.22f, deck + y, mid), new Vector3(0.06f, 0.08f, length - 0.1f), steel);
         }
         mb.Box(new Vector3(0f, deck + 0.95f, TrailerNose - 0.05f), new Vector3(2.5f, 1.5f, 0.1f), steel);
-        mb.Box(new Vector3(-0.9f, 0.75f, -0.6f), new Vector3(0.15f, 1.2f, 0.15f), TruckParts.Rubber);
-        mb.Box(new Vector3(0.9f, 0.75f, -0.6f), new Vector3(0.15f, 1.2f, 0.15f), TruckParts.Rubber);
-        mb.Box(new Vector3(0, 0.7f, rear + 0.1f), new Vector3(2.3f, 0.15f, 0.15f), TruckParts.Rubber);
-        mb.Box(new Vector3(-1.05f, 1.1f, rear - 0.01f), new Vector3(0.3f, 0.15f, 0.05f), TruckParts.TailLamp);
-        mb.Box(new Vector3(1.05f, 1.1f, rear - 0.01f), new Vector3(0.3f, 0.15f, 0.05f), TruckParts.TailLamp);
+        mb.Box(new Vector3(-0.9f, 0.75f, -0.6f), new Vector3(0.15f, 1.2f, 0.15f), TruckColors.Rubber);
+        mb.Box(new Vector3(0.9f, 0.75f, -0.6f), new Vector3(0.15f, 1.2f, 0.15f), TruckColors.Rubber);
+        mb.Box(new Vector3(0, 0.7f, rear + 0.1f), new Vector3(2.3f, 0.15f, 0.15f), TruckColors.Rubber);
+        mb.Box(new Vector3(-1.05f, 1.1f, rear - 0.01f), new Vector3(0.3f, 0.15f, 0.05f), TruckColors.TailLens);
+        mb.Box(new Vector3(1.05f, 1.1f, rear - 0.01f), new Vector3(0.3f, 0.15f, 0.05f), TruckColors.TailLens);
     });
 
     // A bull standing along the deck: barrel body, hump, head with horns, legs, tail.
@@ -259,7 +268,7 @@ public static class CargoKit
                 mb.Cylinder(c, 0.33f, 0.9f, 12, paint);
                 mb.Cylinder(c + new Vector3(0f, 0.2f, 0f), 0.34f, 0.04f, 12, paint.Scale(0.75f), caps: false);
                 mb.Cylinder(c - new Vector3(0f, 0.2f, 0f), 0.34f, 0.04f, 12, paint.Scale(0.75f), caps: false);
-                mb.Cylinder(c + new Vector3(0.15f, 0.46f, 0f), 0.05f, 0.03f, 6, TruckParts.Chrome);
+                mb.Cylinder(c + new Vector3(0.15f, 0.46f, 0f), 0.05f, 0.03f, 6, TruckColors.Chrome);
             }
     });
 
@@ -419,7 +428,7 @@ public static class CargoKit
         var end = new Vector3(towardRoad * reach, 0f, 0f);
         mb.Cylinder(end + new Vector3(0f, -0.9f, 0f), 0.05f, 1.8f, 6, new ColorRgba(30, 30, 32));
         mb.Box(end + new Vector3(0f, -1.9f, 0f), new Vector3(0.14f, 0.3f, 0.14f), new ColorRgba(30, 30, 32));
-        mb.Cylinder(end + new Vector3(towardRoad * 0.12f, -2.05f, 0f), 0.03f, 0.3f, 6, TruckParts.Chrome, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        mb.Cylinder(end + new Vector3(towardRoad * 0.12f, -2.05f, 0f), 0.03f, 0.3f, 6, TruckColors.Chrome, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
     }
 
     // ---- Helpers ----

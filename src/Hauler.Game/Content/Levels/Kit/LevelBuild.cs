@@ -3,6 +3,7 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Game.Content.World;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Guidance;
 
 namespace Hauler.Game.Content.Levels.Kit;
 
@@ -71,6 +72,8 @@ public sealed class LevelBuild
     /// <summary>Switches the finished level on; its descriptor makes the cutscene copies now.</summary>
     public SceneObject Finish()
     {
+        // Guidance leads to the destination the level ends up with (a pick-up zone, a loading yard).
+        RouteGuidance.GuideLevel(Root, Destination, Plan.Guided);
         Root.SetActive(true);
         return Root;
     }

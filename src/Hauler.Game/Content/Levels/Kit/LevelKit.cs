@@ -9,7 +9,7 @@ namespace Hauler.Game.Content.Levels.Kit;
 /// <summary>
 /// Builds a level from its plan with the world blocks: the land with the road and the parking
 /// lot cut in, the tarmac, trees, rocks, houses and lamps kept off the road, the parking zone,
-/// the start, the navigation mesh for route guidance, and the level's descriptor.
+/// the start, the navigation mesh and the level's word on route guidance, and the level's descriptor.
 /// </summary>
 public static class LevelKit
 {
@@ -70,6 +70,7 @@ public static class LevelKit
         data.objective = plan.Objective;
         data.startPosition = start;
         data.destination = zone.FindDescendant(ParkingZone.DestinationName);
+        // Arrows and the path line lead to the parking zone, from the start unless the level loads first.
         data.camDistance = plan.CamDistance;
         data.camHieght = plan.CamHeight;
         data.camOffsetY = plan.CamOffsetY;

@@ -60,4 +60,10 @@ public sealed class LevelPlan
     public string StartCutscene { get; init; } = "";
     public string InGameCutscene { get; init; } = "";
     public string EndCutscene { get; init; } = "";
+
+    /// <summary>
+    /// Whether the route arrows and the path line show from the start; a level whose cargo is
+    /// loaded first holds them back until the loading ends.
+    /// </summary>
+    public bool Guided { get; init; } = true;
 }

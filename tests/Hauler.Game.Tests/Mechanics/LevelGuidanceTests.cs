@@ -1,0 +1,171 @@
+using System.Numerics;
+using Hauler.Engine;
+using Hauler.Engine.Objects;
+using Hauler.Game.Gameplay;
+using Hauler.Game.Mechanics.Guidance;
+using Hauler.Game.Menu;
+using Hauler.Game.Shell;
+
+namespace Hauler.Game.Tests.Mechanics;
+
+/// <summary>Route guidance in the real levels: laid to each level's parking zone, held back while cargo is loaded, sent on elsewhere.</summary>
+public class LevelGuidanceTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private GameRuntime? runtime;
+
+    // The level goes with its scene, so no level's singletons are left for the tests after.
+    public void Dispose()
+    {
+        if (runtime is null) return;
+        runtime.Scenes.LoadNow(SceneNames.Splash);
+        runtime.Shutdown();
+    }
+
+    public static TheoryData<string, int> Levels()
+    {
+        var data = new TheoryData<string, int>();
+        for (int i = 0; i < GameModes.CareerLevels; i++) data.Add(GameModes.Career, i);
+        for (int i = 0; i < GameModes.CargoLevels; i++) data.Add(GameModes.Cargo, i);
+        for (int i = 0; i < GameModes.DriveLevels; i++) data.Add(GameModes.Drive, i);
+        return data;
+    }
+
+    private GameRuntime StartLevel(string mode, int level)
+    {
+        MenuManager.ModeName = mode;
+        MenuManager.LevelIndex = level;
+        TruckSelection.CheckTruck = 0;
+        runtime = InProcessGame.Start(SceneNames.GamePlay);
+        runtime.Frames(2);
+        return runtime;
+    }
+
+    private static void Seconds(GameRuntime runtime, float seconds) => runtime.Frames((int)MathF.Round(seconds / Frame));
+
+    /// <summary>Past any start flight and loading, then the objective's start, as a player would.</summary>
+    private static void Drive(GameRuntime runtime)
+    {
+        Seconds(runtime, 12f);
+        var game = GameManager.instance!;
+        game.ObjectiveStartClick();
+        game.StatementPanel!.SetActive(false);
+        Seconds(runtime, 3f);
+        // A level that loads its cargo first shows guidance when the loading hands the truck over.
+        for (int i = 0; i < 30 && !LevelGuidance.IsOn; i++) Seconds(runtime, 1f);
+        Seconds(runtime, 2.5f);
+    }
+
+    private static int ShownArrows() => TARN_PathFinding.instance!.Arrows.Count(a => a.ActiveSelf);
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_lays_arrows_and_the_path_line_from_the_driven_vehicle_to_its_parking_zone(string mode, int level)
+    {
+        var runtime = StartLevel(mode, level);
+        Drive(runtime);
+        var game = GameManager.instance!;
+        var destination = game.levelScript!.destination!;
+        var player = game.Player!;
+        var arrows = TARN_PathFinding.instance!;
+        var line = DrawPath.instance!;
+
+        Assert.Same(destination, LevelGuidance.instance!.destination);
+        Assert.True(LevelGuidance.IsOn);
+        Assert.Same(destination, arrows.currentDestination);
+        Assert.True(ShownArrows() >= 1);
+        Assert.Same(destination, line.destination);
+        Assert.Same(player, line.Player!.Parent);
+        // The band runs from the vehicle to the zone, on the ground, across its 15 m.
+        var points = line.lr!.Points;
+        Assert.True(points.Length >= 2);
+        Assert.True(Vector2.Distance(Flat(points[0]), Flat(player.Transform.Position)) < 12f);
+        Assert.True(Vector2.Distance(Flat(points[^1]), Flat(destination.Transform.Position)) < 2f);
+        Assert.True(line.Drape.Rows > 10);
+        Assert.Equal(DrawPath.LineWidth, line.lr.StartWidth);
+    }
+
+    [Fact]
+    public void The_hay_loading_level_shows_no_guidance_until_the_cranes_loading_ends()
+    {
+        var runtime = StartLevel(GameModes.Cargo, 3);
+        Seconds(runtime, 4f);
+        var game = GameManager.instance!;
+        Assert.False(LevelGuidance.IsOn);
+        // Even with the guide switched on early, nothing shows while the crane loads.
+        game.pathfinder!.SetActive(true);
+        Seconds(runtime, 3f);
+        Assert.False(LevelGuidance.IsOn);
+        Assert.Equal(0, ShownArrows());
+        Assert.Equal(0, DrawPath.instance!.lr!.PositionCount);
+
+        // The loading's last event hands the loaded truck over and lets guidance show.
+        for (int i = 0; i < 30 && !game.Player!.ActiveInHierarchy; i++) Seconds(runtime, 1f);
+        Assert.True(game.Player!.ActiveInHierarchy);
+        Assert.True(LevelGuidance.IsOn);
+        Seconds(runtime, 2.5f);
+        Assert.True(ShownArrows() >= 1);
+        Assert.True(DrawPath.instance.lr.PositionCount >= 2);
+        Assert.Same(game.Player, DrawPath.instance.Player!.Parent);
+    }
+
+    [Fact]
+    public void Sent_on_to_a_second_destination_the_line_leads_there_at_once_and_the_arrows_after_its_second()
+    {
+        var runtime = StartLevel(GameModes.Career, 1);
+        Drive(runtime);
+        var game = GameManager.instance!;
+        var first = game.levelScript!.destination!;
+        var player = game.Player!;
+        // A second stop beside the road, 60 m on from the truck.
+        var second = new SceneObject("Point2", game.currentLevel);
+        second.Transform.Position = player.Transform.Position + Vector3.Transform(new Vector3(0f, 0f, 60f), player.Transform.Rotation);
+
+        RouteGuidance.LeadTo(second);
+        runtime.Frames(2);
+        var line = DrawPath.instance!;
+        Assert.Same(second, line.destination);
+        Assert.Same(second, LevelGuidance.instance!.destination);
+        Assert.True(Vector2.Distance(Flat(line.lr!.Points[^1]), Flat(second.Transform.Position)) < 2f);
+        Assert.DoesNotContain(first, TARN_PathFinding.instance!.Destinations);
+
+        Seconds(runtime, 1.6f);
+        Assert.Same(second, TARN_PathFinding.instance.currentDestination);
+        Assert.True(ShownArrows() >= 1);
+    }
+
+    [Fact]
+    public void Frames_on_the_largest_level_with_the_arrows_and_the_line_refreshed_every_frame_allocate_nothing()
+    {
+        var runtime = StartLevel(GameModes.Career, 7);
+        Drive(runtime);
+        var game = GameManager.instance!;
+        var pilot = game.Player!.AddComponent<Hauler.Vehicles.Autopilot.Autopilot>();
+        pilot.DriveTo(game.levelScript!.destination!);
+        var arrows = TARN_PathFinding.instance!;
+        var line = DrawPath.instance!;
+        arrows.refreshInterval = -1f;
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                line.Setdestinationforsecond();
+                runtime.Tick(Frame);
+            }
+        }
+        Frames(120);
+        int laid = line.Drape.Rows;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(game.Player.GetComponent<Hauler.Vehicles.VehicleController>()!.Speed > 10f);
+        Assert.True(laid > 10 && line.Drape.Rows > 10);
+        Assert.True(ShownArrows() >= 1);
+        Assert.Equal(0, allocated);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
