@@ -22,13 +22,17 @@ namespace Hauler.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    // Room from the start for a busy moment (a truck and trailer in several zones at once), so a
+    // new high of overlapping pairs in the middle of a drive does not grow the tables.
+    private const int PairRoom = 128;
+
     private readonly List<Collider> triggers = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
-    private List<TriggerPair> currentPairs = new();
-    private List<TriggerPair> previousPairs = new();
-    private HashSet<long> currentKeys = new();
-    private HashSet<long> previousKeys = new();
-    private readonly Dictionary<long, BodyContact> bodyContacts = new();
+    private readonly List<IDynamicTreeProxy> candidates = new(PairRoom);
+    private List<TriggerPair> currentPairs = new(PairRoom);
+    private List<TriggerPair> previousPairs = new(PairRoom);
+    private HashSet<long> currentKeys = new(PairRoom);
+    private HashSet<long> previousKeys = new(PairRoom);
+    private readonly Dictionary<long, BodyContact> bodyContacts = new(PairRoom);
 
     // Rises whenever colliders or bodies are built or removed; a zone tests everything again then.
     private long structureVersion;
