@@ -15,8 +15,6 @@ namespace Hauler.Vehicles;
 /// </summary>
 public sealed partial class VehicleController : Component
 {
-    // A stick's small wobble about the middle is not steering.
-    private const float PadSteerDeadZone = 0.15f;
 
     // Keyboard pedals press down over a third of a second and lift quicker, like a foot.
     private const float KeyPedalSeconds = 0.33f;
@@ -294,7 +292,8 @@ public sealed partial class VehicleController : Component
         // The keys and pad buttons come through the player's bindings.
         float keySteer = Digital(input, DrivingActions.SteerRight) - Digital(input, DrivingActions.SteerLeft);
         float pad = input.GamepadLeftStick.X;
-        if (MathF.Abs(pad) < PadSteerDeadZone) pad = 0f;
+        // A stick's small wobble about the middle is not steering: the player's dead zone.
+        if (MathF.Abs(pad) < input.GamepadDeadZone) pad = 0f;
         float steerIn = (keySteer + pad + DrivingInput.Steer) * VehicleSettings.SteerSensitivity;
         steerDigital = keySteer != 0f || DrivingInput.SteerIsDigital && DrivingInput.Steer != 0f;
 

@@ -63,14 +63,8 @@ internal static class DesktopInput
         }
     }
 
-    /// <summary>Nothing inside the dead zone; beyond it the stick's travel is spread over 0..1 again, so a small zone or a big one both reach full lock.</summary>
-    private static Vector2 DeadZone(Vector2 stick, float zone)
-    {
-        float length = stick.Length();
-        if (length <= zone) return Vector2.Zero;
-        float scaled = MathF.Min(1f, (length - zone) / (1f - zone));
-        return stick / length * scaled;
-    }
+    /// <summary>Nothing while the stick is inside the player's dead zone (the vehicle also drops a steer that small).</summary>
+    private static Vector2 DeadZone(Vector2 stick, float zone) => stick.Length() < zone ? Vector2.Zero : stick;
 
     private static float Trigger(GamepadAxis axis)
     {

@@ -13,7 +13,7 @@ public sealed class InputState
     private const int PadCount = (int)PadButton.RightStick + 1;
 
     /// <summary>Stick travel the backend ignores unless the player sets another (0.05..0.4 of the way out).</summary>
-    public const float DefaultGamepadDeadZone = 0.12f;
+    public const float DefaultGamepadDeadZone = 0.15f;
 
     // Axes ease towards the keys like a real stick, so a tap does not snap the steering.
     private const float AxisSensitivity = 3f;
