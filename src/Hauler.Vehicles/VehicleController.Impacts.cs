@@ -18,7 +18,7 @@ public sealed partial class VehicleController
     /// <summary>A knock under this impulse (N·s) is silent; at <see cref="ImpactFullImpulse"/> it is at full volume.</summary>
     public const float ImpactMinImpulse = 3000f;
 
-    public const float ImpactFullImpulse = 60000f;
+    public const float ImpactFullImpulse = 120000f;
 
     // What the tyres, the drag and the coupling can do to the velocity in one step, m/s.
     private const float OwnForcesPerStep = 0.35f;
@@ -30,9 +30,8 @@ public sealed partial class VehicleController
     private const float SprayFromKmh = 15f;
     private const float SprayFromWetness = 0.3f;
 
-    // Particles a second per wheel per km/h.
-    private const float DustRate = 0.35f;
-    private const float SprayRate = 0.3f;
+    // Particles a second per wheel per km/h, of dust or of spray.
+    private const float ThrowRate = 0.35f;
 
     private Vector3 lastVelocity;
     private bool skipImpact = true;
@@ -122,7 +121,7 @@ public sealed partial class VehicleController
             return;
         }
         throwCarry += kmh * dt;
-        if (throwCarry < 1f / DustRate) return;
+        if (throwCarry < 1f / ThrowRate) return;
         float budget = throwCarry;
         throwCarry = 0f;
         Throw(Wheels, budget, spray, kmh);
@@ -140,13 +139,13 @@ public sealed partial class VehicleController
             if (w.SurfaceKind != SurfaceKind.Tarmac)
             {
                 bool mud = w.SurfaceKind == SurfaceKind.Mud;
-                int n = (int)(budget * DustRate);
+                int n = (int)(budget * ThrowRate);
                 var throwKind = mud ? ParticleKind.Mud : ParticleKind.Dust;
                 VehicleParticles.Burst(throwKind, n, at, back + Vector3.UnitY * 0.5f, mud ? 2f + kmh * 0.05f : 1f + kmh * 0.03f, mud ? 0.8f : 0.6f, mud ? 0.12f : 0.45f, mud ? 0.8f : 1.6f);
             }
             if (spray)
             {
-                int n = (int)(budget * SprayRate);
+                int n = (int)(budget * ThrowRate);
                 VehicleParticles.Burst(ParticleKind.Spray, n, at, back + Vector3.UnitY * 0.4f, 1f + kmh * 0.04f, 0.7f, 0.4f, 0.9f);
             }
         }
