@@ -504,4 +504,27 @@ public sealed class DrivingAidsTests : IDisposable
         Assert.True(fastest < 30f, "the trailer flew off");
         Assert.Same(trailer, c.Trailer);
     }
+
+    [Fact]
+    public void Driving_with_every_aid_at_work_allocates_nothing_once_warm()
+    {
+        VehicleSettings.ManualGearbox = true;
+        var rig = new DriveRig(TruckCatalog.Get(0), trailer: 0, ground: Marked(m => m.Kind = SurfaceKind.Grass));
+        rig.Runtime.Render.Wetness = 1f;
+        rig.Seconds(1f);
+        Press(rig, DrivingKeys.ShiftUp);
+        Press(rig, DrivingKeys.Hazards);
+        Hold(rig, Key.W, true);
+        rig.Seconds(4f);
+        Press(rig, DrivingKeys.Cruise);
+        Hold(rig, Key.D, true);
+        rig.Seconds(2f);
+        Assert.True(rig.Controller.CruiseOn && rig.Controller.Hazards);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Seconds(5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(VehicleParticles.Count > 0);
+        Assert.Equal(0, allocated);
+    }
 }
