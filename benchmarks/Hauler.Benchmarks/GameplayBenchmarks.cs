@@ -8,9 +8,12 @@ namespace Hauler.Benchmarks;
 /// <summary>
 /// Whole headless frames of a career level while the player drives it: the level's world, the
 /// truck, the driving camera and its rules, the controls, the read-out card, the minimap, the
-/// cab's keys and the gameplay controller together.
+/// cab's keys and the gameplay controller together. Like the test track's, the first ten runs
+/// of 600 frames only warm up, so what is measured is the JIT's final code.
 /// </summary>
 [MemoryDiagnoser]
+[WarmupCount(10)]
+[IterationCount(30)]
 public class GameplayBenchmarks
 {
     private const int FramesPerRun = 600;
