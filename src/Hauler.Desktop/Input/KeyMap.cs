@@ -68,6 +68,10 @@ internal static class KeyMap
         Key.LeftShift => KeyboardKey.LeftShift,
         >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
         >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
+        Key.Comma => KeyboardKey.Comma,
+        Key.Period => KeyboardKey.Period,
+        Key.Minus => KeyboardKey.Minus,
+        Key.Plus => KeyboardKey.Equal,
         _ => KeyboardKey.Null,
     };
 }

@@ -7,9 +7,9 @@ namespace Hauler.Engine.Input;
 /// </summary>
 public sealed class InputAction
 {
-    internal InputAction(int index, string name, string group, Key key, Key altKey, PadButton pad, bool isFixed, bool everywhere)
+    internal InputAction(int index, string name, string group, Key key, Key altKey, PadButton pad, bool isFixed, string? place)
     {
-        Everywhere = everywhere;
+        Place = place;
         Index = index;
         Name = name;
         Group = group;
@@ -32,11 +32,13 @@ public sealed class InputAction
     public string Group { get; }
 
     /// <summary>
-    /// True for an action that works wherever the player is (driving, the camera, the pause);
-    /// false for one that works only in its own group's place (the truck's cab, the excavator's
-    /// arm, the crane), which may share a key with another such group.
+    /// Where the action works: null for everywhere (driving, the camera, the pause), else one
+    /// place ("Truck": its lamps and driving aids; "Excavator": the arm; "Crane"). Actions of
+    /// different places may share a key, since only one place is in use at a time.
     /// </summary>
-    public bool Everywhere { get; }
+    public string? Place { get; }
+
+    public bool Everywhere => Place is null;
 
     /// <summary>Shown on the binding screen but kept as it is (Esc and Start pause).</summary>
     public bool IsFixed { get; }

@@ -20,11 +20,11 @@ public static class InputActions
     public static IReadOnlyList<InputAction> All => Defined;
 
     /// <summary>Defines an action, or returns the one of that name already defined.</summary>
-    public static InputAction Define(string name, string group, Key key, Key altKey = Key.None, PadButton pad = PadButton.None, bool isFixed = false, bool everywhere = true)
+    public static InputAction Define(string name, string group, Key key, Key altKey = Key.None, PadButton pad = PadButton.None, bool isFixed = false, string? place = null)
     {
         var existing = Find(name);
         if (existing is not null) return existing;
-        var action = new InputAction(Defined.Count, name, group, key, altKey, pad, isFixed, everywhere);
+        var action = new InputAction(Defined.Count, name, group, key, altKey, pad, isFixed, place);
         Defined.Add(action);
         return action;
     }
@@ -45,7 +45,7 @@ public static class InputActions
     }
 
     /// <summary>True when two actions may not share a key: the same place, or either works everywhere.</summary>
-    public static bool Clash(InputAction a, InputAction b) => a.Everywhere || b.Everywhere || a.Group == b.Group;
+    public static bool Clash(InputAction a, InputAction b) => a.Everywhere || b.Everywhere || a.Place == b.Place;
 
     /// <summary>The first action a key answers to now (of those that clash with <paramref name="near"/>, when given), or null.</summary>
     public static InputAction? HolderOf(Key key, InputAction? near = null)

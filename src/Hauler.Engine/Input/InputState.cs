@@ -9,7 +9,7 @@ namespace Hauler.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.F12 + 1;
+    private const int KeyCount = (int)Key.Plus + 1;
     private const int PadCount = (int)PadButton.RightStick + 1;
 
     /// <summary>Stick travel the backend ignores unless the player sets another (0.05..0.4 of the way out).</summary>

@@ -35,8 +35,8 @@ public sealed class Canvas : Widget
     public const float MinUiScale = 0.8f;
     public const float MaxUiScale = 1.5f;
 
-    // A canvas never gets shorter than this, so the tallest panels (600 units) still fit with a
-    // margin: past it a bigger interface scale only grows the widgets' pixels as far as it fits.
+    // A canvas never gets shorter than this, so the full-screen panels keep their shape; a panel
+    // taller still holds the canvas to its own height while it shows (HeightFit).
     private const float MinHeight = 620f;
 
     private static float uiScale = 1f;
@@ -55,7 +55,7 @@ public sealed class Canvas : Widget
     public static float Scale => Screen.Height <= 0 ? 1f : Screen.Height / UnitsHigh;
 
     /// <summary>How many units tall the canvas is at the present interface scale.</summary>
-    public static float UnitsHigh => MathF.Max(MinHeight, ReferenceHeight / uiScale);
+    public static float UnitsHigh => MathF.Max(MathF.Max(MinHeight, ReferenceHeight / uiScale), HeightFit.Needed);
 
     public Canvas()
     {

@@ -36,6 +36,7 @@ public static class GameBootstrap
             Random = new Random(options.Seed),
         };
         Menu.GameSettingS.ApplyStoredQuality(prefs);
+        Menu.GearboxSetting.ApplyStored(prefs);
         // Every bindable action is defined before the saved bindings are read.
         GameActions.DefineAll();
         Mechanics.Excavator.ExcavatorActions.Define();

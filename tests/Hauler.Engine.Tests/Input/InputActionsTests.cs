@@ -10,9 +10,9 @@ public class InputActionsTests
     private static readonly InputAction Hoot = InputActions.Define("Test hoot", "Test", Key.H, Key.None, PadButton.B);
     private static readonly InputAction Stop = InputActions.Define("Test stop", "Test", Key.Escape, Key.None, PadButton.Start, isFixed: true);
 
-    private static readonly InputAction Lamp = InputActions.Define("Test lamp", "Test cab", Key.N, everywhere: false);
-    private static readonly InputAction Dump = InputActions.Define("Test dump", "Test arm", Key.N, everywhere: false);
-    private static readonly InputAction Curl = InputActions.Define("Test curl", "Test arm", Key.O, everywhere: false);
+    private static readonly InputAction Lamp = InputActions.Define("Test lamp", "Test cab", Key.N, place: "Test truck");
+    private static readonly InputAction Dump = InputActions.Define("Test dump", "Test arm", Key.N, place: "Test machine");
+    private static readonly InputAction Curl = InputActions.Define("Test curl", "Test arm", Key.O, place: "Test machine");
 
     public InputActionsTests() => InputActions.ResetAll();
 

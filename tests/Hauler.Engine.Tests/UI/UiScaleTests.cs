@@ -34,4 +34,36 @@ public class UiScaleTests
             Canvas.UiScale = 1f;
         }
     }
+
+    [Fact]
+    public void A_panel_too_tall_for_the_scale_holds_the_canvas_to_its_height_while_it_shows()
+    {
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        var game = new TestGame();
+        var canvas = new SceneObject("Menu").AddComponent<Canvas>();
+        var panel = new SceneObject("Tall", canvas.Object);
+        panel.SetActive(false);
+        var card = panel.AddComponent<Image>();
+        card.Place(0.5f, 0.5f, 0, 0, 600, 684);
+        panel.AddComponent<HeightFit>().Height = 700f;
+        try
+        {
+            Canvas.UiScale = 1.5f;
+            game.Frames(2);
+            Assert.Equal(620f, canvas.Height, 0.01f);
+            panel.SetActive(true);
+            game.Frames(1);
+            Assert.Equal(700f, canvas.Height, 0.01f);
+            Assert.True(game.Runtime.Ui.TryGetRect(card, out var rect));
+            Assert.True(rect.Y >= 0f && rect.Bottom <= canvas.Height, $"the panel spans {rect.Y}..{rect.Bottom} of {canvas.Height}");
+            panel.SetActive(false);
+            game.Frames(1);
+            Assert.Equal(620f, canvas.Height, 0.01f);
+        }
+        finally
+        {
+            Canvas.UiScale = 1f;
+        }
+    }
 }

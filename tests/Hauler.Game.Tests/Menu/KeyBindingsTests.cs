@@ -32,7 +32,7 @@ public class KeyBindingsTests
         Assert.True(bindings.Bind("Throttle", "p"));
         Assert.True(bindings.BindAlt("Throttle", ""));
         Assert.True(bindings.BindPad("Horn", "y") == false, "Y is the camera's");
-        Assert.True(bindings.BindPad("Horn", "rs"));
+        Assert.True(bindings.BindPad("Horn", "dpad-up"));
         Assert.True(bindings.Bind("brake / reverse", "v"));
         var display = OptionsHub.instance!.Tabs[OptionsHub.DisplayTab]!.GetComponent<DisplayOptions>()!;
         display.SetFrameCap(144);
@@ -49,7 +49,7 @@ public class KeyBindingsTests
         {
             Assert.Equal((Key.P, Key.None, PadButton.RightTrigger), (DrivingActions.Throttle.Key, DrivingActions.Throttle.AltKey, DrivingActions.Throttle.Pad));
             Assert.Equal(Key.V, DrivingActions.Brake.Key);
-            Assert.Equal(PadButton.RightStick, GameActions.Horn.Pad);
+            Assert.Equal(PadButton.DpadUp, GameActions.Horn.Pad);
             Assert.Equal(144, WindowSettings.FrameCap);
             Assert.Equal(0.8f, Canvas.UiScale, 0.001f);
             Assert.Equal("p,,rt", runtime.Prefs.ReadString(PrefKeys.Binding("Throttle")));
@@ -77,7 +77,8 @@ public class KeyBindingsTests
                 ("Lights", "backspace", "Conflict", "Reset"),
                 // A machine's key is refused to the horn, which works in the machines too.
                 ("Horn", "t", "Conflict", "Crane up"),
-                ("Horn", "q", "Conflict", "Cab left"),
+                ("Horn", "q", "Conflict", "Shift down"),
+                ("Horn", "o", "Conflict", "Bucket curl"),
                 ("Horn", "escape", "Reserved", ""),
                 ("Horn", "enter", "Reserved", ""),
                 ("Pause", "p", "Fixed", ""),

@@ -98,6 +98,7 @@ public static class OptionsLayout
         var pages = new List<(string Name, Func<InputAction, bool> Holds)>
         {
             ("Truck", ControlsCard.Shows),
+            ("Aids", a => a.Group == "Driving aids"),
             ("Excavator", a => a.Group == "Excavator"),
             ("Crane", a => a.Group == "Crane"),
         };
@@ -106,7 +107,7 @@ public static class OptionsLayout
             int page = p;
             var pageObject = UiFactory.Group(card, "KeysPage" + pages[p].Name).Object;
             screen.Pages.Add(pageObject);
-            screen.PageButtons.Add(MenuWidgets.Action(card, "KeysPage" + pages[p].Name + "Button", pages[p].Name, Palette.Slate, () => screen.ShowPage(page), 18).At(0f, 0f, nameX + p * 106, 86, 100, 32));
+            screen.PageButtons.Add(MenuWidgets.Action(card, "KeysPage" + pages[p].Name + "Button", pages[p].Name, Palette.Slate, () => screen.ShowPage(page), 15).At(0f, 0f, nameX + p * 82, 86, 78, 32));
             int i = 0;
             foreach (var action in InputActions.All)
             {

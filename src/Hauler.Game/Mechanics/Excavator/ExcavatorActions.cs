@@ -4,8 +4,8 @@ namespace Hauler.Game.Mechanics.Excavator;
 
 /// <summary>
 /// The excavator's keys: climbing in and out, and a pair for each part of the arm. The arm's
-/// keys work only in the machine, so they may share keys with the truck's cab (L dumps the
-/// bucket there and switches the lamps in the truck).
+/// keys work only in the machine, so they may share keys with the truck's lamps and driving aids
+/// (L dumps the bucket there and switches the lamps in the truck; Q and E shift gears there).
 /// </summary>
 public static class ExcavatorActions
 {
@@ -30,5 +30,5 @@ public static class ExcavatorActions
     /// <summary>Makes sure the actions are defined, after the driving ones.</summary>
     public static void Define() => _ = Climb;
 
-    private static InputAction Part(string name, Key key) => InputActions.Define(name, Group, key, everywhere: false);
+    private static InputAction Part(string name, Key key) => InputActions.Define(name, Group, key, place: Group);
 }
