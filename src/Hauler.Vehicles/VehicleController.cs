@@ -3,20 +3,20 @@ using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
+using Hauler.Vehicles.Effects;
 using Hauler.Vehicles.Wheels;
 
 namespace Hauler.Vehicles;
 
 /// <summary>
 /// Drives a truck: reads the player's controls (keyboard, gamepad, on-screen controls, or an
-/// override), runs the engine and automatic gearbox, and hands steering, drive and brake to the
-/// wheels every physics step. Braking to a standstill and holding the brake selects reverse;
-/// the gas pedal at a standstill selects drive again. The engine sound follows the revs.
+/// override), runs the engine and gearbox, the cruise control and the signals, and hands
+/// steering, drive and brake to the wheels every physics step. With the automatic, braking to a
+/// standstill and holding the brake selects reverse and the gas pedal at a standstill selects
+/// drive again; with the manual the player shifts. The engine sound follows the revs.
 /// </summary>
 public sealed partial class VehicleController : Component
 {
-    // A stick's small wobble about the middle is not steering.
-    private const float PadSteerDeadZone = 0.15f;
 
     // Keyboard pedals press down over a third of a second and lift quicker, like a foot.
     private const float KeyPedalSeconds = 0.33f;
@@ -164,6 +164,9 @@ public sealed partial class VehicleController : Component
         }
         Gear = 1;
         steering.Centre();
+        CancelCruise();
+        skipImpact = true;
+        lastVelocity = Vector3.Zero;
     }
 
     private static void StopBody(Rigidbody? rb, Vector3 position, Quaternion rotation)
@@ -210,15 +213,20 @@ public sealed partial class VehicleController : Component
         if (body is null || wheelSet is null) return;
         float dt = Runtime.Clock.FixedDeltaTime;
         ReadInput(dt);
+        WatchForImpacts(body, dt);
 
         var forward = Transform.Forward;
         var velocity = body.Velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
         CountDistance(velocity, dt);
 
+        ApplyAidPresses(ReadAidPresses());
         UpdateGearSelection(dt);
-        float drive = Gear < 0 ? BrakeInput : ThrottleInput;
-        float brake = Gear < 0 ? ThrottleInput : BrakeInput;
+        // The automatic's reverse swaps the pedals (the brake drives backwards); a manual's does not.
+        bool swapped = Gear < 0 && !ManualShifting;
+        float throttle = MathF.Max(ThrottleInput, StepCruise(dt));
+        float drive = swapped ? BrakeInput : throttle;
+        float brake = swapped ? ThrottleInput : BrakeInput;
         // Pressing the pedal for the other way while still rolling brakes first.
         if (Gear > 0 && ForwardSpeed < -StandstillKmh / 3.6f && drive > 0f) { brake = MathF.Max(brake, drive); drive = 0f; }
         if (Gear < 0 && ForwardSpeed > StandstillKmh / 3.6f && drive > 0f) { brake = MathF.Max(brake, drive); drive = 0f; }
@@ -226,13 +234,17 @@ public sealed partial class VehicleController : Component
 
         float wheelForce = UpdateEngine(drive, dt);
         if (Gear < 0 && Speed > ReverseMaxSpeedKmh) wheelForce = 0f;
-        // Past the governor (downhill, or backing down a slope) the engine holds the truck back.
+        // Past the governor (downhill, or backing down a slope) the engine holds the truck back;
+        // so it does past the red line, and the cruise control's engine brake downhill.
         float limit = Gear < 0 ? ReverseMaxSpeedKmh : MaxSpeedKmh;
         if (Speed > limit) brake = MathF.Max(brake, MathF.Min(1f, (Speed - limit) / OverspeedBrakeRange));
+        brake = MathF.Max(brake, MathF.Max(OverRevBraking(), CruiseRetarder()));
+        if (Gear == Neutral) drive = 0f;
 
         // The lock shrinks with speed so a flick at 80 km/h is a lane change, not a roll.
         steering.Step(SteerInput, steerDigital, dt);
         SteerAngle = steering.Position * SteerLock;
+        StepSignals(dt);
 
         int driven = 0;
         // Index loops: the wheel list is read through an interface, and this runs every step.
@@ -268,6 +280,9 @@ public sealed partial class VehicleController : Component
         ReadRecoverKey();
         wheelSet?.UpdateVisuals();
         UpdateSound();
+        var clock = Runtime.Clock;
+        VehicleParticles.Advance(clock.FrameCount, clock.DeltaTime);
+        ThrowFromWheels(clock.DeltaTime);
     }
 
     /// <summary>
@@ -292,23 +307,32 @@ public sealed partial class VehicleController : Component
             return;
         }
         var input = Runtime.Input;
-        float keySteer = Held(input, Key.Right, Key.D) - Held(input, Key.Left, Key.A);
+        // The keys and pad buttons come through the player's bindings.
+        float keySteer = Digital(input, DrivingActions.SteerRight) - Digital(input, DrivingActions.SteerLeft);
         float pad = input.GamepadLeftStick.X;
-        if (MathF.Abs(pad) < PadSteerDeadZone) pad = 0f;
-        float steerIn = keySteer + pad + DrivingInput.Steer;
+        // A stick's small wobble about the middle is not steering: the player's dead zone.
+        if (MathF.Abs(pad) < input.GamepadDeadZone) pad = 0f;
+        float steerIn = (keySteer + pad + DrivingInput.Steer) * VehicleSettings.SteerSensitivity;
         steerDigital = keySteer != 0f || DrivingInput.SteerIsDigital && DrivingInput.Steer != 0f;
 
-        keyThrottle = Pedal(keyThrottle, Held(input, Key.Up, Key.W), dt);
-        keyBrake = Pedal(keyBrake, Held(input, Key.Down, Key.S), dt);
-        float throttle = MathF.Max(keyThrottle, MathF.Max(input.GamepadThrottle, DrivingInput.Throttle));
-        float brakeIn = MathF.Max(keyBrake, MathF.Max(input.GamepadBrake, DrivingInput.Brake));
+        keyThrottle = Pedal(keyThrottle, Digital(input, DrivingActions.Throttle), dt);
+        keyBrake = Pedal(keyBrake, Digital(input, DrivingActions.Brake), dt);
+        float throttle = MathF.Max(keyThrottle, MathF.Max(Analogue(input, DrivingActions.Throttle), DrivingInput.Throttle));
+        float brakeIn = MathF.Max(keyBrake, MathF.Max(Analogue(input, DrivingActions.Brake), DrivingInput.Brake));
         SteerInput = MathF.Abs(steerIn) < InputDeadZone ? 0f : Math.Clamp(steerIn, -1f, 1f);
         ThrottleInput = throttle < InputDeadZone ? 0f : MathF.Min(1f, throttle);
         BrakeInput = brakeIn < InputDeadZone ? 0f : MathF.Min(1f, brakeIn);
-        Handbrake = input.GetKey(Key.Space) || DrivingInput.Handbrake;
+        Handbrake = input.Held(DrivingActions.Handbrake) || DrivingInput.Handbrake;
     }
 
-    private static float Held(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
+    // A key, or a pad button that is not a trigger: pressed or not, and eased on the step.
+    private static float Digital(InputState input, InputAction action) =>
+        input.KeyHeld(action) || !IsTrigger(action.Pad) && input.GetPad(action.Pad) ? 1f : 0f;
+
+    // A trigger bound to the pedal says how far it is pressed.
+    private static float Analogue(InputState input, InputAction action) => IsTrigger(action.Pad) ? input.PadValue(action.Pad) : 0f;
+
+    private static bool IsTrigger(PadButton pad) => pad is PadButton.LeftTrigger or PadButton.RightTrigger;
 
     private static float Pedal(float current, float target, float dt)
     {
@@ -318,6 +342,9 @@ public sealed partial class VehicleController : Component
 
     private void UpdateGearSelection(float dt)
     {
+        if (ManualShifting) return;
+        // Back from the manual (or from a script's drive): the automatic knows no neutral.
+        if (Gear == Neutral) Gear = 1;
         bool stopped = Speed < StandstillKmh;
         if (Gear > 0)
         {

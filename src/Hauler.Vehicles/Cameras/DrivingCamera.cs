@@ -48,7 +48,10 @@ public sealed class DrivingCamera : Component
     private const float ChaseFieldOfView = 60f;
     private const float MountPitch = 6f;
 
-    /// <summary>Raised with the new view each time the view changes.</summary>
+    /// <summary>
+    /// Raised with the new view each time the player changes it (the button or the key); a view
+    /// the game sets for the player (<see cref="SetView"/>, inside a tunnel) is not announced.
+    /// </summary>
     public static event Action<DrivingView>? ViewChanged;
 
     /// <summary>Run at the end of every camera update (the game adjusts clip planes or shakes here).</summary>
@@ -80,8 +83,8 @@ public sealed class DrivingCamera : Component
     /// <summary>Whether a drag on open screen swings the chase view round (the right stick always does).</summary>
     public bool MouseOrbit { get; set; } = true;
 
-    /// <summary>The key that cycles the views (the on-screen button calls <see cref="NextView"/>).</summary>
-    public Key CycleKey { get; set; } = Key.C;
+    /// <summary>What cycles the views: the player's camera key (the on-screen button calls <see cref="NextView"/>).</summary>
+    public static InputAction CycleAction => DrivingActions.Camera;
 
     /// <summary>The view's lens, on a child object; the game sets its far clip.</summary>
     public Engine.Rendering.Camera Camera => camera ??= CreateCamera();
@@ -94,13 +97,13 @@ public sealed class DrivingCamera : Component
         ViewChanged?.Invoke(View);
     }
 
+    /// <summary>Puts the camera in a view without announcing it: the game chose it, not the player.</summary>
     public void SetView(DrivingView view)
     {
         if (view == View) return;
         View = view;
         Camera.FieldOfView = view == DrivingView.FirstPerson ? CabFieldOfView : ChaseFieldOfView;
         snapped = false;
-        ViewChanged?.Invoke(view);
     }
 
     /// <summary>Jumps straight to the view instead of swinging there (after a respawn).</summary>
@@ -129,7 +132,7 @@ public sealed class DrivingCamera : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(CycleKey)) NextView();
+        if (Runtime.Input.Pressed(CycleAction)) NextView();
     }
 
     protected override void LateUpdate()
@@ -239,7 +242,7 @@ public sealed class DrivingCamera : Component
         var stick = input.GamepadRightStick;
         if (stick.LengthSquared() > 0f)
         {
-            orbitYaw += stick.X * StickOrbitRate * dt;
+            orbitYaw += VehicleSettings.OrbitInput(stick.X) * StickOrbitRate * dt;
             orbitPitch += stick.Y * StickOrbitRate * dt;
             moved = true;
         }
@@ -256,8 +259,8 @@ public sealed class DrivingCamera : Component
             {
                 var delta = input.PointerPosition - lastPointer;
                 lastPointer = input.PointerPosition;
-                orbitYaw -= delta.X * DragOrbitRate;
-                orbitPitch += delta.Y * DragOrbitRate;
+                orbitYaw -= VehicleSettings.OrbitInput(delta.X) * DragOrbitRate;
+                orbitPitch += delta.Y * VehicleSettings.MouseSensitivity * DragOrbitRate;
                 // Holding the drag holds the view where it is.
                 moved = true;
             }
