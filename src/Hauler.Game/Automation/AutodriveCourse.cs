@@ -79,7 +79,7 @@ internal sealed class AutodriveCourse : ScriptActivity
                 if (Reached(target)) Next();
                 break;
             case CourseAction.Collect:
-                var piece = NearestLeft(step.Target);
+                var piece = NearestLeft(step);
                 if (piece is null) { Next(); break; }
                 if (Reached(piece)) passedBy.Add(piece);
                 break;
@@ -107,22 +107,33 @@ internal sealed class AutodriveCourse : ScriptActivity
     private static bool Drivable(VehicleController vehicle) =>
         vehicle.Object.ActiveInHierarchy && vehicle.InputEnabled && vehicle.Body is { IsKinematic: false };
 
-    private SceneObject? NearestLeft(SceneObject? group)
+    private SceneObject? NearestLeft(CourseStep step)
     {
-        if (group is null || group.IsDestroyed) return null;
-        var from = PlayerVehicle.Current?.Transform.Position ?? group.Transform.Position;
+        // Keep on to the piece already chosen while it is still there.
+        if (heading is { IsDestroyed: false, ActiveInHierarchy: true } h && !passedBy.Contains(h) && IsPiece(step, h)) return h;
+        var from = PlayerVehicle.Current?.Transform.Position ?? System.Numerics.Vector3.Zero;
         SceneObject? best = null;
         float bestDistance = float.MaxValue;
-        for (int i = 0; i < group.ChildCount; i++)
+        int count = step.Pieces?.Count ?? (step.Target is { IsDestroyed: false } g ? g.ChildCount : 0);
+        for (int i = 0; i < count; i++)
         {
-            var o = group.GetChild(i);
-            if (!o.ActiveInHierarchy || passedBy.Contains(o)) continue;
+            var o = step.Pieces is { } pieces ? pieces[i] : step.Target!.GetChild(i);
+            if (o.IsDestroyed || !o.ActiveInHierarchy || passedBy.Contains(o)) continue;
             float d = System.Numerics.Vector3.DistanceSquared(o.Transform.Position, from);
             if (d < bestDistance) (best, bestDistance) = (o, d);
         }
-        // Keep on to the piece already chosen while it is still there.
-        if (heading is { } h && h.Parent == group && h.ActiveInHierarchy && !passedBy.Contains(h)) return h;
         return best;
+    }
+
+    private static bool IsPiece(CourseStep step, SceneObject o)
+    {
+        if (step.Pieces is { } pieces)
+        {
+            for (int i = 0; i < pieces.Count; i++)
+                if (pieces[i] == o) return true;
+            return false;
+        }
+        return o.Parent == step.Target;
     }
 
     private void Next()

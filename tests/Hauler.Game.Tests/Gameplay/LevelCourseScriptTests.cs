@@ -9,7 +9,7 @@ public class LevelCourseScriptTests
     [Theory]
     [InlineData("levels/career-1.txt")]
     [InlineData("levels/career-2.txt")]
-    [InlineData("levels/career-3.txt", Skip = "the careful driver stalls on the river bridge (about 400 m short)")]
+    [InlineData("levels/career-3.txt")]
     [InlineData("levels/career-4.txt")]
     [InlineData("levels/career-5.txt")]
     [InlineData("levels/career-6.txt")]
@@ -18,12 +18,12 @@ public class LevelCourseScriptTests
     [InlineData("levels/cargo-1.txt")]
     [InlineData("levels/cargo-2.txt")]
     [InlineData("levels/cargo-3.txt")]
-    [InlineData("levels/cargo-4.txt", Skip = "after the hay loading hands the truck over, its trolley can come up pitched on the hitch and the truck cannot pull away")]
+    [InlineData("levels/cargo-4.txt")]
     [InlineData("levels/cargo-5.txt")]
     [InlineData("levels/drive-1.txt")]
     [InlineData("levels/drive-2.txt")]
     [InlineData("levels/drive-3.txt")]
-    [InlineData("levels/drive-4.txt", Skip = "the careful driver stops short of the ski slope's bay (about 50 m)")]
+    [InlineData("levels/drive-4.txt")]
     [InlineData("levels/drive-5.txt")]
     public void Level_is_finished_by_driving_its_course(string script) => ScriptRun.Start(script).AssertPassed();
 }

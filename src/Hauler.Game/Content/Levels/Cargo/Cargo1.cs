@@ -12,7 +12,7 @@ namespace Hauler.Game.Content.Levels.Cargo;
 /// <summary>
 /// Cargo level 2: the timber yard, driven with the crane truck. The forest road winds through
 /// the pines past the fire lookout, the cutting with its felled stacks and the forester's hut;
-/// the yard at the road's end, behind its gate and its sawn-plank stacks, is the loading zone:
+/// the yard at the road's end, by its shed and its sawn-plank stacks, is the loading zone:
 /// the crane drives in, stands at its loading spot beside the log pile, and its loading lifts
 /// a bundle onto its own deck, which ends the level.
 /// </summary>
@@ -28,13 +28,12 @@ public static class Cargo1
     private static readonly LevelClearing Cutting = new(560f, -1f, 20f, 30f);
     private static readonly LevelClearing Hut = new(860f, 1f, 18f, 12f);
     private static readonly LevelClearing Yard = new(2000f, -1f, 22f, 26f);
-    private const float GateBeforeEnd = 40f;
 
     public static readonly LevelPlan Plan = new()
     {
         Name = Name,
         Title = Title,
-        Road = [new(-42f, -42f), new(-56f, 84f), new(0f, 196f), new(84f, 280f), new(98f, 406f), new(14f, 504f), new(-98f, 588f), new(-126f, 714f), new(-56f, 826f), new(56f, 896f), new(84f, 1000f), new(66f, 1050f)],
+        Road = [new(-42f, -42f), new(-56f, 84f), new(0f, 196f), new(84f, 280f), new(98f, 406f), new(14f, 504f), new(-98f, 588f), new(-126f, 714f), new(-56f, 826f), new(56f, 896f), new(80f, 990f), new(84f, 1050f)],
         Ground = new GroundShape(Swell: 2f, SwellLength: 80f, Phase: 1.9f, FeatureCentre: new Vector2(-260f, 400f), FeatureHeight: 30f, FeatureRadius: 110f),
         TerrainCorner = new Vector2(-600f, -80f),
         TerrainSize = 1200f,
@@ -91,7 +90,7 @@ public static class Cargo1
         CargoKit.LogPile(level, CargoKit.InFrame(cut, yaw, new Vector3(-8f, 0f, 6f)), yaw + 20f).Name = "FelledStack";
         var hut = level.Spot(Hut);
         SceneryKit.House(null, level.Terrain, hut.X, hut.Z, new Vector3(7f, 4f, 6f), level.YawAt(Hut.Along) - 90f, new ColorRgba(112, 76, 50), new ColorRgba(70, 90, 60)).Transform.SetParent(level.Root.Transform);
-        // The yard: a shed and plank stacks beside the loading lot, lamps along its last stretch, its gate.
+        // The yard: a shed, its chimney and plank stacks beside the loading lot.
         var yard = level.Spot(Yard);
         float end = level.Road.Length;
         float yardYaw = level.YawAt(end - 1f);
@@ -99,6 +98,5 @@ public static class Cargo1
         var stacks = CargoKit.InFrame(yard, yardYaw, new Vector3(0f, 0f, -26f));
         LandmarkKit.PlankStacks(level, stacks.X, stacks.Z, yardYaw, 4);
         LandmarkKit.Chimney(level, yard.X - 10f, yard.Z + 14f, 22f);
-        SceneryKit.Gate(null, level.OnRoad(end - GateBeforeEnd), Plan.RoadWidth + 6f, "YardGate").Transform.SetParent(level.Root.Transform);
     }
 }
