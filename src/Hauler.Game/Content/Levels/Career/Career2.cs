@@ -37,7 +37,7 @@ public static class Career2
     private const float ParapetClearance = 1.2f;
 
     // The land, declared before the river that lies on it and the plan that holds both.
-    private static readonly GroundShape Ground = new(Swell: 1.4f, SwellLength: 80f, Phase: 2.1f, FeatureCentre: new Vector2(-120f, 200f), FeatureHeight: 26f, FeatureRadius: 90f);
+    private static readonly GroundShape Ground = new(Swell: 1.4f, SwellLength: 80f, Phase: 2.1f, FeatureCentre: new Vector2(-120f, 200f), FeatureHeight: 18f, FeatureRadius: 90f);
 
     /// <summary>The river's course: the plan's bends, its water on the natural ground.</summary>
     public static readonly RoadPath River = WaterBlock.Course(Densified(RiverPlan, RiverPointSpacing), RiverWidth, NaturalGround, WaterBelowGround);
@@ -46,12 +46,12 @@ public static class Career2
     {
         Name = Name,
         Title = Title,
-        Road = [new(60f, -30f), new(60f, 60f), new(20f, 140f), new(30f, 230f), new(-10f, 310f), new(-40f, 390f), new(-30f, 450f)],
+        Road = [new(60f, -30f), new(60f, 60f), new(20f, 140f), new(30f, 230f), new(-20f, 300f), new(-110f, 320f), new(-200f, 290f), new(-270f, 330f), new(-280f, 420f), new(-220f, 490f), new(-130f, 510f)],
         Ground = Ground,
         Seed = 12,
         Trees = 160,
         Rocks = 30,
-        Houses = [new(100f, 120f, new Vector3(10f, 5f, 8f), -80f), new(-80f, 330f, new Vector3(7f, 4f, 6f), 100f)],
+        Houses = [new(100f, 120f, new Vector3(10f, 5f, 8f), -80f), new(-80f, 375f, new Vector3(7f, 4f, 6f), 100f), new(-105f, 542f, new Vector3(12f, 7f, 9f), 0f)],
         Cut = (x, z) => WaterBlock.ChannelDepth(River, x, z, ChannelDepth),
         InGameCutscene = MidCutscene,
         Objective = "Drive down the river valley in the rain and park in the bay by the old mill.",
