@@ -1,6 +1,9 @@
 using System.Numerics;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Rendering;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
+using Hauler.Game.Content.World;
 
 namespace Hauler.Game.Content.Levels.Career;
 
@@ -26,9 +29,45 @@ public static class Career5
         Objective = "Drive through the canyon and deliver the truck to the depot at the far end.",
     };
 
+    /// <summary>Where boulders roll down the walls, in metres along the road; they take turns on either side.</summary>
+    public static readonly float[] BouldersAlong = [140f, 300f, 470f, 640f, 820f, 960f];
+
+    // Each rolls from the wall's top to the ditch at its foot, this far out from the road's middle.
+    public const float BoulderFoot = 12.5f;
+    public const float BoulderTop = 34f;
+    public const float BoulderRadius = 1.5f;
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, Build);
         store.Register(EndCutscene, () => CutsceneFlights.Arrival(Plan, EndCutscene, Title));
+    }
+
+    private static SceneObject Build()
+    {
+        var level = LevelKit.Begin(Plan);
+        var random = new Random(Plan.Seed + 1);
+        for (int i = 0; i < BouldersAlong.Length; i++)
+        {
+            float along = BouldersAlong[i];
+            float side = i % 2 == 0 ? 1f : -1f;
+            var centre = level.OnRoad(along);
+            int sample = Math.Clamp((int)(along / RoadPath.SampleSpacing), 0, level.Road.SampleCount - 1);
+            var right = level.Road.RightAt(sample) * side;
+            var boulder = new SceneObject("Boulder", level.Root);
+            var mb = new MeshBuilder();
+            SceneryKit.Rock(mb, Vector3.Zero, BoulderRadius, random);
+            var look = boulder.AddComponent<MeshRenderer>();
+            look.Mesh = mb.Build("Boulder");
+            look.Material = WorldMaterials.Scenery;
+            var roll = boulder.AddComponent<RollingBoulder>();
+            roll.Top = centre + right * BoulderTop;
+            roll.Foot = centre + right * BoulderFoot;
+            roll.Radius = BoulderRadius;
+            roll.Ground = level.Terrain;
+            roll.Along = i * 4f;
+            boulder.Transform.LocalPosition = roll.Top;
+        }
+        return level.Finish();
     }
 }

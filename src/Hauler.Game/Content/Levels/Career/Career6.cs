@@ -17,13 +17,16 @@ public static class Career6
     {
         Name = Name,
         Title = Title,
-        Road = [new(200f, -40f), new(200f, 40f), new(200f, 100f), new(200f, 160f), new(170f, 240f), new(100f, 300f), new(20f, 330f), new(-60f, 300f), new(-130f, 250f), new(-200f, 260f), new(-230f, 310f), new(-230f, 360f), new(-230f, 410f), new(-230f, 460f), new(-170f, 500f), new(-90f, 500f)],
+        Road = [new(200f, -40f), new(200f, 40f), new(200f, 100f), new(200f, 160f), new(170f, 240f), new(100f, 300f), new(20f, 330f), new(-60f, 300f), new(-130f, 250f), new(-200f, 260f), new(-230f, 310f), new(-230f, 360f), new(-230f, 410f), new(-230f, 460f), new(-190f, 530f), new(-100f, 570f), new(0f, 560f), new(100f, 590f), new(180f, 640f)],
+        TerrainCorner = new Vector2(-400f, -100f),
+        TerrainSize = 800f,
+        TerrainCells = 100,
         Ground = new GroundShape(Swell: 1.6f, SwellLength: 65f, Phase: 0.2f, FeatureCentre: new Vector2(-10f, 250f), FeatureHeight: 28f, FeatureRadius: 130f),
         Seed = 16,
-        Trees = 200,
+        Trees = 260,
         Rocks = 70,
         LampSpacing = 40f,
-        Houses = [new(-90f, 400f, new Vector3(9f, 5f, 7f), 70f), new(-72f, 532f, new Vector3(14f, 7f, 9f), 0f, WorldColors.Concrete, WorldColors.Steel)],
+        Houses = [new(-90f, 400f, new Vector3(9f, 5f, 7f), 70f), new(205f, 680f, new Vector3(14f, 7f, 9f), 30f, WorldColors.Concrete, WorldColors.Steel)],
         Objective = "Climb the summit road in the night rain and park at the mountain station.",
     };
 
