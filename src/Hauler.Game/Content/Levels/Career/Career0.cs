@@ -22,6 +22,8 @@ public static class Career0
         Ground = new GroundShape(Swell: 2f, SwellLength: 70f, Phase: 0.4f, FeatureCentre: new Vector2(-100f, 150f), FeatureHeight: 30f, FeatureRadius: 60f),
         // The pass runs between the mountains' flanks.
         Cut = CareerGround.Walls(() => Plan!, rise: 16f, width: 34f, ripple: 6f),
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 10,
         Trees = 170,
         Rocks = 50,

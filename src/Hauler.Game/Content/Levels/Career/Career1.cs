@@ -23,6 +23,8 @@ public static class Career1
         TerrainSize = 800f,
         TerrainCells = 100,
         Ground = new GroundShape(Swell: 1.8f, SwellLength: 55f, Phase: 1.3f, FeatureCentre: new Vector2(90f, 160f), FeatureHeight: 18f, FeatureRadius: 60f),
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 11,
         Trees = 420,
         Rocks = 40,

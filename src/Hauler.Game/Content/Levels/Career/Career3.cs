@@ -35,6 +35,8 @@ public static class Career3
         Title = Title,
         Road = [new(0f, -30f), new(30f, 60f), new(90f, 120f), new(170f, 170f), new(200f, 260f), new(160f, 340f), new(80f, 370f), new(0f, 340f), new(-70f, 300f), new(-150f, 320f), new(-200f, 400f), new(-160f, 470f), new(-80f, 490f)],
         Ground = new GroundShape(Swell: 2.4f, SwellLength: 50f, Phase: 0.8f, FeatureCentre: new Vector2(60f, 250f), FeatureHeight: -10f, FeatureRadius: 60f),
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 13,
         Trees = 90,
         Rocks = 140,

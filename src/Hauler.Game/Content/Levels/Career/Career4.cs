@@ -18,6 +18,8 @@ public static class Career4
         Road = [new(-220f, -40f), new(-200f, 80f), new(-140f, 180f), new(-40f, 220f), new(60f, 180f), new(150f, 100f), new(230f, 140f), new(250f, 260f), new(200f, 360f), new(100f, 420f), new(-20f, 450f), new(-140f, 490f)],
         Ground = new GroundShape(Swell: 1.2f, SwellLength: 90f, Phase: 1.7f, FeatureCentre: new Vector2(150f, 120f), FeatureHeight: 14f, FeatureRadius: 80f),
         RoadWidth = 12f,
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 14,
         Trees = 140,
         Rocks = 30,

@@ -22,6 +22,8 @@ public static class Career5
         Ground = new GroundShape(Swell: 3f, SwellLength: 45f, Phase: 2.6f, FeatureCentre: new Vector2(80f, 180f), FeatureHeight: 40f, FeatureRadius: 60f),
         // Red rock walls stand either side the whole way, cragged along their tops.
         Cut = CareerGround.Walls(() => Plan!, rise: 26f, width: 18f, ripple: 8f),
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 15,
         Trees = 60,
         Rocks = 160,

@@ -22,6 +22,8 @@ public static class Career6
         TerrainSize = 800f,
         TerrainCells = 100,
         Ground = new GroundShape(Swell: 1.6f, SwellLength: 65f, Phase: 0.2f, FeatureCentre: new Vector2(-10f, 250f), FeatureHeight: 28f, FeatureRadius: 130f),
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 16,
         Trees = 260,
         Rocks = 70,

@@ -23,6 +23,8 @@ public static class Career7
         TerrainCorner = new Vector2(-360f, -90f),
         TerrainSize = 720f,
         TerrainCells = 90,
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 17,
         Trees = 240,
         Rocks = 60,

@@ -10,6 +10,15 @@ namespace Hauler.Game.Content.Levels.Career;
 /// </summary>
 public static class CareerGround
 {
+    /// <summary>
+    /// What a metre off the tarmac costs a career route: the roads wind back past themselves,
+    /// and guidance must lead round the bends, never across country between the legs.
+    /// </summary>
+    public const float WindingRoadCost = 20f;
+
+    /// <summary>The route's tarmac reaches a little past the road's edges, so the land's road triangles join up.</summary>
+    public const float RouteBandInset = -2f;
+
     // The walls' foot stands this far out from the road's edge: the flat, the shoulder and a verge.
     private const float FootPastEdge = 10f;
 
