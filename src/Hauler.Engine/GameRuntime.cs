@@ -120,7 +120,8 @@ public sealed class GameRuntime
     {
         foreach (var scene in scenes)
         {
-            var list = scene.Components;
+            var list = scene.Starting;
+            if (list.Count == 0) continue;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
@@ -134,6 +135,7 @@ public sealed class GameRuntime
                     DebugLog.Exception(ex, $"{c.GetType().Name}.Start");
                 }
             }
+            scene.DropStarted();
         }
     }
 
@@ -141,7 +143,7 @@ public sealed class GameRuntime
     {
         foreach (var scene in scenes)
         {
-            var list = scene.Components;
+            var list = scene.FixedUpdating;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
@@ -162,7 +164,7 @@ public sealed class GameRuntime
     {
         foreach (var scene in scenes)
         {
-            var list = scene.Components;
+            var list = late ? scene.LateUpdating : scene.Updating;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
