@@ -9,7 +9,7 @@ namespace Hauler.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.F12 + 1;
+    public const int KeyCount = (int)Key.Digit9 + 1;
 
     // Axes ease towards the keys like a real stick, so a tap does not snap the steering.
     private const float AxisSensitivity = 3f;
@@ -92,6 +92,43 @@ public sealed class InputState
         // Snap through zero when reversing, as players expect of a steering key.
         if (MathF.Sign(current) != MathF.Sign(target)) current = 0f;
         return Math.Clamp(current + target * AxisSensitivity * dt, -1f, 1f);
+    }
+
+    /// <summary>What the devices and the script hold before this frame is latched.</summary>
+    public InputSample Capture()
+    {
+        var sample = new InputSample
+        {
+            Pointer = PointerPosition,
+            PointerDown = pointerDeviceDown,
+            MouseDeltaX = MouseDeltaX,
+            Scroll = ScrollDelta,
+            LeftStick = GamepadLeftStick,
+            RightStick = GamepadRightStick,
+            Throttle = GamepadThrottle,
+            Brake = GamepadBrake,
+        };
+        for (int i = 1; i < KeyCount; i++)
+            if (deviceDown[i] || scriptDown[i]) sample.SetHeld((Key)i, true);
+        return sample;
+    }
+
+    /// <summary>Puts a stored sample in place of the devices and the script before the frame is latched.</summary>
+    public void Apply(in InputSample sample)
+    {
+        for (int i = 1; i < KeyCount; i++)
+        {
+            deviceDown[i] = sample.IsHeld((Key)i);
+            scriptDown[i] = false;
+        }
+        PointerPosition = sample.Pointer;
+        pointerDeviceDown = sample.PointerDown;
+        MouseDeltaX = sample.MouseDeltaX;
+        ScrollDelta = sample.Scroll;
+        GamepadLeftStick = sample.LeftStick;
+        GamepadRightStick = sample.RightStick;
+        GamepadThrottle = sample.Throttle;
+        GamepadBrake = sample.Brake;
     }
 
     /// <summary>Injects a pointer press at a canvas position (scripts and tests).</summary>
