@@ -29,7 +29,9 @@ internal static class DesktopInput
             var k = keyboard[(int)keys[i]];
             var b = pad[(int)keys[i]];
             bool padDown = hasPad && b != GamepadButton.Unknown && Raylib.IsGamepadButtonDown(Gamepad, b);
-            if (k != KeyboardKey.Null || b != GamepadButton.Unknown) input.SetDeviceKey(keys[i], padDown || (k != KeyboardKey.Null && Raylib.IsKeyDown(k)));
+            var second = KeyMap.SecondKeyboard[(int)keys[i]];
+            bool keyDown = (k != KeyboardKey.Null && Raylib.IsKeyDown(k)) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second));
+            if (k != KeyboardKey.Null || b != GamepadButton.Unknown) input.SetDeviceKey(keys[i], padDown || keyDown);
         }
 
         float scale = Canvas.Scale;

@@ -27,6 +27,12 @@ public sealed class ReplayPlayer : ReplaySession
 
     public bool Finished { get; private set; }
 
+    /// <summary>
+    /// False plays on past a divergence to the last frame (the first difference is still kept),
+    /// to see whether the recorded drive still ends where it did; true (the default) stops there.
+    /// </summary>
+    public bool StopAtDivergence { get; set; } = true;
+
     /// <summary>The second at which the run first differed from the recording, or null.</summary>
     public int? DivergedAt { get; private set; }
 
@@ -40,6 +46,9 @@ public sealed class ReplayPlayer : ReplaySession
 
     /// <summary>0 when the run matched the recording to its end, 1 otherwise.</summary>
     public int ExitCode => DivergedAt is null && next >= file.Frames.Count ? 0 : 1;
+
+    /// <summary>The frames of the recording.</summary>
+    public int FrameCount => file.Frames.Count;
 
     public override void BeginFrame(GameRuntime runtime, ref float delta)
     {
@@ -73,11 +82,14 @@ public sealed class ReplayPlayer : ReplaySession
         SettleBackground(runtime);
         var frame = file.Frames[next++];
         if (driveIndex != drives.Length) drivesDiffer = true;
-        if (frame.Check is { } expected && (drivesDiffer || StateChecksum() != expected))
+        if (DivergedAt is null && frame.Check is { } expected && (drivesDiffer || StateChecksum() != expected))
         {
             DivergedAt = frame.CheckSecond;
-            Finish(runtime);
-            return;
+            if (StopAtDivergence)
+            {
+                Finish(runtime);
+                return;
+            }
         }
         if (next >= file.Frames.Count) Finish(runtime);
     }
