@@ -5,7 +5,7 @@ namespace Hauler.Engine.Input;
 /// <summary>
 /// Everything the devices and the script hand the game before one frame: the keys held (by the
 /// keyboard, the pad's buttons or a script), the pointer, the mouse wheel and drag, the pad's
-/// sticks and triggers. A replay stores one a frame and hands it back in place of the devices.
+/// sticks and triggers, and the size of the window the pointer and the layout go by. A replay stores one a frame and hands it back in place of the devices.
 /// </summary>
 public struct InputSample : IEquatable<InputSample>
 {
@@ -19,6 +19,8 @@ public struct InputSample : IEquatable<InputSample>
     public Vector2 RightStick;
     public float Throttle;
     public float Brake;
+    public int ScreenWidth;
+    public int ScreenHeight;
 
     public readonly bool IsHeld(Key key)
     {
@@ -36,7 +38,8 @@ public struct InputSample : IEquatable<InputSample>
     public readonly bool Equals(InputSample other) =>
         KeysLow == other.KeysLow && KeysHigh == other.KeysHigh && Pointer.Equals(other.Pointer) && PointerDown == other.PointerDown
         && MouseDeltaX.Equals(other.MouseDeltaX) && Scroll.Equals(other.Scroll) && LeftStick.Equals(other.LeftStick)
-        && RightStick.Equals(other.RightStick) && Throttle.Equals(other.Throttle) && Brake.Equals(other.Brake);
+        && RightStick.Equals(other.RightStick) && Throttle.Equals(other.Throttle) && Brake.Equals(other.Brake)
+        && ScreenWidth == other.ScreenWidth && ScreenHeight == other.ScreenHeight;
 
     public override readonly bool Equals(object? obj) => obj is InputSample other && Equals(other);
 

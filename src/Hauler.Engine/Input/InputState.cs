@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Engine.UI;
 
 namespace Hauler.Engine.Input;
 
@@ -107,6 +108,8 @@ public sealed class InputState
             RightStick = GamepadRightStick,
             Throttle = GamepadThrottle,
             Brake = GamepadBrake,
+            ScreenWidth = Screen.Width,
+            ScreenHeight = Screen.Height,
         };
         for (int i = 1; i < KeyCount; i++)
             if (deviceDown[i] || scriptDown[i]) sample.SetHeld((Key)i, true);
@@ -129,6 +132,11 @@ public sealed class InputState
         GamepadRightStick = sample.RightStick;
         GamepadThrottle = sample.Throttle;
         GamepadBrake = sample.Brake;
+        if (sample.ScreenWidth > 0 && sample.ScreenHeight > 0)
+        {
+            Screen.Width = sample.ScreenWidth;
+            Screen.Height = sample.ScreenHeight;
+        }
     }
 
     /// <summary>Injects a pointer press at a canvas position (scripts and tests).</summary>

@@ -18,7 +18,7 @@ public sealed class ReplayFile
     private const uint EndMark = 0x454E4421; // "END!"
     private static readonly byte[] Magic = "HAULRPLY"u8.ToArray();
 
-    // What a frame's flags byte says follows it.
+    // What a frame's flags byte says follows it (the pointer's group holds the window's size too).
     private const byte HasDelta = 1, HasKeys = 2, HasPointer = 4, HasPad = 8, HasWheel = 16, HasActions = 32, HasDrives = 64, HasCheck = 128;
 
     /// <summary>The build that recorded it (only told, never required).</summary>
@@ -125,7 +125,7 @@ public sealed class ReplayFile
         byte flags = 0;
         if (BitConverter.SingleToUInt32Bits(f.Delta) != BitConverter.SingleToUInt32Bits(last.Delta)) flags |= HasDelta;
         if (i.KeysLow != p.KeysLow || i.KeysHigh != p.KeysHigh) flags |= HasKeys;
-        if (!i.Pointer.Equals(p.Pointer) || i.PointerDown != p.PointerDown) flags |= HasPointer;
+        if (!i.Pointer.Equals(p.Pointer) || i.PointerDown != p.PointerDown || i.ScreenWidth != p.ScreenWidth || i.ScreenHeight != p.ScreenHeight) flags |= HasPointer;
         if (!i.LeftStick.Equals(p.LeftStick) || !i.RightStick.Equals(p.RightStick) || !i.Throttle.Equals(p.Throttle) || !i.Brake.Equals(p.Brake)) flags |= HasPad;
         if (i.MouseDeltaX != 0f || i.Scroll != 0f) flags |= HasWheel;
         if (f.Actions is { Length: > 0 }) flags |= HasActions;
@@ -134,7 +134,7 @@ public sealed class ReplayFile
         w.Write(flags);
         if ((flags & HasDelta) != 0) w.Write(f.Delta);
         if ((flags & HasKeys) != 0) { w.Write(i.KeysLow); w.Write(i.KeysHigh); }
-        if ((flags & HasPointer) != 0) { WriteVector(w, i.Pointer); w.Write(i.PointerDown); }
+        if ((flags & HasPointer) != 0) { WriteVector(w, i.Pointer); w.Write(i.PointerDown); w.Write(i.ScreenWidth); w.Write(i.ScreenHeight); }
         if ((flags & HasPad) != 0) { WriteVector(w, i.LeftStick); WriteVector(w, i.RightStick); w.Write(i.Throttle); w.Write(i.Brake); }
         if ((flags & HasWheel) != 0) { w.Write(i.MouseDeltaX); w.Write(i.Scroll); }
         if ((flags & HasActions) != 0)
@@ -194,7 +194,7 @@ public sealed class ReplayFile
         if ((flags & HasDelta) != 0) f.Delta = r.ReadSingle();
         if (!(f.Delta > 0f && f.Delta <= 1f)) throw new FormatException($"a frame of {f.Delta} s");
         if ((flags & HasKeys) != 0) { i.KeysLow = r.ReadUInt64(); i.KeysHigh = r.ReadUInt64(); }
-        if ((flags & HasPointer) != 0) { i.Pointer = ReadVector(r); i.PointerDown = r.ReadBoolean(); }
+        if ((flags & HasPointer) != 0) { i.Pointer = ReadVector(r); i.PointerDown = r.ReadBoolean(); i.ScreenWidth = r.ReadInt32(); i.ScreenHeight = r.ReadInt32(); }
         if ((flags & HasPad) != 0) { i.LeftStick = ReadVector(r); i.RightStick = ReadVector(r); i.Throttle = r.ReadSingle(); i.Brake = r.ReadSingle(); }
         if ((flags & HasWheel) != 0) { i.MouseDeltaX = r.ReadSingle(); i.Scroll = r.ReadSingle(); }
         f.Input = i;

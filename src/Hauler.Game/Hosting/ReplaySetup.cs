@@ -80,7 +80,7 @@ public static class ReplaySetup
     /// <summary>Ties a session to this game: the vehicle checksum, and for a playback the script host that repeats the recorded actions.</summary>
     public static void Attach(GameRuntime runtime, ReplaySession session, ScriptHost scriptHost)
     {
-        session.StateChecksum = PlayerChecksum;
+        session.StateChecksum = () => PlayerChecksum(runtime);
         if (session is ReplayPlayer player)
         {
             var quiet = new ScriptHost { Output = TextWriter.Null, EventLogged = scriptHost.EventLogged, DumpEvents = scriptHost.DumpEvents };
@@ -104,10 +104,11 @@ public static class ReplaySetup
         runtime.Replay = session;
     }
 
-    /// <summary>The exact state of the player's vehicle and its trailer; 0 with none.</summary>
-    public static ulong PlayerChecksum()
+    /// <summary>The exact state of the player's vehicle and its trailer; 0 with none in the runtime's active scene.</summary>
+    public static ulong PlayerChecksum(GameRuntime runtime)
     {
-        if (PlayerVehicle.Current is not { } vehicle) return 0UL;
+        // The class-level hooks may still name a vehicle of a runtime that went before (tests run many).
+        if (PlayerVehicle.Current is not { } vehicle || !ReferenceEquals(vehicle.Object.Scene, runtime.Scenes.Active)) return 0UL;
         var hash = new StateHash();
         Add(ref hash, vehicle.Body);
         Add(ref hash, vehicle.Trailer?.Body);

@@ -15,7 +15,7 @@ public class ReplayFileTests
         file.Saved.Add(("name", 2, "a \"quoted\" ✓"));
         for (int i = 0; i < 300; i++)
         {
-            var input = new InputSample { Pointer = new Vector2(i % 7, 3.5f), PointerDown = i % 50 < 3, MouseDeltaX = i % 90 == 0 ? 2f : 0f };
+            var input = new InputSample { ScreenWidth = i < 150 ? 1280 : 1920, ScreenHeight = 720, Pointer = new Vector2(i % 7, 3.5f), PointerDown = i % 50 < 3, MouseDeltaX = i % 90 == 0 ? 2f : 0f };
             input.SetHeld(Key.Up, i > 20 && i < 200);
             input.SetHeld(Key.Digit9, i == 77);
             input.SetHeld(Key.F12, i == 78);
