@@ -32,12 +32,6 @@ public sealed partial class PhysicsWorld
         {
             SubstepCount = Substeps,
             SolverIterations = (SolverIterations, RelaxationIterations),
-            // Jitter numbers bodies and shapes from one counter for the whole process, and in its
-            // regular mode the order contacts are solved in follows those numbers: the same drive
-            // then ended millimetres apart depending on what had been built before it (the menu, a
-            // level loaded earlier, another test). Solved in creation order, a run repeats bit for
-            // bit, which replays rely on.
-            SolveMode = SolveMode.Regular,
         };
         world.BroadPhaseFilter = new IgnoredPairFilter();
         rayPre = RayPreFilter;
