@@ -6,9 +6,13 @@ namespace Hauler.Benchmarks;
 
 /// <summary>
 /// Whole headless frames of the test track while the truck drives off with its trailer:
-/// physics, wheels, engine sound, camera, on-screen controls, triggers and UI together.
+/// physics, wheels, engine sound, camera, on-screen controls, triggers, route line and UI
+/// together. Each run is 600 frames; the first ten runs only warm up, so the code measured is
+/// what the JIT makes of it in the end, not its first quick compile.
 /// </summary>
 [MemoryDiagnoser]
+[WarmupCount(10)]
+[IterationCount(30)]
 public class TestTrackBenchmarks
 {
     private const int FramesPerRun = 600;

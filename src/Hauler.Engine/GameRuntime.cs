@@ -126,7 +126,8 @@ public sealed class GameRuntime
     {
         foreach (var scene in scenes)
         {
-            var list = scene.Components;
+            var list = scene.Starting;
+            if (list.Count == 0) continue;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
@@ -140,6 +141,7 @@ public sealed class GameRuntime
                     DebugLog.Exception(ex, $"{c.GetType().Name}.Start");
                 }
             }
+            scene.DropStarted();
         }
     }
 
@@ -147,7 +149,7 @@ public sealed class GameRuntime
     {
         foreach (var scene in scenes)
         {
-            var list = scene.Components;
+            var list = scene.FixedUpdating;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
@@ -168,7 +170,7 @@ public sealed class GameRuntime
     {
         foreach (var scene in scenes)
         {
-            var list = scene.Components;
+            var list = late ? scene.LateUpdating : scene.Updating;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];

@@ -34,6 +34,9 @@ public sealed class CameraTests
             rig.Seconds(0.1f);
             rig.Runtime.Input.SetScriptKey(Key.C, false);
             rig.Seconds(0.1f);
+            // A view the game sets (a tunnel's cab view) is not the player's choice: not announced.
+            camera.SetView(DrivingView.FirstPerson);
+            camera.SetView(DrivingView.ThirdPerson);
         }
         finally
         {

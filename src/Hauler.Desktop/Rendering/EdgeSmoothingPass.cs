@@ -6,7 +6,7 @@ namespace Hauler.Desktop.Rendering;
 /// <summary>
 /// Puts the finished world picture into the window through the edge-smoothing program. The
 /// window itself is not multisampled: under software GL that doubles the cost of every pixel,
-/// while this pass costs one read of the picture per pixel and a few more only along edges.
+/// while this pass costs three reads of the picture per pixel.
 /// </summary>
 internal sealed class EdgeSmoothingPass : IDisposable
 {
@@ -14,16 +14,25 @@ internal sealed class EdgeSmoothingPass : IDisposable
     private int texelLocation = -1;
     private bool loaded;
 
+    /// <summary>Whether the smoothing program built; it is built on the first question.</summary>
+    public bool Available
+    {
+        get
+        {
+            if (!loaded)
+            {
+                loaded = true;
+                shader = Raylib.LoadShaderFromMemory(ShaderSources.PictureVertex, ShaderSources.EdgeSmoothFragment);
+                if (shader.Id > 0) texelLocation = Raylib.GetShaderLocation(shader, "texel");
+            }
+            return shader.Id > 0;
+        }
+    }
+
     /// <summary>Draws the picture over the whole window; false when the program would not build.</summary>
     public bool Draw(Texture2D picture, int width, int height, int screenWidth, int screenHeight)
     {
-        if (!loaded)
-        {
-            loaded = true;
-            shader = Raylib.LoadShaderFromMemory(ShaderSources.PictureVertex, ShaderSources.EdgeSmoothFragment);
-            if (shader.Id > 0) texelLocation = Raylib.GetShaderLocation(shader, "texel");
-        }
-        if (shader.Id <= 0) return false;
+        if (!Available) return false;
         Raylib.SetShaderValue(shader, texelLocation, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);

@@ -22,7 +22,16 @@ internal readonly record struct QualityProfile(
         new(1f, true, false, 1f, true, ShaderSources.MaxLights, true, true, new Shadows(2048, 1, 56f)),
     ];
 
-    public static QualityProfile Current => Levels[Math.Clamp(Quality.Level, Quality.Lowest, Quality.Highest)];
+    public static QualityProfile Current => At(Quality.Level);
+
+    public static QualityProfile At(int level) => Levels[Math.Clamp(level, Quality.Lowest, Quality.Highest)];
+
+    /// <summary>
+    /// Whether the world is drawn into a picture before the window: to be scaled up, or to be
+    /// smoothed when the smoothing program built. A full-size picture that nothing smooths would
+    /// only be copied, a whole-window pass for nothing.
+    /// </summary>
+    public bool DrawsPicture(bool smoothingBuilt) => !DirectToWindow && (RenderScale < 1f || SmoothEdges && smoothingBuilt);
 }
 
 /// <summary>

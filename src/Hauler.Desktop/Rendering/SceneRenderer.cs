@@ -95,8 +95,9 @@ internal sealed class SceneRenderer : IDisposable
         bool inCab = DrivingCamera.instance is { View: DrivingView.FirstPerson } driving && ReferenceEquals(driving.Camera, camera);
         rain.Advance(camera.Transform.Position, runtime.Clock.DeltaTime, raining, inCab);
 
+        bool offScreen = profile.DrawsPicture(smoothingBuilt: profile.SmoothEdges && edges.Available);
         int width = screenWidth, height = screenHeight;
-        if (!profile.DirectToWindow)
+        if (offScreen)
         {
             width = Math.Max(1, (int)(screenWidth * profile.RenderScale));
             height = Math.Max(1, (int)(screenHeight * profile.RenderScale));
@@ -106,7 +107,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(Color.Black);
         RenderView(runtime, scene, camera, width, height, frame, profile, mainView: true);
 
-        if (!profile.DirectToWindow)
+        if (offScreen)
         {
             Raylib.EndTextureMode();
             // The picture is opaque; blending it would let see-through surfaces darken the window.
@@ -165,6 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Draw(shading, fallbackMaterial);
         if (mainView) rain.DrawStreaks(in view, settings.Rain, Lighting.Ambient + Lighting.SunColor * 0.3f);
         RibbonPass.Draw(scene.Lines, camera, textures, view.Position, Lighting.Fog);
+        if (mainView) ParticlePass.Draw(runtime.Clock.FrameCount, in view, Lighting.Ambient + Lighting.SunColor * 0.5f);
         End3D();
     }
 
@@ -426,6 +428,8 @@ internal sealed class SceneRenderer : IDisposable
         target = Raylib.LoadRenderTexture(width, height);
         targetSmooth = smooth;
         Raylib.SetTextureFilter(target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        // Filtered reads at the border stay on the picture instead of wrapping to the far side.
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
     }
 
     public void Dispose()

@@ -235,10 +235,12 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Smooths the stair-steps along edges of the finished world picture: where brightness jumps
-    /// between a pixel and its four neighbours, it blends a few filtered samples along the edge.
-    /// The neighbours are read unfiltered, which software GL does far faster, and flat areas (most
-    /// of the sky and ground) are done after those five reads.
+    /// Smooths the stair-steps along edges of the finished world picture in one cheap pass: the
+    /// pixel itself and two filtered reads at its corners (each the average of four pixels, above
+    /// left and below right). Where their brightness differs from the pixel's, it blends towards
+    /// their mean, so a stair-step edge softens; flat areas come out as they went in. No branch
+    /// and three reads a pixel: under software GL a pass over the whole window costs about as
+    /// much as the reads it makes.
     /// </summary>
     public const string EdgeSmoothFragment = """
         #version 330
@@ -248,43 +250,22 @@ internal static class ShaderSources
         out vec4 finalColor;
 
         const vec3 LUMA = vec3(0.299, 0.587, 0.114);
-        const float EDGE_MIN = 1.0 / 24.0;
-        const float EDGE_SHARE = 1.0 / 8.0;
-        const float REDUCE_MIN = 1.0 / 64.0;
-        const float SPAN_MAX = 6.0;
-
-        float lumaAt(ivec2 p, ivec2 last)
-        {
-            return dot(texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb, LUMA);
-        }
+        // Below this brightness step nothing is blended; the blend then grows with the step.
+        const float EDGE_MIN = 1.0 / 30.0;
+        const float EDGE_GAIN = 6.0;
+        const float BLEND_MAX = 0.75;
 
         void main()
         {
-            ivec2 last = textureSize(texture0, 0) - 1;
-            ivec2 p = clamp(ivec2(fragTexCoord / texel), ivec2(0), last);
+            ivec2 p = min(ivec2(fragTexCoord / texel), textureSize(texture0, 0) - 1);
             vec3 m = texelFetch(texture0, p, 0).rgb;
-            float lM = dot(m, LUMA);
-            float lN = lumaAt(p + ivec2(0, -1), last);
-            float lS = lumaAt(p + ivec2(0, 1), last);
-            float lW = lumaAt(p + ivec2(-1, 0), last);
-            float lE = lumaAt(p + ivec2(1, 0), last);
-            float lo = min(lM, min(min(lN, lS), min(lW, lE)));
-            float hi = max(lM, max(max(lN, lS), max(lW, lE)));
-            if (hi - lo < max(EDGE_MIN, hi * EDGE_SHARE))
-            {
-                finalColor = vec4(m, 1.0);
-                return;
-            }
-            // Along the edge: across the brightness change, turned a quarter.
-            vec2 dir = vec2(lS - lN, lW - lE);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + REDUCE_MIN);
-            dir = clamp(dir * scale, -SPAN_MAX, SPAN_MAX) * texel;
             vec2 uv = (vec2(p) + 0.5) * texel;
-            vec3 near = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
-            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            // The wide blend reached past the edge when it leaves the local brightness range.
-            float lWide = dot(wide, LUMA);
-            finalColor = vec4(lWide < lo || lWide > hi ? near : wide, 1.0);
+            vec3 a = texture(texture0, uv - 0.5 * texel).rgb;
+            vec3 b = texture(texture0, uv + 0.5 * texel).rgb;
+            float lM = dot(m, LUMA);
+            float jump = max(abs(dot(a, LUMA) - lM), abs(dot(b, LUMA) - lM));
+            float k = clamp((jump - EDGE_MIN) * EDGE_GAIN, 0.0, BLEND_MAX);
+            finalColor = vec4(mix(m, 0.5 * (a + b), k), 1.0);
         }
         """;
 

@@ -27,8 +27,8 @@ internal sealed class FrameDrawer : IDisposable
     public void DrawWorld(GameRuntime runtime, SceneCollector scene, int width, int height, long frame)
     {
         world.DrawWidgetCameras(runtime, scene, frame);
-        Raylib.ClearBackground(Color.Black);
-        world.Draw(runtime, scene, width, height, frame);
+        // The world clears or covers the whole window itself; only without a camera is it left black.
+        if (!world.Draw(runtime, scene, width, height, frame)) Raylib.ClearBackground(Color.Black);
     }
 
     /// <summary>Draws the interface over the world.</summary>

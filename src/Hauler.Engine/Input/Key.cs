@@ -10,6 +10,8 @@ public enum Key
     Up, Down, Left, Right, Space, Escape, Enter, Tab, Backspace, LeftShift,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    Comma, Period, Plus, Minus,
+
+    // Punctuation the driving aids use (the plus key is the one shared with '='), then the digits.
+    Comma, Period, Minus, Plus,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
 }

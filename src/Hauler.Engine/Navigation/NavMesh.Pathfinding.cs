@@ -57,18 +57,45 @@ public sealed partial class NavMesh
     /// <summary>
     /// Finds a path between two points on (or near) the mesh. When the destination is cut off
     /// from the start, the path leads to the reachable place nearest to it and is partial.
+    /// Asked again into the same path for the same destination from a place on (or beside) the
+    /// triangles its last search went through, it follows the rest of them without searching:
+    /// a route line asks several times a second as the truck drives along its route.
     /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path, float snapDistance = DefaultSnapDistance)
     {
         path.Clear();
         int start = FindTriangle(from, snapDistance, out var startPoint);
-        if (start < 0) return false;
-        int goal = FindTriangle(to, snapDistance, out var goalPoint);
-        var status = NavMeshPathStatus.Complete;
-        if (goal < 0 || components[goal] != components[start])
+        if (start < 0)
         {
-            goal = NearestInComponent(components[start], to, out goalPoint);
-            status = NavMeshPathStatus.Partial;
+            path.ForgetSearch();
+            return false;
+        }
+        bool known = path.SearchedMesh == this && path.SearchedDestination == to && path.SearchedSnap == snapDistance &&
+            components[path.Goal] == components[start];
+        int goal;
+        Vector3 goalPoint;
+        var status = NavMeshPathStatus.Complete;
+        if (known)
+        {
+            goal = path.Goal;
+            goalPoint = path.GoalPoint;
+            status = path.GoalStatus;
+        }
+        else
+        {
+            goal = FindTriangle(to, snapDistance, out goalPoint);
+            if (goal < 0 || components[goal] != components[start])
+            {
+                goal = NearestInComponent(components[start], to, out goalPoint);
+                status = NavMeshPathStatus.Partial;
+            }
+            path.SearchedMesh = this;
+            path.SearchedDestination = to;
+            path.SearchedSnap = snapDistance;
+            path.Goal = goal;
+            path.GoalPoint = goalPoint;
+            path.GoalStatus = status;
+            path.CorridorLength = 0;
         }
 
         // In plain sight of each other: one straight leg, whatever the triangles look like.
@@ -80,13 +107,48 @@ public sealed partial class NavMesh
             return status == NavMeshPathStatus.Complete;
         }
 
-        int length = Search(start, startPoint, goal, goalPoint);
-        if (length == 0) return false;
+        int length = known ? FollowOn(path, start) : 0;
+        if (length == 0) length = Search(start, startPoint, goal, goalPoint);
+        if (length == 0)
+        {
+            path.ForgetSearch();
+            return false;
+        }
+        path.RememberCorridor(corridor, length);
         pulled.Clear();
         Funnel(length, startPoint, goalPoint, pulled);
         Smooth(pulled, path);
         path.Status = status;
         return status == NavMeshPathStatus.Complete;
+    }
+
+    /// <summary>
+    /// The rest of the path's last corridor from the start's triangle, or from a neighbour of it
+    /// with the start's triangle put in front; writes it as the corridor and returns its length,
+    /// 0 when the start has left the corridor.
+    /// </summary>
+    private int FollowOn(NavMeshPath path, int start)
+    {
+        var last = path.Corridor;
+        int n = path.CorridorLength;
+        int from = -1;
+        for (int i = n - 1; i >= 0 && from < 0; i--) if (last[i] == start) from = i;
+        bool beside = false;
+        if (from < 0)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int next = neighbours[start * 3 + k];
+                if (next < 0) continue;
+                for (int i = n - 1; i > from; i--) if (last[i] == next) from = i;
+            }
+            beside = from >= 0;
+        }
+        if (from < 0) return 0;
+        int length = 0;
+        if (beside) corridor[length++] = start;
+        Array.Copy(last, from, corridor, length, n - from);
+        return length + n - from;
     }
 
     private int NearestInComponent(int component, Vector3 target, out Vector3 closest)

@@ -10,13 +10,16 @@ namespace Hauler.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
-    // Recompute when the object has moved this far or this much time has passed.
+    // Recompute when the object has moved this far, or has moved at all and this much time has
+    // passed; an object standing still on the same mesh would only find the same path again.
     private const float RepathDistance = 4f;
     private const float RepathInterval = 0.5f;
+    private const float StandingStill = 0.01f;
 
     private readonly NavMeshPath path = new();
     private Vector3 destination;
     private Vector3 lastPathStart;
+    private NavMesh? lastMesh;
     private float sinceRepath;
     private bool hasDestination;
     private bool dirty;
@@ -85,7 +88,9 @@ public sealed class NavMeshAgent : Component
         float dt = Runtime.Clock.DeltaTime;
         sinceRepath += dt;
         var position = Transform.Position;
-        if (dirty || sinceRepath >= RepathInterval || Vector3.DistanceSquared(position, lastPathStart) > RepathDistance * RepathDistance)
+        float moved = Vector3.DistanceSquared(position, lastPathStart);
+        if (dirty || moved > RepathDistance * RepathDistance || (Mesh ?? NavMesh.Active) != lastMesh ||
+            (sinceRepath >= RepathInterval && moved > StandingStill * StandingStill))
             Recompute();
 
         if (!UpdatePosition || IsStopped || !HasPath) return;
@@ -111,6 +116,7 @@ public sealed class NavMeshAgent : Component
     private bool Recompute()
     {
         var mesh = Mesh ?? NavMesh.Active;
+        lastMesh = mesh;
         sinceRepath = 0f;
         dirty = false;
         lastPathStart = Transform.Position;

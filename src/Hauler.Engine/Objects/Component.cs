@@ -1,6 +1,7 @@
 using System.Collections;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Time;
+using Hauler.Engine.UI;
 
 namespace Hauler.Engine.Objects;
 
@@ -19,11 +20,15 @@ public abstract class Component
     private Dictionary<string, Action>? namedOperations;
 
     public SceneObject Object => owner ?? throw new InvalidOperationException("Component is not attached.");
+    internal bool IsAttached => owner is not null;
     public Transform Transform => Object.Transform;
     public string Name => Object.Name;
     public string Tag => Object.Tag;
 
     internal bool Started { get; set; }
+
+    /// <summary>The per-frame hooks this component's type overrides.</summary>
+    internal ComponentHook Hooks { get; private set; }
     internal bool IsEnabledAndActive { get; private set; }
     public bool IsDestroyed { get; private set; }
 
@@ -35,6 +40,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            if (this is Widget widget) widget.LayoutChanged();
             if (owner is null || !owner.ActiveInHierarchy) return;
             if (value) Enable(); else Disable();
         }
@@ -54,7 +60,11 @@ public abstract class Component
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
 
-    internal void Bind(SceneObject o) => owner = o;
+    internal void Bind(SceneObject o)
+    {
+        owner = o;
+        Hooks = ComponentHooks.Of(GetType());
+    }
 
     internal void Activate()
     {
@@ -98,6 +108,7 @@ public abstract class Component
         if (IsEnabledAndActive) Disable();
         if (awoken) OnDestroy();
         IsDestroyed = true;
+        if (this is Widget) UiLayout.Invalidate(owner);
         Runtime.Timers.CancelAll(this);
         Runtime.Sequences.StopAll(this);
         owner?.Scene.Unregister(this);

@@ -1,4 +1,5 @@
 using Hauler.Engine.Scenes;
+using Hauler.Engine.UI;
 
 namespace Hauler.Engine.Objects;
 
@@ -43,6 +44,12 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Whether the object is in its scene's list of roots (kept here so adding a root needs no search).</summary>
+    internal bool IsSceneRoot { get; set; }
+
+    /// <summary>Set once a widget is added: turning the object then changes its canvas.</summary>
+    internal bool HoldsWidget { get; private set; }
+
     /// <summary>Layer for renderers and cameras (for example the minimap's own layer).</summary>
     public int Layer { get; set; }
 
@@ -69,6 +76,11 @@ public sealed class SceneObject
         component.Bind(this);
         components.Add(component);
         Scene.Register(component);
+        if (component is Widget)
+        {
+            HoldsWidget = true;
+            UiLayout.Invalidate(this);
+        }
         if (activeInHierarchy) component.Activate();
     }
 
@@ -121,6 +133,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        UiLayout.Invalidate(this);
         RefreshHierarchyActive();
     }
 
@@ -136,6 +149,7 @@ public sealed class SceneObject
         Scene.RemoveRoot(this);
         ReRegister(this, Scene, scene);
         scene.AddRoot(this);
+        UiLayout.TreeChanged();
     }
 
     private static void ReRegister(SceneObject o, Scene from, Scene to)
@@ -149,12 +163,17 @@ public sealed class SceneObject
         for (int i = 0; i < o.ChildCount; i++) ReRegister(o.GetChild(i), from, to);
     }
 
+    /// <summary>Before the object leaves its parent: the canvas it leaves changes.</summary>
+    internal void OnParentChanging() => UiLayout.Invalidate(this);
+
     internal void OnParentChanged()
     {
+        UiLayout.TreeChanged();
+        UiLayout.Invalidate(this);
         var parentObject = Parent;
         if (parentObject is null)
         {
-            if (!Scene.Roots.Contains(this)) Scene.AddRoot(this);
+            Scene.AddRoot(this);
         }
         else
         {
@@ -192,15 +211,20 @@ public sealed class SceneObject
     {
         if (IsDestroyed) return;
         for (int i = ChildCount - 1; i >= 0; i--) GetChild(i).DestroyNow();
+        // Index loops over the count before each pass, as a hook may add a component: one added
+        // while the others are switched off is destroyed with them. Unloading a big scene should
+        // not copy every object's list twice.
         if (activeInHierarchy)
         {
             activeInHierarchy = false;
-            foreach (var c in components.ToArray()) c.Deactivate();
+            int active = components.Count;
+            for (int i = 0; i < active; i++) components[i].Deactivate();
         }
-        foreach (var c in components.ToArray()) c.DestroyComponent();
+        int count = components.Count;
+        for (int i = 0; i < count; i++) components[i].DestroyComponent();
         IsDestroyed = true;
         if (Parent is null) Scene.RemoveRoot(this);
-        else Transform.Parent!.Children.Remove(Transform);
+        else Transform.Parent!.RemoveChild(Transform);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Engine.UI;
 
 namespace Hauler.Engine.Objects;
 
@@ -10,13 +11,27 @@ public sealed class Transform
 {
     private readonly List<Transform> children = new();
     private Transform? parent;
+    private Quaternion localRotation = Quaternion.Identity;
 
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
 
     public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    /// <summary>
+    /// Rotation relative to the parent. Turning an object that holds a widget (a prize wheel) lays
+    /// its canvas out again; other objects pay only the check.
+    /// </summary>
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (Object.HoldsWidget && localRotation != value) UiLayout.Invalidate(Object);
+            localRotation = value;
+        }
+    }
+
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     public Transform? Parent => parent;
@@ -89,6 +104,7 @@ public sealed class Transform
 
         var worldPosition = Position;
         var worldRotation = Rotation;
+        Object.OnParentChanging();
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -98,6 +114,14 @@ public sealed class Transform
             Rotation = worldRotation;
         }
         Object.OnParentChanged();
+    }
+
+    /// <summary>Takes a child out; children are destroyed last first, so that end is looked at before searching.</summary>
+    internal void RemoveChild(Transform child)
+    {
+        int last = children.Count - 1;
+        if (last >= 0 && children[last] == child) children.RemoveAt(last);
+        else children.Remove(child);
     }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? -1;

@@ -34,6 +34,9 @@ public abstract class Collider : Component
     internal JQuaternion TriggerOrientation = JQuaternion.Identity;
     internal JBoundingBox TriggerBounds;
 
+    /// <summary>Whether the trigger volume moved in the last refresh (or was just built).</summary>
+    internal bool TriggerMoved = true;
+
     /// <summary>The body that carries the solid shape (a rigidbody's, or a static one of its own).</summary>
     internal RigidBody? Body;
     internal Rigidbody? Owner;
@@ -165,14 +168,21 @@ public abstract class Collider : Component
     internal void BuildTrigger()
     {
         TriggerShape = CreateShape(WorldScale());
-        RefreshTriggerPose();
+        TriggerPosition = Transform.TransformPoint(center);
+        TriggerOrientation = Transform.Rotation;
+        TriggerShape.CalculateBoundingBox(TriggerOrientation, TriggerPosition, out TriggerBounds);
+        TriggerMoved = true;
     }
 
     internal void RefreshTriggerPose()
     {
         if (TriggerShape is null) return;
-        TriggerPosition = Transform.TransformPoint(center);
-        TriggerOrientation = Transform.Rotation;
+        JVector position = Transform.TransformPoint(center);
+        JQuaternion orientation = Transform.Rotation;
+        TriggerMoved = position != TriggerPosition || orientation != TriggerOrientation;
+        if (!TriggerMoved) return;
+        TriggerPosition = position;
+        TriggerOrientation = orientation;
         TriggerShape.CalculateBoundingBox(TriggerOrientation, TriggerPosition, out TriggerBounds);
     }
 

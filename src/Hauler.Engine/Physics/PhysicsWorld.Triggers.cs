@@ -10,7 +10,10 @@ namespace Hauler.Engine.Physics;
 /// <summary>
 /// Trigger volumes are the engine's own overlap tests, run after each step so they are exact and
 /// repeatable: every trigger collider against every other enabled collider (Jitter's tree for
-/// the solid ones, a plain box test between triggers, then an exact convex test). Per collider
+/// the solid ones, a plain box test between triggers, then an exact convex test). What stands
+/// still is not tested again: a zone that has not moved keeps its overlaps with static scenery
+/// and with other zones that have not moved until the world's colliders change, and is tested
+/// only against the shapes of rigidbodies, the things that can come and go. Per collider
 /// pair, enter is called once, stay on each later step while they overlap, and exit once when
 /// they part or either is disabled. The calls go to every component of both colliders' objects.
 /// A rigidbody whose colliders sit on child objects (a truck's cab and chassis) also hears it
@@ -19,13 +22,21 @@ namespace Hauler.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    // Room from the start for a busy moment (a truck and trailer in several zones at once), so a
+    // new high of overlapping pairs in the middle of a drive does not grow the tables.
+    private const int PairRoom = 128;
+
     private readonly List<Collider> triggers = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
-    private List<TriggerPair> currentPairs = new();
-    private List<TriggerPair> previousPairs = new();
-    private HashSet<long> currentKeys = new();
-    private HashSet<long> previousKeys = new();
-    private readonly Dictionary<long, BodyContact> bodyContacts = new();
+    private readonly List<IDynamicTreeProxy> candidates = new(PairRoom);
+    private List<TriggerPair> currentPairs = new(PairRoom);
+    private List<TriggerPair> previousPairs = new(PairRoom);
+    private HashSet<long> currentKeys = new(PairRoom);
+    private HashSet<long> previousKeys = new(PairRoom);
+    private readonly Dictionary<long, BodyContact> bodyContacts = new(PairRoom);
+
+    // Rises whenever colliders or bodies are built or removed; a zone tests everything again then.
+    private long structureVersion;
+    private long triggersSeenVersion = -1;
 
     /// <summary>How many of a body's colliders touch one other collider, and when the body last heard of it.</summary>
     private struct BodyContact
@@ -42,6 +53,7 @@ public sealed partial class PhysicsWorld
 
     private void ClearTriggerMemory()
     {
+        structureVersion++;
         triggers.Clear();
         currentPairs.Clear();
         previousPairs.Clear();
@@ -54,14 +66,21 @@ public sealed partial class PhysicsWorld
     {
         if (triggers.Count == 0 && previousPairs.Count == 0) return;
 
+        bool rebuilt = triggersSeenVersion != structureVersion;
+        triggersSeenVersion = structureVersion;
         for (int i = 0; i < triggers.Count; i++) triggers[i].RefreshTriggerPose();
+        if (!rebuilt) KeepStillPairs();
+
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            FindSolidOverlaps(trigger);
+            bool moved = rebuilt || trigger.TriggerMoved;
+            if (moved) FindSolidOverlaps(trigger);
+            else FindBodyOverlaps(trigger);
             for (int j = i + 1; j < triggers.Count; j++)
             {
                 var other = triggers[j];
+                if (!moved && !other.TriggerMoved) continue;
                 if (JBoundingBox.Disjoint(trigger.TriggerBounds, other.TriggerBounds)) continue;
                 if (trigger.TriggerOwner is not null && trigger.TriggerOwner == other.TriggerOwner) continue;
                 var pair = new TriggerPair(trigger, other);
@@ -90,23 +109,57 @@ public sealed partial class PhysicsWorld
         currentKeys.Clear();
     }
 
+    /// <summary>Overlaps between a zone and scenery or another zone, none of which moved, still hold.</summary>
+    private void KeepStillPairs()
+    {
+        for (int i = 0; i < previousPairs.Count; i++)
+        {
+            var pair = previousPairs[i];
+            var trigger = pair.Trigger;
+            var other = pair.Other;
+            if (!trigger.Registered || !other.Registered || trigger.TriggerMoved) continue;
+            bool still = other.IsTrigger ? other.TriggerShape is not null && !other.TriggerMoved : other.Owner is null && other.Body is not null;
+            if (still) AddPair(pair);
+        }
+    }
+
+    /// <summary>A zone that stood still meets only what can move: the shapes of the rigidbodies.</summary>
+    private void FindBodyOverlaps(Collider trigger)
+    {
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            var rb = bodies[b];
+            var body = rb.Body;
+            if (body is null || rb == trigger.TriggerOwner) continue;
+            var shapes = body.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                var shape = shapes[k];
+                if (JBoundingBox.Disjoint(trigger.TriggerBounds, shape.WorldBoundingBox)) continue;
+                TestSolid(trigger, shape);
+            }
+        }
+    }
+
     private void FindSolidOverlaps(Collider trigger)
     {
         candidates.Clear();
         world.DynamicTree.Query(candidates, trigger.TriggerBounds);
         for (int k = 0; k < candidates.Count; k++)
-        {
-            if (candidates[k] is not RigidBodyShape shape) continue;
-            var other = ColliderOf(shape);
-            if (other is null || other == trigger || !other.Registered) continue;
-            if (trigger.TriggerOwner is not null && other.Owner == trigger.TriggerOwner) continue;
-            var pair = new TriggerPair(trigger, other);
-            if (currentKeys.Contains(pair.Key)) continue;
-            var body = shape.RigidBody!;
-            if (NarrowPhase.Overlap(trigger.TriggerShape!, shape,
-                    trigger.TriggerOrientation, body.Orientation, trigger.TriggerPosition, body.Position))
-                AddPair(pair);
-        }
+            if (candidates[k] is RigidBodyShape shape) TestSolid(trigger, shape);
+    }
+
+    private void TestSolid(Collider trigger, RigidBodyShape shape)
+    {
+        var other = ColliderOf(shape);
+        if (other is null || other == trigger || !other.Registered) return;
+        if (trigger.TriggerOwner is not null && other.Owner == trigger.TriggerOwner) return;
+        var pair = new TriggerPair(trigger, other);
+        if (currentKeys.Contains(pair.Key)) return;
+        var body = shape.RigidBody!;
+        if (NarrowPhase.Overlap(trigger.TriggerShape!, shape,
+                trigger.TriggerOrientation, body.Orientation, trigger.TriggerPosition, body.Position))
+            AddPair(pair);
     }
 
     private void AddPair(TriggerPair pair)

@@ -35,7 +35,6 @@ public sealed partial class PhysicsWorld
         };
         world.BroadPhaseFilter = new IgnoredPairFilter();
         rayPre = RayPreFilter;
-        sweepPre = SweepPreFilter;
     }
 
     public long Steps { get; private set; }
@@ -158,6 +157,7 @@ public sealed partial class PhysicsWorld
     {
         if (!dirty) return;
         dirty = false;
+        structureVersion++;
         try
         {
             SyncBodies();

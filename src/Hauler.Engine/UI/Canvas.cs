@@ -9,8 +9,23 @@ public sealed class Canvas : Widget
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
+    private int sortOrder;
+
+    /// <summary>This canvas's draw list from its last layout; laid out again only when marked.</summary>
+    internal readonly List<UiDrawItem> LaidOut = new();
+    internal bool LayoutDirty = true;
+
     /// <summary>Canvases with a higher order are drawn on top and take the pointer first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            UiLayout.TreeChanged();
+        }
+    }
 
     /// <summary>Keeps taking the pointer while <see cref="UiLayer.InputBlocked"/> is set (the ad's own close button).</summary>
     public bool IgnoresInputBlock { get; set; }
@@ -27,6 +42,14 @@ public sealed class Canvas : Widget
     }
 
     protected override RectF ParentRect() => new(0, 0, Width, Height);
+
+    protected override void OnEnable()
+    {
+        LayoutDirty = true;
+        Runtime.Ui.AddCanvas(this);
+    }
+
+    protected override void OnDisable() => Runtime.Ui.RemoveCanvas(this);
 }
 
 /// <summary>The window's size in pixels, written by the backend (headless: 1280x720).</summary>

@@ -17,11 +17,28 @@ public sealed class ScrollView : Widget
         ClipChildren = true;
     }
 
-    public bool Horizontal { get; set; }
-    public bool Vertical { get; set; } = true;
+    private bool horizontal;
+    private bool vertical = true;
+    private Vector2 contentSize;
+
+    public bool Horizontal
+    {
+        get => horizontal;
+        set { horizontal = value; LayoutChanged(); }
+    }
+
+    public bool Vertical
+    {
+        get => vertical;
+        set { vertical = value; LayoutChanged(); }
+    }
 
     /// <summary>Size of the scrolled content in canvas units.</summary>
-    public Vector2 ContentSize { get; set; }
+    public Vector2 ContentSize
+    {
+        get => contentSize;
+        set { contentSize = value; LayoutChanged(); }
+    }
 
     public UiEvent<Vector2> OnValueChanged { get; } = new();
 
@@ -33,6 +50,7 @@ public sealed class ScrollView : Widget
             var v = new Vector2(MathUtil.Clamp01(value.X), MathUtil.Clamp01(value.Y));
             if (v == normalized) return;
             normalized = v;
+            LayoutChanged();
             OnValueChanged.Invoke(v);
         }
     }

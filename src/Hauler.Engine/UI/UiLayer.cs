@@ -12,9 +12,11 @@ namespace Hauler.Engine.UI;
 public readonly record struct UiDrawItem(Widget Widget, RectF Rect, RectF Clip, float Alpha, UiTurn Turn = default);
 
 /// <summary>
-/// Lays out every active canvas once a frame into a draw list (bottom to top), routes the pointer
-/// to the topmost widget under it, and drives buttons, sliders and scroll views. The backend draws
-/// the same list, so what the player sees is what the pointer hits.
+/// Keeps the draw list of every active canvas (bottom to top), routes the pointer to the
+/// topmost widget under it, and drives buttons, sliders and scroll views. The backend draws the
+/// same list, so what the player sees is what the pointer hits. Canvases register themselves
+/// when they are shown; each frame only the canvases marked as changed are laid out again, so a
+/// steady interface and a big scene without one cost next to nothing.
 /// </summary>
 public sealed class UiLayer
 {
@@ -23,7 +25,11 @@ public sealed class UiLayer
     private const float WheelStep = 60f;
 
     private readonly List<UiDrawItem> items = new();
+    private readonly List<Canvas> registered = new();
     private readonly List<Canvas> canvases = new();
+    private bool canvasesChanged = true;
+    private int seenTreeVersion = -1;
+    private int laidOutWidth = -1, laidOutHeight = -1;
     private Button? pressedButton;
     private Button? hoveredButton;
     private Slider? draggedSlider;
@@ -33,40 +39,84 @@ public sealed class UiLayer
 
     public IReadOnlyList<UiDrawItem> Items => items;
 
+    /// <summary>How many times a canvas has been laid out since the start (tests and profiling).</summary>
+    internal long CanvasLayouts { get; private set; }
+
     /// <summary>When set, the pointer reaches only canvases that ignore the block (a full-screen ad has it).</summary>
     public bool InputBlocked { get; set; }
 
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!registered.Contains(canvas)) registered.Add(canvas);
+        canvasesChanged = true;
+    }
+
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        registered.Remove(canvas);
+        canvasesChanged = true;
+    }
+
     internal void Layout(Scene[] scenes)
     {
-        items.Clear();
-        canvases.Clear();
-        // Index loops: a foreach over the read-only list would box its enumerator every frame.
-        foreach (var scene in scenes)
+        bool changed = false;
+        if (Screen.Width != laidOutWidth || Screen.Height != laidOutHeight)
         {
-            var roots = scene.Roots;
-            for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
+            // A canvas is as wide as the window's shape makes it.
+            laidOutWidth = Screen.Width;
+            laidOutHeight = Screen.Height;
+            foreach (var canvas in registered) canvas.LayoutDirty = true;
         }
-        canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        if (canvasesChanged || seenTreeVersion != UiLayout.TreeVersion)
+        {
+            canvasesChanged = false;
+            seenTreeVersion = UiLayout.TreeVersion;
+            Order(scenes);
+            changed = true;
+        }
         foreach (var canvas in canvases)
         {
+            if (!canvas.LayoutDirty) continue;
+            canvas.LayoutDirty = false;
+            CanvasLayouts++;
+            canvas.LaidOut.Clear();
             var r = canvas.Rect;
-            Walk(canvas.Object, r, r, canvas.Alpha, default);
+            Walk(canvas.LaidOut, canvas.Object, r, r, canvas.Alpha, default);
+            changed = true;
         }
+        if (!changed) return;
+        items.Clear();
+        foreach (var canvas in canvases) items.AddRange(canvas.LaidOut);
     }
 
-    private void CollectCanvases(SceneObject o)
+    /// <summary>The canvases to draw, in order: a canvas inside another is laid out as part of it.</summary>
+    private void Order(Scene[] scenes)
     {
-        if (!o.ActiveInHierarchy) return;
-        var canvas = o.GetComponent<Canvas>();
-        if (canvas is not null && canvas.Enabled)
+        canvases.Clear();
+        foreach (var canvas in registered)
+            if (canvas.IsEnabledAndActive && !canvas.IsDestroyed && !InsideAnotherCanvas(canvas)) canvases.Add(canvas);
+        // Insertion sort: few canvases, and it keeps equal ones as they stand in the scenes.
+        for (int i = 1; i < canvases.Count; i++)
         {
-            canvases.Add(canvas);
-            return;
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && CanvasOrder.Compare(canvases[j], c, scenes) > 0)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
         }
-        for (int i = 0; i < o.ChildCount; i++) CollectCanvases(o.GetChild(i));
     }
 
-    private void Walk(SceneObject o, RectF parentRect, RectF clip, float alpha, UiTurn turn)
+    private static bool InsideAnotherCanvas(Canvas canvas)
+    {
+        for (var o = canvas.Object.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { Enabled: true }) return true;
+        return false;
+    }
+
+    private static void Walk(List<UiDrawItem> into, SceneObject o, RectF parentRect, RectF clip, float alpha, UiTurn turn)
     {
         for (int i = 0; i < o.ChildCount; i++)
         {
@@ -75,7 +125,7 @@ public sealed class UiLayer
             var widget = child.GetComponent<Widget>();
             if (widget is null || !widget.Enabled)
             {
-                if (widget is null) Walk(child, parentRect, clip, alpha, turn);
+                if (widget is null) Walk(into, child, parentRect, clip, alpha, turn);
                 continue;
             }
             var rect = widget.LayoutIn(parentRect);
@@ -83,9 +133,9 @@ public sealed class UiLayer
             // A widget whose object is rotated turns about its own centre, and takes its children with it (a prize wheel).
             var rotation = child.Transform.LocalRotation;
             var own = rotation == Quaternion.Identity ? turn : turn.Then(UiTurn.About(rect.Center, UiTurn.PlaneAngle(rotation)));
-            items.Add(new UiDrawItem(widget, rect, clip, a, own));
+            into.Add(new UiDrawItem(widget, rect, clip, a, own));
             var childClip = widget.ClipChildren ? clip.Intersect(rect) : clip;
-            Walk(child, widget.ContentRectOf(rect), childClip, a, own);
+            Walk(into, child, widget.ContentRectOf(rect), childClip, a, own);
         }
     }
 

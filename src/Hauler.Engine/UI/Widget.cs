@@ -10,24 +10,47 @@ namespace Hauler.Engine.UI;
 /// </summary>
 public class Widget : Component
 {
-    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Offset { get; set; }
-    public Vector2 Size { get; set; } = new(100f, 100f);
-    public bool StretchX { get; set; }
-    public bool StretchY { get; set; }
+    private Vector2 anchor = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 offset;
+    private Vector2 size = new(100f, 100f);
+    private bool stretchX, stretchY, clipChildren;
+    private Vector4 margins;
+    private float alpha = 1f;
+
+    // Each setter marks the canvas for layout only when the value really changes, so code that
+    // writes the same placement every frame costs no layout.
+    public Vector2 Anchor { get => anchor; set => Set(ref anchor, value); }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 Offset { get => offset; set => Set(ref offset, value); }
+    public Vector2 Size { get => size; set => Set(ref size, value); }
+    public bool StretchX { get => stretchX; set => Set(ref stretchX, value); }
+    public bool StretchY { get => stretchY; set => Set(ref stretchY, value); }
 
     /// <summary>Left, top, right, bottom insets used by stretched axes.</summary>
-    public Vector4 Margins { get; set; }
+    public Vector4 Margins { get => margins; set => Set(ref margins, value); }
 
     /// <summary>Whether the pointer stops at this widget (buttons, modal backgrounds).</summary>
     public bool RaycastTarget { get; set; }
 
     /// <summary>Children outside this widget are cut off when drawn (scroll views).</summary>
-    public bool ClipChildren { get; set; }
+    public bool ClipChildren { get => clipChildren; set => Set(ref clipChildren, value); }
 
     /// <summary>Opacity multiplier for this widget and its children.</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha { get => alpha; set => Set(ref alpha, value); }
+
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        LayoutChanged();
+    }
+
+    /// <summary>Marks the canvas this widget is on for layout at the next frame.</summary>
+    protected internal void LayoutChanged()
+    {
+        if (IsAttached) UiLayout.Invalidate(Object);
+    }
 
     /// <summary>Stretches this widget over its whole parent.</summary>
     public Widget Fill(float margin = 0f)

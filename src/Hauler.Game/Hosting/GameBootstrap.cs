@@ -52,6 +52,7 @@ public static class GameBootstrap
         }
         if (session is not null) ReplaySetup.Attach(runtime, session, scriptHost ?? CreateScriptHost(TextWriter.Null));
         Menu.GameSettingS.ApplyStoredQuality(prefs);
+        Menu.GearboxSetting.ApplyStored(prefs);
         AnalyticsService.Current = new AnalyticsService(options.DataFolder);
         SceneCatalog.RegisterAll(runtime.Scenes);
         LevelCatalog.RegisterAll(runtime.Resources);

@@ -7,12 +7,14 @@ using Hauler.Engine.Storage;
 using Hauler.Game.Automation;
 using Hauler.Game.Menu;
 using Hauler.Services.Ads;
+using Hauler.Vehicles;
 
 namespace Hauler.Game.Hosting;
 
 /// <summary>
 /// What a recording keeps of this game and a playback puts back before the first scene: the
-/// chosen mode and level, the ad network's answers, every saved value; and the checksum of the
+/// chosen mode and level, the ad network's answers, the gearbox and the on-screen controls' scheme,
+/// every saved value; and the checksum of the
 /// player's vehicle (the truck's body and its trailer's: position, turn, velocities, exact bits).
 /// </summary>
 public static class ReplaySetup
@@ -21,6 +23,8 @@ public static class ReplaySetup
     private const string LevelSetting = "level.index";
     private const string AdsLatencySetting = "ads.latency";
     private const string AdsFillSetting = "ads.fill";
+    private const string GearboxSetting = "vehicle.manual-gearbox";
+    private const string SchemeSetting = "vehicle.controls";
 
     /// <summary>Fills a new recording's start from the options, the store and the game's settings now.</summary>
     public static void Describe(ReplayFile file, GameOptions options, PrefsStore prefs)
@@ -34,6 +38,8 @@ public static class ReplaySetup
         file.Settings.Add(new(LevelSetting, MenuManager.LevelIndex.ToString(CultureInfo.InvariantCulture)));
         file.Settings.Add(new(AdsLatencySetting, AdNetworkSettings.Current.LatencySeconds.ToString("R", CultureInfo.InvariantCulture)));
         file.Settings.Add(new(AdsFillSetting, AdNetworkSettings.Current.FillRate.ToString("R", CultureInfo.InvariantCulture)));
+        file.Settings.Add(new(GearboxSetting, VehicleSettings.ManualGearbox ? "1" : "0"));
+        file.Settings.Add(new(SchemeSetting, VehicleSettings.MobileController.ToString(CultureInfo.InvariantCulture)));
         foreach (var key in prefs.Keys)
         {
             switch (prefs.KindOf(key))
@@ -64,6 +70,8 @@ public static class ReplaySetup
         if (double.TryParse(file.Setting(AdsLatencySetting), NumberStyles.Float, CultureInfo.InvariantCulture, out double latency)
             && double.TryParse(file.Setting(AdsFillSetting), NumberStyles.Float, CultureInfo.InvariantCulture, out double fill))
             AdNetworkSettings.Current = new AdNetworkSettings { LatencySeconds = latency, FillRate = fill };
+        if (file.Setting(GearboxSetting) is { } manual) VehicleSettings.ManualGearbox = manual == "1";
+        if (int.TryParse(file.Setting(SchemeSetting), NumberStyles.Integer, CultureInfo.InvariantCulture, out int scheme)) VehicleSettings.MobileController = scheme;
         var prefs = new PrefsStore();
         foreach (var (key, kind, value) in file.Saved)
         {

@@ -48,7 +48,10 @@ public sealed class DrivingCamera : Component
     private const float ChaseFieldOfView = 60f;
     private const float MountPitch = 6f;
 
-    /// <summary>Raised with the new view each time the view changes.</summary>
+    /// <summary>
+    /// Raised with the new view each time the player changes it (the button or the key); a view
+    /// the game sets for the player (<see cref="SetView"/>, inside a tunnel) is not announced.
+    /// </summary>
     public static event Action<DrivingView>? ViewChanged;
 
     /// <summary>Run at the end of every camera update (the game adjusts clip planes or shakes here).</summary>
@@ -94,13 +97,13 @@ public sealed class DrivingCamera : Component
         ViewChanged?.Invoke(View);
     }
 
+    /// <summary>Puts the camera in a view without announcing it: the game chose it, not the player.</summary>
     public void SetView(DrivingView view)
     {
         if (view == View) return;
         View = view;
         Camera.FieldOfView = view == DrivingView.FirstPerson ? CabFieldOfView : ChaseFieldOfView;
         snapped = false;
-        ViewChanged?.Invoke(view);
     }
 
     /// <summary>Jumps straight to the view instead of swinging there (after a respawn).</summary>

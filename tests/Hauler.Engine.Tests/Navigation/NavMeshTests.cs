@@ -74,6 +74,52 @@ public sealed class NavMeshTests
         Assert.Equal(corners, path.CornerCount);
     }
 
+    [Theory]
+    [InlineData("U")]
+    [InlineData("S")]
+    [InlineData("field")]
+    public void Asking_again_from_further_along_gives_the_route_a_fresh_search_gives(string shape)
+    {
+        Func<int, int, bool> open = shape switch
+        {
+            "U" => (x, z) => x < 4 || z >= 26 || x >= 26,
+            "S" => (x, z) => z < 4 || (x >= 26 && z < 17) || (z >= 13 && z < 17) || (x < 4 && z >= 13),
+            _ => (_, _) => true,
+        };
+        Func<Vector3, float>? cost = shape == "field" ? c => c.X < 8f || c.Z > 52f ? 1f : 5f : null;
+        var mesh = GridGround.Build(30, 30, Cell, open, cost: cost);
+        var (from, to) = shape switch
+        {
+            "U" => (new Vector3(4, 0, 2), new Vector3(56, 0, 2)),
+            "S" => (new Vector3(2, 0, 4), new Vector3(4, 0, 33)),
+            _ => (new Vector3(4, 0, 2), new Vector3(58, 0, 56)),
+        };
+        var route = new NavMeshPath();
+        Assert.True(mesh.CalculatePath(from, to, route));
+        var legs = route.Corners.ToArray();
+
+        // Drive the route in 1.5 m steps, asking into the same path each time, as a route line does;
+        // then from well off it, where nothing of the last search helps.
+        var driving = new NavMeshPath();
+        var stops = new List<Vector3>();
+        for (int i = 0; i + 1 < legs.Length; i++)
+            for (float d = 0f; d < Vector3.Distance(legs[i], legs[i + 1]); d += 1.5f)
+                stops.Add(legs[i] + Vector3.Normalize(legs[i + 1] - legs[i]) * d + new Vector3(0.4f, 0f, 0.3f));
+        stops.Add(from);
+        stops.Add(new Vector3(2, 0, 50));
+        foreach (var stop in stops)
+        {
+            var fresh = new NavMeshPath();
+            bool reachable = mesh.CalculatePath(stop, to, fresh);
+            Assert.Equal(reachable, mesh.CalculatePath(stop, to, driving));
+            Assert.Equal(fresh.Status, driving.Status);
+            Assert.Equal(fresh.CornerCount, driving.CornerCount);
+            Assert.Equal(fresh.Length, driving.Length, 0.01f * fresh.Length + 0.01f);
+            Assert.Equal(fresh[0], driving[0]);
+            Assert.Equal(fresh[fresh.CornerCount - 1], driving[driving.CornerCount - 1]);
+        }
+    }
+
     [Fact]
     public void An_unreachable_destination_gives_a_partial_path_to_the_nearest_reachable_place()
     {

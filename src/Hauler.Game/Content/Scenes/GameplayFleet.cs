@@ -5,6 +5,7 @@ using Hauler.Engine.Scenes;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Mechanics.Cargo;
+using Hauler.Game.Mechanics.Roadside;
 using Hauler.Vehicles;
 using Hauler.Vehicles.Trucks;
 
@@ -35,6 +36,7 @@ public static class GameplayFleet
         {
             var model = TruckCatalog.Get(i);
             var rig = TruckFactory.Build(model, at, yawDegrees, -1, scene);
+            rig.Root.AddComponent<TunnelCam>();
             var selection = rig.Root.AddComponent<TankerSelection>();
             selection.tankers = new SceneObject[model.Trailers.Length];
             for (int t = 0; t < model.Trailers.Length; t++) selection.tankers[t] = StoredTrailer(model.Trailers[t], rig.Controller, model, scene);
@@ -50,6 +52,7 @@ public static class GameplayFleet
         }
         var crane = TruckFactory.Build(TruckCatalog.Crane, at, yawDegrees, -1, scene);
         crane.Root.GetComponent<Rigidbody>()!.IsKinematic = true;
+        crane.Root.AddComponent<TunnelCam>();
         var craneRig = CraneLoading.Fit(crane);
         crane.Root.AddComponent<CranePanelSwitch>();
         Collect(crane, headlights);

@@ -36,7 +36,8 @@ public class CraneButtons : Component
     {
         var buttons = group.AddComponent<CraneButtons>();
         buttons.Crane = crane;
-        var edge = UiFactory.Panel(group, "CraneCard", Palette.PanelEdge, 20f).At(0f, 0.5f, 24, -40, 3 * Size + 40, 3 * Size + 64);
+        // Below the gift button and above the steering buttons.
+        var edge = UiFactory.Panel(group, "CraneCard", Palette.PanelEdge, 20f).At(0f, 0.5f, 24, 14, 3 * Size + 40, 3 * Size + 64);
         edge.RaycastTarget = true;
         var card = edge.Object;
         UiFactory.Panel(card, "Face", Palette.Panel, 18f).Inset(2, 2, 2, 2);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hauler.Engine.Objects;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.World;
+using Hauler.Game.Mechanics.Roadside;
 
 namespace Hauler.Game.Content.Levels.Career;
 
@@ -26,9 +28,25 @@ public static class Career0
         Objective = "Take your truck over the mountain pass and park it in the yellow bay at the depot.",
     };
 
+    /// <summary>Where along the road the coin rows start, how many rows and how far apart.</summary>
+    public const float CoinsFrom = 60f;
+    public const int CoinRows = 4;
+    public const float CoinRowSpacing = 45f;
+
+    /// <summary>Where along the road the toll barrier stands, on the straight after the long left-hand bend.</summary>
+    public const float TollAlong = 360f;
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, Build);
         store.Register(StartCutscene, () => CutsceneFlights.Start(Plan, StartCutscene, Title));
+    }
+
+    private static SceneObject Build()
+    {
+        var level = LevelKit.Begin(Plan);
+        RoadsideSite.CoinRows(level.Root, level.Road, CoinsFrom, CoinRows, CoinRowSpacing);
+        RoadsideSite.TollGate(level.Root, level.Road, TollAlong);
+        return level.Finish();
     }
 }

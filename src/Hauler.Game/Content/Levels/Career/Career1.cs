@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hauler.Engine.Objects;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
+using Hauler.Game.Mechanics.Roadside;
 
 namespace Hauler.Game.Content.Levels.Career;
 
@@ -25,14 +27,27 @@ public static class Career1
         Objective = "Follow the forest trail through the pines to the timber yard and park in the bay.",
     };
 
+    /// <summary>
+    /// The tunnel's two mouths, in metres along the road: through the first rise, reached down
+    /// the straight from the start, so a truck comes to the mouth square and never meets the
+    /// hill's flanks cutting a bend.
+    /// </summary>
+    public const float TunnelFrom = 36f;
+    public const float TunnelTo = 66f;
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () =>
-        {
-            var level = LevelKit.Begin(Plan);
-            // A fuel stop halfway down the trail.
-            CargoKit.FuelStation(level, FuelStationAlong, 1f);
-            return level.Finish();
-        });
+        store.Register(Name, Build);
     }
+
+    private static SceneObject Build()
+    {
+        var level = LevelKit.Begin(Plan);
+        // A fuel stop halfway down the trail.
+        CargoKit.FuelStation(level, FuelStationAlong, 1f);
+        Tunnel(level);
+        return level.Finish();
+    }
+
+    private static void Tunnel(LevelBuild level) => RoadsideSite.Tunnel(level.Root, level.Road, TunnelFrom, TunnelTo);
 }

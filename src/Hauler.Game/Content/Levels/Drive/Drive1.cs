@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hauler.Engine.Objects;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
+using Hauler.Game.Mechanics.Roadside;
 
 namespace Hauler.Game.Content.Levels.Drive;
 
@@ -22,8 +24,27 @@ public static class Drive1
         Houses = [new(90f, 90f, new Vector3(8f, 5f, 7f), -90f), new(-60f, 200f, new Vector3(9f, 5f, 7f), 90f), new(80f, 330f, new Vector3(8f, 4.5f, 6f), -90f)],
     };
 
+    /// <summary>Pumpkins or snowballs from this far along the road, one every so many metres, to short of the lot.</summary>
+    public const float PickupsFrom = 50f;
+    public const float PickupSpacing = 22f;
+    public const float PickupsEndShort = 45f;
+
+    /// <summary>How far to the right of the start the ball's paddock stands.</summary>
+    public const float PaddockOffset = 20f;
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, Build);
+    }
+
+    private static SceneObject Build()
+    {
+        var level = LevelKit.Begin(Plan);
+        RoadsideSite.Collectables(level.Root, level.Road, PickupsFrom, level.Road.Length - PickupsEndShort, PickupSpacing);
+        // The striped ball's paddock beside the start, clear of the road and the trees.
+        var start = level.Start.Transform.LocalPosition;
+        var right = Vector3.Transform(Vector3.UnitX, level.Start.Transform.LocalRotation);
+        RoadsideSite.BallPaddock(level.Root, start + right * PaddockOffset, level.Terrain.HeightAt);
+        return level.Finish();
     }
 }

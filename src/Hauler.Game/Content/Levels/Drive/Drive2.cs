@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hauler.Engine.Objects;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
+using Hauler.Game.Mechanics.Roadside;
 
 namespace Hauler.Game.Content.Levels.Drive;
 
@@ -22,8 +24,20 @@ public static class Drive2
         Houses = [new(110f, 160f, new Vector3(10f, 5f, 8f), -90f)],
     };
 
+    /// <summary>Pumpkins or snowballs from this far along the road, one every so many metres, to short of the lot.</summary>
+    public const float PickupsFrom = 50f;
+    public const float PickupSpacing = 22f;
+    public const float PickupsEndShort = 45f;
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, Build);
+    }
+
+    private static SceneObject Build()
+    {
+        var level = LevelKit.Begin(Plan);
+        RoadsideSite.Collectables(level.Root, level.Road, PickupsFrom, level.Road.Length - PickupsEndShort, PickupSpacing);
+        return level.Finish();
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Objects;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
+using Hauler.Game.Mechanics.Roadside;
 using Hauler.Game.Content.World;
 
 namespace Hauler.Game.Content.Levels.Drive;
@@ -24,8 +26,20 @@ public static class Drive3
         Houses = [new(70f, 420f, new Vector3(14f, 7f, 10f), -90f, new ColorRgba(150, 110, 70), WorldColors.Roof)],
     };
 
+    /// <summary>Pumpkins or snowballs from this far along the road, one every so many metres, to short of the lot.</summary>
+    public const float PickupsFrom = 50f;
+    public const float PickupSpacing = 22f;
+    public const float PickupsEndShort = 45f;
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, Build);
+    }
+
+    private static SceneObject Build()
+    {
+        var level = LevelKit.Begin(Plan);
+        RoadsideSite.Collectables(level.Root, level.Road, PickupsFrom, level.Road.Length - PickupsEndShort, PickupSpacing);
+        return level.Finish();
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Objects;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
+using Hauler.Game.Mechanics.Roadside;
 using Hauler.Game.Content.World;
 
 namespace Hauler.Game.Content.Levels.Drive;
@@ -24,8 +26,20 @@ public static class Drive4
         Houses = [new(-30f, 230f, new Vector3(14f, 6f, 10f), 0f, new ColorRgba(200, 60, 60), WorldColors.Wall), new(120f, 120f, new Vector3(9f, 5f, 7f), -90f)],
     };
 
+    /// <summary>Pumpkins or snowballs from this far along the road, one every so many metres, to short of the lot.</summary>
+    public const float PickupsFrom = 50f;
+    public const float PickupSpacing = 22f;
+    public const float PickupsEndShort = 45f;
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, Build);
+    }
+
+    private static SceneObject Build()
+    {
+        var level = LevelKit.Begin(Plan);
+        RoadsideSite.Collectables(level.Root, level.Road, PickupsFrom, level.Road.Length - PickupsEndShort, PickupSpacing);
+        return level.Finish();
     }
 }

@@ -1,0 +1,28 @@
+using Hauler.Engine.Objects;
+using Hauler.Engine.Rendering;
+using Hauler.Game.Menu;
+
+namespace Hauler.Game.Mechanics.Roadside;
+
+/// <summary>
+/// A drive level's collectable: a pumpkin on the even levels, a snowball on the odd ones, fixed
+/// on its first frame. The shared pick-up effect material takes the matching picture.
+/// </summary>
+public class OnPumpkinOrBall : Component
+{
+    public SceneObject? pumpkin;
+    public SceneObject? ball;
+
+    /// <summary>The pick-up effect's material, shared by every effect that uses it.</summary>
+    public Material? pickEffect;
+    public Sprite? pumpkinTex;
+    public Sprite? snowBallTex;
+
+    protected override void Start()
+    {
+        bool even = MenuManager.LevelIndex % 2 == 0;
+        pumpkin?.SetActive(even);
+        ball?.SetActive(!even);
+        if (pickEffect is not null) pickEffect.Texture = even ? pumpkinTex : snowBallTex;
+    }
+}
