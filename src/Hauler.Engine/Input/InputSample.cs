@@ -4,13 +4,16 @@ namespace Hauler.Engine.Input;
 
 /// <summary>
 /// Everything the devices and the script hand the game before one frame: the keys held (by the
-/// keyboard, the pad's buttons or a script), the pointer, the mouse wheel and drag, the pad's
+/// keyboard or a script), the pad's buttons, the pointer, the mouse wheel and drag, the pad's
 /// sticks and triggers, and the size of the window the pointer and the layout go by. A replay stores one a frame and hands it back in place of the devices.
 /// </summary>
 public struct InputSample : IEquatable<InputSample>
 {
     public ulong KeysLow;
     public ulong KeysHigh;
+
+    /// <summary>The pad's buttons held, one bit a <see cref="PadButton"/>.</summary>
+    public uint Pads;
     public Vector2 Pointer;
     public bool PointerDown;
     public float MouseDeltaX;
@@ -36,7 +39,7 @@ public struct InputSample : IEquatable<InputSample>
     }
 
     public readonly bool Equals(InputSample other) =>
-        KeysLow == other.KeysLow && KeysHigh == other.KeysHigh && Pointer.Equals(other.Pointer) && PointerDown == other.PointerDown
+        KeysLow == other.KeysLow && KeysHigh == other.KeysHigh && Pads == other.Pads && Pointer.Equals(other.Pointer) && PointerDown == other.PointerDown
         && MouseDeltaX.Equals(other.MouseDeltaX) && Scroll.Equals(other.Scroll) && LeftStick.Equals(other.LeftStick)
         && RightStick.Equals(other.RightStick) && Throttle.Equals(other.Throttle) && Brake.Equals(other.Brake)
         && ScreenWidth == other.ScreenWidth && ScreenHeight == other.ScreenHeight;

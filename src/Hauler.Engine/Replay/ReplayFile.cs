@@ -18,7 +18,8 @@ public sealed class ReplayFile
     private const uint EndMark = 0x454E4421; // "END!"
     private static readonly byte[] Magic = "HAULRPLY"u8.ToArray();
 
-    // What a frame's flags byte says follows it (the pointer's group holds the window's size too).
+    // What a frame's flags byte says follows it (the keys' group holds the pad's buttons too, the
+    // pointer's the window's size).
     private const byte HasDelta = 1, HasKeys = 2, HasPointer = 4, HasPad = 8, HasWheel = 16, HasActions = 32, HasDrives = 64, HasCheck = 128;
 
     /// <summary>The build that recorded it (only told, never required).</summary>
@@ -124,7 +125,7 @@ public sealed class ReplayFile
         var p = last.Input;
         byte flags = 0;
         if (BitConverter.SingleToUInt32Bits(f.Delta) != BitConverter.SingleToUInt32Bits(last.Delta)) flags |= HasDelta;
-        if (i.KeysLow != p.KeysLow || i.KeysHigh != p.KeysHigh) flags |= HasKeys;
+        if (i.KeysLow != p.KeysLow || i.KeysHigh != p.KeysHigh || i.Pads != p.Pads) flags |= HasKeys;
         if (!i.Pointer.Equals(p.Pointer) || i.PointerDown != p.PointerDown || i.ScreenWidth != p.ScreenWidth || i.ScreenHeight != p.ScreenHeight) flags |= HasPointer;
         if (!i.LeftStick.Equals(p.LeftStick) || !i.RightStick.Equals(p.RightStick) || !i.Throttle.Equals(p.Throttle) || !i.Brake.Equals(p.Brake)) flags |= HasPad;
         if (i.MouseDeltaX != 0f || i.Scroll != 0f) flags |= HasWheel;
@@ -133,7 +134,7 @@ public sealed class ReplayFile
         if (f.Check is not null) flags |= HasCheck;
         w.Write(flags);
         if ((flags & HasDelta) != 0) w.Write(f.Delta);
-        if ((flags & HasKeys) != 0) { w.Write(i.KeysLow); w.Write(i.KeysHigh); }
+        if ((flags & HasKeys) != 0) { w.Write(i.KeysLow); w.Write(i.KeysHigh); w.Write(i.Pads); }
         if ((flags & HasPointer) != 0) { WriteVector(w, i.Pointer); w.Write(i.PointerDown); w.Write(i.ScreenWidth); w.Write(i.ScreenHeight); }
         if ((flags & HasPad) != 0) { WriteVector(w, i.LeftStick); WriteVector(w, i.RightStick); w.Write(i.Throttle); w.Write(i.Brake); }
         if ((flags & HasWheel) != 0) { w.Write(i.MouseDeltaX); w.Write(i.Scroll); }
@@ -193,7 +194,7 @@ public sealed class ReplayFile
         var f = new ReplayFrame { Delta = last.Delta, Drives = last.Drives };
         if ((flags & HasDelta) != 0) f.Delta = r.ReadSingle();
         if (!(f.Delta > 0f && f.Delta <= 1f)) throw new FormatException($"a frame of {f.Delta} s");
-        if ((flags & HasKeys) != 0) { i.KeysLow = r.ReadUInt64(); i.KeysHigh = r.ReadUInt64(); }
+        if ((flags & HasKeys) != 0) { i.KeysLow = r.ReadUInt64(); i.KeysHigh = r.ReadUInt64(); i.Pads = r.ReadUInt32(); }
         if ((flags & HasPointer) != 0) { i.Pointer = ReadVector(r); i.PointerDown = r.ReadBoolean(); i.ScreenWidth = r.ReadInt32(); i.ScreenHeight = r.ReadInt32(); }
         if ((flags & HasPad) != 0) { i.LeftStick = ReadVector(r); i.RightStick = ReadVector(r); i.Throttle = r.ReadSingle(); i.Brake = r.ReadSingle(); }
         if ((flags & HasWheel) != 0) { i.MouseDeltaX = r.ReadSingle(); i.Scroll = r.ReadSingle(); }

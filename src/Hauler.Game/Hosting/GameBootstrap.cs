@@ -53,6 +53,11 @@ public static class GameBootstrap
         if (session is not null) ReplaySetup.Attach(runtime, session, scriptHost ?? CreateScriptHost(TextWriter.Null));
         Menu.GameSettingS.ApplyStoredQuality(prefs);
         Menu.GearboxSetting.ApplyStored(prefs);
+        // Every bindable action is defined before the saved bindings are read.
+        GameActions.DefineAll();
+        Mechanics.Excavator.ExcavatorActions.Define();
+        Mechanics.Cargo.CraneActions.Define();
+        Menu.PlayerOptions.Load(prefs, runtime.Input);
         AnalyticsService.Current = new AnalyticsService(options.DataFolder);
         SceneCatalog.RegisterAll(runtime.Scenes);
         LevelCatalog.RegisterAll(runtime.Resources);

@@ -19,6 +19,7 @@ public class ReplayFileTests
             input.SetHeld(Key.Up, i > 20 && i < 200);
             input.SetHeld(Key.Digit9, i == 77);
             input.SetHeld(Key.F12, i == 78);
+            input.Pads = i is > 30 and < 40 ? 1u << (int)PadButton.A | 1u << (int)PadButton.RightStick : 0u;
             file.Frames.Add(new ReplayFrame
             {
                 Delta = i % 60 == 0 ? 1f / 30f : 1f / 60f,
