@@ -77,9 +77,9 @@ public sealed class CabFittingsTests
         rig.Seconds(0.7f);
         for (int i = 0; i < presses; i++)
         {
-            rig.Runtime.Input.SetScriptKey(WindscreenWipers.WiperKey, true);
+            rig.Runtime.Input.SetScriptKey(DrivingActions.Wipers.Key, true);
             rig.Host.Frame();
-            rig.Runtime.Input.SetScriptKey(WindscreenWipers.WiperKey, false);
+            rig.Runtime.Input.SetScriptKey(DrivingActions.Wipers.Key, false);
             rig.Host.Frame();
         }
         // Switched off mid-sweep, the arms finish it first; then they lie parked.

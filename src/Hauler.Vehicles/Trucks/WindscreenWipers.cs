@@ -1,19 +1,17 @@
 using System.Numerics;
-using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
 using Hauler.Vehicles.Trucks.Bodies;
 
 namespace Hauler.Vehicles.Trucks;
 
 /// <summary>
-/// The windscreen wipers: automatic by default (they sweep while it rains), and the wiper key
-/// switches them on or off by hand from whatever they do now. A sweep up and back takes
+/// The windscreen wipers: automatic by default (they sweep while it rains), and the wipers'
+/// action (I to start with) switches them on or off by hand from whatever they do now. A sweep up and back takes
 /// <see cref="CycleSeconds"/>; switched off mid-sweep, the arms finish it and park along the
 /// bottom of the screen. Only the look moves: nothing of the drive depends on them.
 /// </summary>
 public sealed class WindscreenWipers : Component
 {
-    public const Key WiperKey = Key.I;
     public const float CycleSeconds = 1.4f;
 
     // Rain lighter than this leaves the automatic wipers parked.
@@ -59,7 +57,7 @@ public sealed class WindscreenWipers : Component
 
     protected override void Update()
     {
-        if (Vehicle is { IsDestroyed: false, InputEnabled: true } && Runtime.Input.GetKeyDown(WiperKey)) Toggle();
+        if (Vehicle is { IsDestroyed: false, InputEnabled: true } && Runtime.Input.Pressed(DrivingActions.Wipers)) Toggle();
         float dt = Runtime.Clock.DeltaTime;
         if (Wiping || phase > 0f)
         {
