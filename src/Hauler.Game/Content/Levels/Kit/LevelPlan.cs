@@ -46,6 +46,9 @@ public sealed class LevelPlan
     public int Rocks { get; init; } = 40;
     public LevelHouse[] Houses { get; init; } = [];
 
+    /// <summary>Snow lies over the land: white fields, slush by the road, pines under snow, bare broadleaves.</summary>
+    public bool Winter { get; init; }
+
     /// <summary>Street lamps every this many metres on the road's right (0 for none).</summary>
     public float LampSpacing { get; init; }
 
