@@ -24,11 +24,16 @@ public class GameplayBenchmarks
     [Params(1, 4)]
     public int Level { get; set; }
 
+    /// <summary>With every driving aid at work: the manual box, the hazards blinking, a soaked road throwing spray.</summary>
+    [Params(false, true)]
+    public bool Aids { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         MenuManager.ModeName = "offroad";
         MenuManager.LevelIndex = Level;
+        VehicleSettings.ManualGearbox = Aids;
         game = BenchmarkGame.Start("GamePlay");
         // Past the start time line and the objective typing itself out, then its start control.
         game.Frames(480);
@@ -36,7 +41,11 @@ public class GameplayBenchmarks
         manager.ObjectiveStartClick();
         manager.StatementPanel!.SetActive(false);
         game.Frames(60);
-        run = new DrivingRun(game, manager.Player!.GetComponent<VehicleController>()!);
+        var truck = manager.Player!.GetComponent<VehicleController>()!;
+        run = new DrivingRun(game, truck);
+        if (!Aids) return;
+        truck.Hazards = true;
+        game.Runtime.Render.Wetness = 1f;
     }
 
     // Each run starts from the level's start at rest, so every run drives the same 10 s of road.
@@ -47,5 +56,9 @@ public class GameplayBenchmarks
     public void DrivingFrame() => run.Frames(FramesPerRun);
 
     [GlobalCleanup]
-    public void Cleanup() => game.Stop();
+    public void Cleanup()
+    {
+        VehicleSettings.ManualGearbox = false;
+        game.Stop();
+    }
 }

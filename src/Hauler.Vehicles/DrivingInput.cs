@@ -23,6 +23,17 @@ public static class DrivingInput
 
     public static bool Handbrake { get; set; }
 
+    /// <summary>Held like the matching key of <see cref="DrivingKeys"/>; the vehicle acts when one is first held.</summary>
+    public static bool ShiftUp { get; set; }
+
+    public static bool ShiftDown { get; set; }
+    public static bool Cruise { get; set; }
+    public static bool CruiseFaster { get; set; }
+    public static bool CruiseSlower { get; set; }
+    public static bool SignalLeft { get; set; }
+    public static bool SignalRight { get; set; }
+    public static bool Hazards { get; set; }
+
     public static void Clear()
     {
         Steer = 0f;
@@ -30,5 +41,7 @@ public static class DrivingInput
         Throttle = 0f;
         Brake = 0f;
         Handbrake = false;
+        ShiftUp = ShiftDown = Cruise = CruiseFaster = CruiseSlower = false;
+        SignalLeft = SignalRight = Hazards = false;
     }
 }

@@ -3,15 +3,17 @@ using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
+using Hauler.Vehicles.Effects;
 using Hauler.Vehicles.Wheels;
 
 namespace Hauler.Vehicles;
 
 /// <summary>
 /// Drives a truck: reads the player's controls (keyboard, gamepad, on-screen controls, or an
-/// override), runs the engine and automatic gearbox, and hands steering, drive and brake to the
-/// wheels every physics step. Braking to a standstill and holding the brake selects reverse;
-/// the gas pedal at a standstill selects drive again. The engine sound follows the revs.
+/// override), runs the engine and gearbox, the cruise control and the signals, and hands
+/// steering, drive and brake to the wheels every physics step. With the automatic, braking to a
+/// standstill and holding the brake selects reverse and the gas pedal at a standstill selects
+/// drive again; with the manual the player shifts. The engine sound follows the revs.
 /// </summary>
 public sealed partial class VehicleController : Component
 {
@@ -164,6 +166,9 @@ public sealed partial class VehicleController : Component
         }
         Gear = 1;
         steering.Centre();
+        CancelCruise();
+        skipImpact = true;
+        lastVelocity = Vector3.Zero;
     }
 
     private static void StopBody(Rigidbody? rb, Vector3 position, Quaternion rotation)
@@ -210,14 +215,19 @@ public sealed partial class VehicleController : Component
         if (body is null || wheelSet is null) return;
         float dt = Runtime.Clock.FixedDeltaTime;
         ReadInput(dt);
+        WatchForImpacts(body, dt);
 
         var forward = Transform.Forward;
         var velocity = body.Velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
 
+        ApplyAidPresses(ReadAidPresses());
         UpdateGearSelection(dt);
-        float drive = Gear < 0 ? BrakeInput : ThrottleInput;
-        float brake = Gear < 0 ? ThrottleInput : BrakeInput;
+        // The automatic's reverse swaps the pedals (the brake drives backwards); a manual's does not.
+        bool swapped = Gear < 0 && !ManualShifting;
+        float throttle = MathF.Max(ThrottleInput, StepCruise(dt));
+        float drive = swapped ? BrakeInput : throttle;
+        float brake = swapped ? ThrottleInput : BrakeInput;
         // Pressing the pedal for the other way while still rolling brakes first.
         if (Gear > 0 && ForwardSpeed < -StandstillKmh / 3.6f && drive > 0f) { brake = MathF.Max(brake, drive); drive = 0f; }
         if (Gear < 0 && ForwardSpeed > StandstillKmh / 3.6f && drive > 0f) { brake = MathF.Max(brake, drive); drive = 0f; }
@@ -225,13 +235,17 @@ public sealed partial class VehicleController : Component
 
         float wheelForce = UpdateEngine(drive, dt);
         if (Gear < 0 && Speed > ReverseMaxSpeedKmh) wheelForce = 0f;
-        // Past the governor (downhill, or backing down a slope) the engine holds the truck back.
+        // Past the governor (downhill, or backing down a slope) the engine holds the truck back;
+        // so it does past the red line, and the cruise control's engine brake downhill.
         float limit = Gear < 0 ? ReverseMaxSpeedKmh : MaxSpeedKmh;
         if (Speed > limit) brake = MathF.Max(brake, MathF.Min(1f, (Speed - limit) / OverspeedBrakeRange));
+        brake = MathF.Max(brake, MathF.Max(OverRevBraking(), CruiseRetarder()));
+        if (Gear == Neutral) drive = 0f;
 
         // The lock shrinks with speed so a flick at 80 km/h is a lane change, not a roll.
         steering.Step(SteerInput, steerDigital, dt);
         SteerAngle = steering.Position * SteerLock;
+        StepSignals(dt);
 
         int driven = 0;
         // Index loops: the wheel list is read through an interface, and this runs every step.
@@ -267,6 +281,9 @@ public sealed partial class VehicleController : Component
         ReadRecoverKey();
         wheelSet?.UpdateVisuals();
         UpdateSound();
+        var clock = Runtime.Clock;
+        VehicleParticles.Advance(clock.FrameCount, clock.DeltaTime);
+        ThrowFromWheels(clock.DeltaTime);
     }
 
     /// <summary>
@@ -317,6 +334,9 @@ public sealed partial class VehicleController : Component
 
     private void UpdateGearSelection(float dt)
     {
+        if (ManualShifting) return;
+        // Back from the manual (or from a script's drive): the automatic knows no neutral.
+        if (Gear == Neutral) Gear = 1;
         bool stopped = Speed < StandstillKmh;
         if (Gear > 0)
         {

@@ -12,6 +12,12 @@ public static class VehicleSettings
     private static int mobileController;
 
     /// <summary>
+    /// False (the default): the gearbox shifts itself. True: the player shifts with the shift
+    /// keys; reverse is the gear below neutral. A machine without gears ignores it.
+    /// </summary>
+    public static bool ManualGearbox { get; set; }
+
+    /// <summary>
     /// On-screen driving scheme: 0 left/right buttons with pedals, 1 tilt (mouse across the window),
     /// 2 on-screen steering wheel, 3 on-screen joystick.
     /// </summary>

@@ -6,8 +6,9 @@ namespace Hauler.Desktop.Input;
 /// <summary>
 /// The keyboard key, and the gamepad button, behind each key the game reads. The pad's buttons
 /// stand in for keys, so every screen that takes the keyboard takes the pad too: Start is Esc
-/// (pause), A is Enter, B the horn, X the lights, Y the camera, the shoulders the radio (right:
-/// next station, left: mute), and the d-pad the arrows.
+/// (pause), A is Enter, B the horn, X the lights, Y the camera, the shoulders shift gears (right
+/// up, left down), the stick clicks work the radio (right: next station, left: mute), the d-pad's
+/// up and down the arrows and its left and right the turn signals (the stick steers).
 /// </summary>
 internal static class KeyMap
 {
@@ -33,12 +34,14 @@ internal static class KeyMap
         Key.H => GamepadButton.RightFaceRight,
         Key.L => GamepadButton.RightFaceLeft,
         Key.C => GamepadButton.RightFaceUp,
-        Key.R => GamepadButton.RightTrigger1,
-        Key.M => GamepadButton.LeftTrigger1,
+        Key.E => GamepadButton.RightTrigger1,
+        Key.Q => GamepadButton.LeftTrigger1,
+        Key.R => GamepadButton.RightThumb,
+        Key.M => GamepadButton.LeftThumb,
         Key.Up => GamepadButton.LeftFaceUp,
         Key.Down => GamepadButton.LeftFaceDown,
-        Key.Left => GamepadButton.LeftFaceLeft,
-        Key.Right => GamepadButton.LeftFaceRight,
+        Key.Comma => GamepadButton.LeftFaceLeft,
+        Key.Period => GamepadButton.LeftFaceRight,
         _ => GamepadButton.Unknown,
     };
 
@@ -63,6 +66,10 @@ internal static class KeyMap
         Key.LeftShift => KeyboardKey.LeftShift,
         >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
         >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
+        Key.Comma => KeyboardKey.Comma,
+        Key.Period => KeyboardKey.Period,
+        Key.Minus => KeyboardKey.Minus,
+        Key.Plus => KeyboardKey.Equal,
         _ => KeyboardKey.Null,
     };
 }

@@ -34,8 +34,8 @@ internal static class RearLamps
             if (truck?.Trailer is { Object.ActiveInHierarchy: true }) continue;
             var driver = truck ?? root.GetComponent<TrailerController>()?.Tractor;
             if (driver is null) continue;
-            // In reverse the pedals swap: the one that drives forward brakes.
-            float braking = driver.IsReversing ? driver.ThrottleInput : driver.BrakeInput;
+            // What the driver brakes with, whichever pedal that is (the automatic's reverse swaps them).
+            float braking = driver.BrakeLevel;
             float red = (driver.HeadlightsOn ? TailStrength : 0f) + (braking > BrakingFrom ? BrakeStrength : 0f);
             bool reversing = driver.IsReversing;
             if (red <= 0f && !reversing) continue;

@@ -166,6 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Draw(shading, fallbackMaterial);
         if (mainView) rain.DrawStreaks(in view, settings.Rain, Lighting.Ambient + Lighting.SunColor * 0.3f);
         RibbonPass.Draw(scene.Lines, camera, textures, view.Position, Lighting.Fog);
+        if (mainView) ParticlePass.Draw(runtime.Clock.FrameCount, in view, Lighting.Ambient + Lighting.SunColor * 0.5f);
         End3D();
     }
 

@@ -9,7 +9,7 @@ namespace Hauler.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.F12 + 1;
+    private const int KeyCount = (int)Key.Plus + 1;
 
     // Axes ease towards the keys like a real stick, so a tap does not snap the steering.
     private const float AxisSensitivity = 3f;

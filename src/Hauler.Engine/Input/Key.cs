@@ -7,4 +7,7 @@ public enum Key
     Up, Down, Left, Right, Space, Escape, Enter, Tab, Backspace, LeftShift,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    // Punctuation the driving aids use (the plus key is the one shared with '=').
+    Comma, Period, Minus, Plus,
 }

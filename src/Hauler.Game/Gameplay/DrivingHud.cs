@@ -1,13 +1,15 @@
 using System.Globalization;
 using Hauler.Engine.Objects;
+using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Vehicles;
 
 namespace Hauler.Game.Gameplay;
 
 /// <summary>
-/// The driving read-out on its dark card: speed in km/h, the gear (R, N, 1 to 6) and the
-/// distance left to the level's destination. Every label it can show is made once, so a frame
+/// The driving read-out on its dark card: speed in km/h, the gear (R, N, 1 to 6), the
+/// distance left to the level's destination, the rev counter (red near the limiter), the
+/// cruise control's set speed and the turn signals' arrows blinking with the lamps. Every label it can show is made once, so a frame
 /// that changes them allocates nothing.
 /// </summary>
 public class DrivingHud : Component
@@ -25,14 +27,31 @@ public class DrivingHud : Component
     private static readonly string[] KmLabels = Labels(MaxTenthsOfKm + 1, i => (i / 10f).ToString("0.0", CultureInfo.InvariantCulture) + " km");
     private static readonly string[] GearLabels = ["R", "N", "1", "2", "3", "4", "5", "6", "7", "8"];
     private const string NoDistance = "--";
+    private static readonly string[] CruiseLabels = Labels(MaxSpeedKmh + 1, i => "CRUISE " + i.ToString(CultureInfo.InvariantCulture));
+
+    // The rev bar moves in fiftieths, and turns red from here (the share of the way to the limiter).
+    private const int TachoSteps = 50;
+    private const float RedFrom = 0.83f;
 
     public Text? Speed;
     public Text? Gear;
     public Text? Distance;
 
+    /// <summary>The rev counter's bar, filled from idle to the limiter.</summary>
+    public Image? Tacho;
+
+    public ColorRgba TachoColor = ColorRgba.White;
+    public ColorRgba TachoRedColor = ColorRgba.White;
+
+    public Text? Cruise;
+    public SceneObject? SignalLeft;
+    public SceneObject? SignalRight;
+
     private int shownSpeed = -1;
     private int shownGear = int.MinValue;
     private int shownDistance = int.MinValue;
+    private int shownRevs = -1;
+    private int shownCruise = -1;
 
     protected override void LateUpdate()
     {
@@ -43,6 +62,31 @@ public class DrivingHud : Component
         ShowSpeed(vehicle);
         ShowGear(vehicle);
         ShowDistance(vehicle.Object, game!.levelScript?.destination);
+        ShowAids(vehicle);
+    }
+
+    private void ShowAids(VehicleController vehicle)
+    {
+        int revs = (int)MathF.Round(Math.Clamp(vehicle.Revs, 0f, 1f) * TachoSteps);
+        if (revs != shownRevs && Tacho is not null)
+        {
+            shownRevs = revs;
+            Tacho.FillAmount = revs / (float)TachoSteps;
+            Tacho.Color = revs >= RedFrom * TachoSteps ? TachoRedColor : TachoColor;
+        }
+        int cruise = Math.Clamp((int)MathF.Round(vehicle.CruiseSpeed), 0, MaxSpeedKmh);
+        if (cruise != shownCruise && Cruise is not null)
+        {
+            shownCruise = cruise;
+            Cruise.Content = cruise > 0 ? CruiseLabels[cruise] : "";
+        }
+        Show(SignalLeft, vehicle.LeftIndicatorLit);
+        Show(SignalRight, vehicle.RightIndicatorLit);
+    }
+
+    private static void Show(SceneObject? o, bool on)
+    {
+        if (o is not null && o.ActiveSelf != on) o.SetActive(on);
     }
 
     private void ShowSpeed(VehicleController vehicle)
@@ -55,7 +99,8 @@ public class DrivingHud : Component
 
     private void ShowGear(VehicleController vehicle)
     {
-        bool standing = vehicle.Speed < StandingKmh && vehicle.ThrottleInput <= 0f && vehicle.BrakeInput <= 0f;
+        // The manual shows the gear that is in; the automatic shows N while it stands idle.
+        bool standing = !vehicle.ManualShifting && vehicle.Speed < StandingKmh && vehicle.ThrottleInput <= 0f && vehicle.BrakeInput <= 0f;
         int gear = vehicle.Gear < 0 ? -1 : standing ? 0 : vehicle.Gear;
         if (gear == shownGear || Gear is null) return;
         shownGear = gear;

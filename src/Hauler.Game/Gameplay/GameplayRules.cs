@@ -27,6 +27,8 @@ public static class GameplayRules
     {
         VehicleController.EngineSoundUpdated = EngineLevel;
         DrivingCamera.AfterCameraUpdate = CameraDistance;
+        // G lowers the loader crane's boom while its card is up; the hazards wait till it goes.
+        DrivingKeys.HazardKeyTaken = CraneCardShown;
         if (installed) return;
         installed = true;
         DrivingCamera.ViewChanged += ViewEvent;
@@ -39,6 +41,8 @@ public static class GameplayRules
         vehicle.MaxEngineSoundVolume = level;
         vehicle.IdleEngineSoundVolume = level;
     }
+
+    public static bool CraneCardShown() => GameManager.instance?.CraneControls is { ActiveInHierarchy: true };
 
     public static float EngineVolumeNow()
     {

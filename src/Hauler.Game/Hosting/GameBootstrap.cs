@@ -36,6 +36,7 @@ public static class GameBootstrap
             Random = new Random(options.Seed),
         };
         Menu.GameSettingS.ApplyStoredQuality(prefs);
+        Menu.GearboxSetting.ApplyStored(prefs);
         AnalyticsService.Current = new AnalyticsService(options.DataFolder);
         SceneCatalog.RegisterAll(runtime.Scenes);
         LevelCatalog.RegisterAll(runtime.Resources);

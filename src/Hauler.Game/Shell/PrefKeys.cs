@@ -32,6 +32,9 @@ public static class PrefKeys
     public const string TotalMoney = "TotalMoney";
     public const string TotalCoin = "TotalCoin";
 
+    /// <summary>The gearbox: 0 automatic (the default), 1 manual.</summary>
+    public const string Gearbox = "HaulerGearbox";
+
     /// <summary>1 once the first career run's story has been shown.</summary>
     public const string StoryIntroSeen = "HaulerStoryIntroSeen";
 

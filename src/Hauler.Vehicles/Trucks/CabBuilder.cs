@@ -222,7 +222,7 @@ public static class CabBuilder
             PartKit.Halo(b[BodySlot.HeadGlow], new Vector3((inner + outer) / 2f, (y0 + y1) / 2f, front + 0.03f), 0.9f, forward: true);
             b.Part("Headlamps");
             float tip = side * (hw - 0.06f);
-            PartKit.Panel(b[BodySlot.Chrome], new(outer, y0, front + 0.004f), new(tip, y0, front + 0.004f), new(tip, y1, front + 0.004f), new(outer, y1, front + 0.004f), TruckColors.Indicator, Vector3.UnitZ);
+            PartKit.Panel(b[side < 0f ? BodySlot.IndicatorLeft : BodySlot.IndicatorRight], new(outer, y0, front + 0.004f), new(tip, y0, front + 0.004f), new(tip, y1, front + 0.004f), new(outer, y1, front + 0.004f), TruckColors.Indicator, Vector3.UnitZ);
             // Fog lamps low in the bumper.
             float fx = side * (hw - 0.42f);
             PartKit.Panel(b[BodySlot.HeadLamp], new(fx - 0.1f, bottom + 0.06f, front), new(fx + 0.1f, bottom + 0.06f, front), new(fx + 0.1f, bottom + 0.14f, front), new(fx - 0.1f, bottom + 0.14f, front), TruckColors.HeadLens, Vector3.UnitZ);

@@ -233,7 +233,7 @@ public static class ChassisBuilder
             b.Part("Halos");
             PartKit.Halo(b[g], new Vector3((x0 + x1) / 2f, at.Y, z - 0.02f), 0.42f, forward: false);
         }
-        Lens(BodySlot.Chrome, null, "RearLamps", 0, TruckColors.Indicator);
+        Lens(side < 0f ? BodySlot.IndicatorLeft : BodySlot.IndicatorRight, null, "Indicators", 0, TruckColors.Indicator);
         Lens(BodySlot.BrakeLamp, BodySlot.BrakeGlow, "BrakeLamps", 1, TruckColors.BrakeLens);
         Lens(BodySlot.TailLamp, BodySlot.TailGlow, "TailLamps", 2, TruckColors.TailLens);
         Lens(BodySlot.ReverseLamp, BodySlot.ReverseGlow, "ReverseLamps", 3, TruckColors.ReverseLens);

@@ -78,6 +78,8 @@ public static class TruckFactory
         controller.MaxSpeedKmh = model.MaxSpeedKmh;
         controller.MaxSteerAngle = model.MaxSteerAngle;
         controller.BrakeDeceleration = model.BrakeDeceleration;
+        controller.BodyFront = front;
+        controller.BodyBack = back;
         var fittings = CabStyles.Look(model.Cab);
         for (int a = 0; a < model.Axles.Length; a++)
         {

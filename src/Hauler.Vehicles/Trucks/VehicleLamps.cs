@@ -7,7 +7,7 @@ namespace Hauler.Vehicles.Trucks;
 /// <summary>
 /// The lamps of one truck or trailer, lit from what the vehicle is doing: headlamps and marker
 /// lamps with the headlights, the tail lamps dimly with them, brake lamps while the driver
-/// brakes, reversing lamps in reverse. A trailer's lamps follow the truck towing it, and go
+/// brakes, reversing lamps in reverse, the indicators as they blink. A trailer's lamps follow the truck towing it, and go
 /// dark when it is uncoupled. Each vehicle has its own lamp materials, so its lamps glow alone.
 /// </summary>
 public sealed class VehicleLamps : Component
@@ -17,8 +17,9 @@ public sealed class VehicleLamps : Component
     public const float TailGlow = 1.1f;
     public const float BrakeGlow = 2.6f;
     public const float ReverseGlow = 1.8f;
+    public const float IndicatorGlow = 2.8f;
 
-    private static readonly BodySlot[] Slots = [BodySlot.HeadLamp, BodySlot.TailLamp, BodySlot.BrakeLamp, BodySlot.ReverseLamp, BodySlot.MarkerLamp];
+    private static readonly BodySlot[] Slots = [BodySlot.HeadLamp, BodySlot.TailLamp, BodySlot.BrakeLamp, BodySlot.ReverseLamp, BodySlot.MarkerLamp, BodySlot.IndicatorLeft, BodySlot.IndicatorRight];
     private readonly Material[] materials = new Material[Slots.Length];
     private readonly List<(MeshRenderer Renderer, BodySlot Lamp)> glows = new();
 
@@ -39,6 +40,8 @@ public sealed class VehicleLamps : Component
     public bool HeadlightsOn { get; private set; }
     public bool BrakeLightsOn { get; private set; }
     public bool ReversingLightsOn { get; private set; }
+    public bool LeftIndicatorOn { get; private set; }
+    public bool RightIndicatorOn { get; private set; }
 
     /// <summary>The material of a lamp slot; the factory gives it to that slot's renderer.</summary>
     public Material MaterialFor(BodySlot slot) => materials[Array.IndexOf(Slots, slot)];
@@ -69,11 +72,15 @@ public sealed class VehicleLamps : Component
         HeadlightsOn = ShowroomLit || alive && driver!.HeadlightsOn;
         BrakeLightsOn = alive && driver!.IsBraking;
         ReversingLightsOn = alive && driver!.IsReversing;
+        LeftIndicatorOn = alive && driver!.LeftIndicatorLit;
+        RightIndicatorOn = alive && driver!.RightIndicatorLit;
         Set(BodySlot.HeadLamp, HeadlightsOn, HeadGlow);
         Set(BodySlot.MarkerLamp, HeadlightsOn, MarkerGlow);
         Set(BodySlot.TailLamp, HeadlightsOn, TailGlow);
         Set(BodySlot.BrakeLamp, BrakeLightsOn, BrakeGlow);
         Set(BodySlot.ReverseLamp, ReversingLightsOn, ReverseGlow);
+        Set(BodySlot.IndicatorLeft, LeftIndicatorOn, IndicatorGlow);
+        Set(BodySlot.IndicatorRight, RightIndicatorOn, IndicatorGlow);
         for (int i = 0; i < glows.Count; i++) glows[i].Renderer.Enabled = IsLit(glows[i].Lamp);
     }
 

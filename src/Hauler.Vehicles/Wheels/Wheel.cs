@@ -49,6 +49,12 @@ public sealed class Wheel
     public Vector3 ContactPoint { get; internal set; }
     public Vector3 ContactNormal { get; internal set; } = Vector3.UnitY;
     public Collider? Surface { get; internal set; }
+
+    /// <summary>What the ground under the tyre is made of (tarmac when nobody marked it).</summary>
+    public SurfaceKind SurfaceKind { get; internal set; }
+
+    /// <summary>The share of the wheels' grip the ground gave on the last step (its kind and wetness; dry tarmac 1).</summary>
+    public float GripShare { get; internal set; } = 1f;
     public float SteerAngle { get; internal set; }
     public float SpinAngle { get; internal set; }
     public float ForwardSpeed { get; internal set; }
@@ -58,6 +64,10 @@ public sealed class Wheel
     public float Slip { get; internal set; }
 
     internal float PreviousCompression;
+
+    // The collider the ground's mark was last looked up on, and the mark it carries.
+    internal Collider? MarkedFrom;
+    internal GroundSurface? Mark;
 
     // What the visual wheel showed before the last step, so frames between steps move smoothly.
     internal float ShownFromLength;

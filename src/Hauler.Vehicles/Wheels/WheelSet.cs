@@ -33,6 +33,9 @@ public sealed class WheelSet
     // The default collider friction counts as the grip of dry road.
     private const float ReferenceSurfaceFriction = Collider.DefaultFriction;
 
+    // Marked ground grips by its kind, with dry tarmac at the grip of the game's roads.
+    private const float MarkedTarmacGrip = 1.15f;
+
     private readonly List<Wheel> wheels = new();
     private readonly Rigidbody body;
     private readonly Predicate<Collider>? filter;
@@ -57,6 +60,8 @@ public sealed class WheelSet
     public float AntiRoll { get; set; } = 40000f;
 
     public int GroundedCount { get; private set; }
+
+    private float wetness;
 
     // The physics step count when these wheels last stepped: only the newest step is smoothed.
     private long steppedAt = long.MinValue;
@@ -86,6 +91,7 @@ public sealed class WheelSet
         var matrix = body.Transform.LocalToWorld;
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, matrix));
         var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, matrix));
+        wetness = GameRuntime.Current.Render.Wetness;
         CastSuspension(in command, in matrix, -up);
         ApplyForces(in command, dt, in matrix, up, forward);
     }
@@ -107,6 +113,7 @@ public sealed class WheelSet
                 w.ContactPoint = hit.Point;
                 w.ContactNormal = hit.Normal;
                 w.Surface = hit.Collider;
+                MarkSurface(w, hit.Point);
                 GroundedCount++;
             }
             else
@@ -176,7 +183,7 @@ public sealed class WheelSet
         w.SideSpeed = vLat;
         w.SpinAngle += vLong / w.Radius * dt;
 
-        float mu = Grip * SurfaceGrip(w.Surface);
+        float mu = Grip * w.GripShare;
         float limit = mu * spring;
 
         float lateral = command.Hold
@@ -252,6 +259,26 @@ public sealed class WheelSet
         return 0f;
     }
 
-    private static float SurfaceGrip(Collider? surface) =>
-        surface is null ? 1f : Math.Clamp(surface.Friction / ReferenceSurfaceFriction, 0.3f, 1.3f);
+    /// <summary>
+    /// What the tyre stands on and how well it grips there: marked ground by its kind, any other
+    /// collider by its friction as dry road; rain takes either down by the kind's wet share.
+    /// </summary>
+    private void MarkSurface(Wheel w, Vector3 point)
+    {
+        var surface = w.Surface;
+        if (!ReferenceEquals(surface, w.MarkedFrom))
+        {
+            w.MarkedFrom = surface;
+            w.Mark = surface?.Object.GetComponent<GroundSurface>();
+        }
+        if (w.Mark is { } mark)
+        {
+            w.SurfaceKind = mark.KindAt(point);
+            w.GripShare = MarkedTarmacGrip * SurfaceGrip.Share(w.SurfaceKind, wetness);
+            return;
+        }
+        w.SurfaceKind = SurfaceKind.Tarmac;
+        float friction = surface is null ? 1f : Math.Clamp(surface.Friction / ReferenceSurfaceFriction, 0.3f, 1.3f);
+        w.GripShare = friction * SurfaceGrip.Share(SurfaceKind.Tarmac, wetness);
+    }
 }

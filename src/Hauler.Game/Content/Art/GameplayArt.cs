@@ -41,6 +41,17 @@ public static class GameplayArt
         c.Line(20, 56, 28, 74, 6, White);
     });
 
+    /// <summary>The turn signal's arrows, pointing left and right, in the green of a dashboard tell-tale.</summary>
+    public static readonly Sprite SignalLeft = new("SignalLeft", Size, Size, c =>
+    {
+        c.FillPolygon(C("#43d66b"), new(8, 48), new(44, 14), new(44, 34), new(88, 34), new(88, 62), new(44, 62), new(44, 82));
+    });
+
+    public static readonly Sprite SignalRight = new("SignalRight", Size, Size, c =>
+    {
+        c.FillPolygon(C("#43d66b"), new(88, 48), new(52, 14), new(52, 34), new(8, 34), new(8, 62), new(52, 62), new(52, 82));
+    });
+
     public static readonly Sprite Headlight = new("Headlight", Size, Size, c =>
     {
         c.FillEllipse(30, 48, 18, 26, White);

@@ -74,7 +74,7 @@ public static class DrivingScreen
 
     private static DrivingHud ReadOut(SceneObject root)
     {
-        var card = MenuWidgets.Card(root, "Hud", 440, 92, 0.5f, 0f, 0, 16);
+        var card = MenuWidgets.Card(root, "Hud", 440, 118, 0.5f, 0f, 0, 16);
         var hud = card.AddComponent<DrivingHud>();
         hud.Speed = Big(card, "Speed", "0", -140);
         Small(card, "SpeedUnit", "KM/H", -140);
@@ -83,6 +83,21 @@ public static class DrivingScreen
         hud.Gear.Bold = true;
         hud.Distance = Big(card, "Distance", "--", 140);
         Small(card, "DistanceUnit", "TO THE BAY", 140);
+        // Under the numbers: the rev counter, and the cruise control's set speed beside it.
+        UiFactory.Panel(card, "TachoTrack", Palette.Track, 5f).At(0.5f, 0f, -64, 92, 280, 12);
+        var tacho = UiFactory.Panel(card, "Tacho", Palette.Go, 5f).At(0.5f, 0f, -64, 92, 280, 12);
+        tacho.FillMethod = FillMethod.Horizontal;
+        tacho.FillAmount = 0f;
+        hud.Tacho = tacho;
+        hud.TachoColor = Palette.Go;
+        hud.TachoRedColor = Palette.Danger;
+        hud.Cruise = UiFactory.Label(card, "Cruise", "", 17, Palette.Accent).At(0.5f, 0f, 150, 84, 130, 28);
+        hud.Cruise.Bold = true;
+        // The signal arrows sit either side of the card and blink with the lamps.
+        hud.SignalLeft = UiFactory.Picture(root, "SignalLeftArrow", GameplayArt.SignalLeft).At(0.5f, 0f, -274, 40, 56, 56).Object;
+        hud.SignalRight = UiFactory.Picture(root, "SignalRightArrow", GameplayArt.SignalRight).At(0.5f, 0f, 274, 40, 56, 56).Object;
+        hud.SignalLeft.SetActive(false);
+        hud.SignalRight.SetActive(false);
         return hud;
     }
 
@@ -141,7 +156,7 @@ public static class DrivingScreen
 
     private static SceneObject FuelBar(SceneObject root)
     {
-        var card = MenuWidgets.Card(root, "fuelBar", 360, 64, 0.5f, 0f, 0, 122);
+        var card = MenuWidgets.Card(root, "fuelBar", 360, 64, 0.5f, 0f, 0, 148);
         card.SetActive(false);
         UiFactory.Label(card, "Label", "FUEL", 20, Palette.Cream, TextAlignment.Left).At(0f, 0.5f, 18, 0, 70, 30).Bold = true;
         UiFactory.Panel(card, "Track", Palette.Track, 8f).At(0f, 0.5f, 90, 0, 250, 18);

@@ -9,14 +9,14 @@ using Hauler.Vehicles;
 
 namespace Hauler.Game.Content.MenuLayout;
 
-/// <summary>The settings modal: quality, steering scheme, sound switch and the two music sliders.</summary>
+/// <summary>The settings modal: quality, steering scheme, sound switch, the two music sliders and the gearbox.</summary>
 public static class SettingsScreen
 {
     public const float StartVolume = 0.6f;
 
     public static SceneObject Build(SceneObject canvas, MenuManager menu, AudioSource music)
     {
-        var (panel, card) = MenuWidgets.Modal(canvas, "SettingsPanel", 780, 600);
+        var (panel, card) = MenuWidgets.Modal(canvas, "SettingsPanel", 780, 680);
         var settings = panel.AddComponent<GameSettingS>();
         MenuWidgets.Heading(card, "SETTINGS", 44, 0.5f, 0f, 0, 18, 600, 56, Palette.Accent);
         MenuWidgets.Action(card, "SettingsClose", "Done", Palette.Go, () => menu.CloseOverlay(panel), 26).At(1f, 0f, -22, 22, 130, 54);
@@ -46,6 +46,7 @@ public static class SettingsScreen
         var musicSlider = MenuWidgets.Slider(card, "MusicSlider", StartVolume, 0f, 0f, 240, 434, 460);
         Row(card, "Volume", 504);
         var volumeSlider = MenuWidgets.Slider(card, "VolumeSlider", StartVolume, 0f, 0f, 240, 504, 460);
+        Gearbox(card, panel.AddComponent<GearboxSetting>(), 584);
         musicSlider.OnValueChanged.AddListener(_ => settings.slidermusic());
         volumeSlider.OnValueChanged.AddListener(_ => settings.slidervolume());
 
@@ -60,6 +61,13 @@ public static class SettingsScreen
         settings.Tilt = tilt.Object;
         settings.Steering = wheel.Object;
         return panel;
+    }
+
+    private static void Gearbox(SceneObject card, GearboxSetting gearbox, float y)
+    {
+        Row(card, "Gearbox", y + 10);
+        gearbox.Automatic = MenuWidgets.Choice(card, "AutomaticGearbox", "Automatic", null, () => gearbox.SetGearbox(GearboxSetting.AutomaticChoice), 190, 64).At(0f, 0f, 240, y, 190, 64).Object;
+        gearbox.Manual = MenuWidgets.Choice(card, "ManualGearbox", "Manual", null, () => gearbox.SetGearbox(GearboxSetting.ManualChoice), 190, 64).At(0f, 0f, 450, y, 190, 64).Object;
     }
 
     private static void Row(SceneObject card, string label, float y) =>

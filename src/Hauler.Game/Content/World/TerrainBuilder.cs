@@ -3,6 +3,7 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
+using Hauler.Vehicles.Wheels;
 
 namespace Hauler.Game.Content.World;
 
@@ -98,11 +99,14 @@ public sealed class TerrainBuilder
 
         var indices = new int[Cells * Cells * 6];
         var mb = new MeshBuilder();
+        // What the tyres find in each cell: gravel on the dirt by the roads and on rock, grass elsewhere.
+        var surfaces = new SurfaceKind[Cells * Cells];
         int k = 0;
         for (int z = 0; z < Cells; z++)
             for (int x = 0; x < Cells; x++)
             {
                 int i00 = z * row + x, i10 = i00 + 1, i01 = i00 + row, i11 = i01 + 1;
+                surfaces[z * Cells + x] = SurfaceOf(vertices[i00], vertices[i01], vertices[i11]);
                 indices[k++] = i00; indices[k++] = i01; indices[k++] = i11;
                 indices[k++] = i00; indices[k++] = i11; indices[k++] = i10;
                 mb.Triangle(vertices[i00], vertices[i01], vertices[i11], Shade(vertices[i00], vertices[i01], vertices[i11]));
@@ -119,7 +123,18 @@ public sealed class TerrainBuilder
         var collider = obj.AddComponent<MeshCollider>();
         collider.Friction = GroundFriction;
         collider.SetTriangles(vertices, indices);
+        obj.AddComponent<GroundSurface>().SetGrid(Origin, cell, Cells, surfaces);
         return new Terrain(obj, collider, heights, Origin, cell, Cells, vertices, indices);
+    }
+
+    private SurfaceKind SurfaceOf(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        if (MathF.Abs(n.Y) < SteepRock) return SurfaceKind.Gravel;
+        var centre = (a + b + c) / 3f;
+        foreach (var road in roads)
+            if (road.FlatDistanceTo(centre.X, centre.Z, out _, out _) < road.HalfWidth + 1.2f) return SurfaceKind.Gravel;
+        return SurfaceKind.Grass;
     }
 
     private ColorRgba Shade(Vector3 a, Vector3 b, Vector3 c)

@@ -23,6 +23,8 @@ public enum BodySlot
     BrakeLamp,
     ReverseLamp,
     MarkerLamp,
+    IndicatorLeft,
+    IndicatorRight,
 
     // Soft halos round the lamps, shown only while their lamp is lit.
     HeadGlow,

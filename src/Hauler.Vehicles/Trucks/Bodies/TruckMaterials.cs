@@ -51,7 +51,7 @@ public static class TruckMaterials
         _ => throw new ArgumentOutOfRangeException(nameof(slot), slot, "lamps belong to one vehicle"),
     };
 
-    public static bool IsLamp(BodySlot slot) => slot >= BodySlot.HeadLamp && slot <= BodySlot.MarkerLamp;
+    public static bool IsLamp(BodySlot slot) => slot >= BodySlot.HeadLamp && slot <= BodySlot.IndicatorRight;
 
     public static bool IsGlow(BodySlot slot) => slot >= BodySlot.HeadGlow;
 

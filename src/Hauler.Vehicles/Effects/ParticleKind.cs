@@ -1,0 +1,17 @@
+namespace Hauler.Vehicles.Effects;
+
+/// <summary>What a particle is: each kind has its own colour, weight and way of fading.</summary>
+public enum ParticleKind : byte
+{
+    /// <summary>Bright, quick and heavy: metal struck on something hard.</summary>
+    Spark,
+
+    /// <summary>A brown puff that grows, drifts and fades: dry ground thrown up.</summary>
+    Dust,
+
+    /// <summary>A grey-white mist off wet tyres.</summary>
+    Spray,
+
+    /// <summary>Dark clods that fall back quickly.</summary>
+    Mud,
+}

@@ -1,0 +1,65 @@
+namespace Hauler.Vehicles;
+
+/// <summary>
+/// The driving aids' keys, read once a physics step like the pedals: a key acts on the step it
+/// is first held, so one press is one shift, one cruise change or one signal at any frame rate.
+/// </summary>
+public sealed partial class VehicleController
+{
+    private const int ShiftUpBit = 1;
+    private const int ShiftDownBit = 2;
+    private const int CruiseBit = 4;
+    private const int FasterBit = 8;
+    private const int SlowerBit = 16;
+    private const int LeftBit = 32;
+    private const int RightBit = 64;
+    private const int HazardBit = 128;
+
+    private int aidsHeld;
+
+    /// <summary>
+    /// A machine on a hydrostatic drive (one that stops as soon as its levers are let go): no
+    /// gears to shift, no cruise, no signals.
+    /// </summary>
+    public bool Hydrostatic => IdleBrake > 0f;
+
+    /// <summary>Whether the player shifts this vehicle's gears now (a script or autopilot driving it uses the automatic).</summary>
+    public bool ManualShifting => VehicleSettings.ManualGearbox && !Hydrostatic && !hasOverride;
+
+    /// <summary>The aid keys first held on this step, as bits.</summary>
+    private int ReadAidPresses()
+    {
+        if (hasOverride || !InputEnabled || Hydrostatic)
+        {
+            aidsHeld = 0;
+            return 0;
+        }
+        var input = Runtime.Input;
+        int held = 0;
+        if (input.GetKey(DrivingKeys.ShiftUp) || DrivingInput.ShiftUp) held |= ShiftUpBit;
+        if (input.GetKey(DrivingKeys.ShiftDown) || DrivingInput.ShiftDown) held |= ShiftDownBit;
+        if (input.GetKey(DrivingKeys.Cruise) || DrivingInput.Cruise) held |= CruiseBit;
+        if (input.GetKey(DrivingKeys.CruiseFaster) || DrivingInput.CruiseFaster) held |= FasterBit;
+        if (input.GetKey(DrivingKeys.CruiseSlower) || DrivingInput.CruiseSlower) held |= SlowerBit;
+        if (input.GetKey(DrivingKeys.SignalLeft) || DrivingInput.SignalLeft) held |= LeftBit;
+        if (input.GetKey(DrivingKeys.SignalRight) || DrivingInput.SignalRight) held |= RightBit;
+        bool hazardKey = input.GetKey(DrivingKeys.Hazards) && DrivingKeys.HazardKeyTaken?.Invoke() != true;
+        if (hazardKey || DrivingInput.Hazards) held |= HazardBit;
+        int pressed = held & ~aidsHeld;
+        aidsHeld = held;
+        return pressed;
+    }
+
+    private void ApplyAidPresses(int pressed)
+    {
+        if (pressed == 0) return;
+        if ((pressed & ShiftUpBit) != 0) ShiftUp();
+        if ((pressed & ShiftDownBit) != 0) ShiftDown();
+        if ((pressed & CruiseBit) != 0) ToggleCruise();
+        if ((pressed & FasterBit) != 0) AdjustCruise(CruiseStepKmh);
+        if ((pressed & SlowerBit) != 0) AdjustCruise(-CruiseStepKmh);
+        if ((pressed & LeftBit) != 0) ToggleSignal(TurnSignal.Left);
+        if ((pressed & RightBit) != 0) ToggleSignal(TurnSignal.Right);
+        if ((pressed & HazardBit) != 0) Hazards = !Hazards;
+    }
+}
