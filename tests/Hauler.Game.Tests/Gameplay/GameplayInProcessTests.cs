@@ -62,10 +62,19 @@ public class GameplayInProcessTests
         var game = GameManager.instance!;
         var zone = game.levelScript!.destination!.Parent!;
         int counted = GameManager.countForRate;
+        var tally = LevelPickups.Active!;
 
+        // While pumpkins are left the bay is shut: a crate landing in it completes nothing.
         Crate(zone.Transform.Position + new Vector3(0f, 3f, 0f));
         runtime.Frames(60);
-        Assert.True(game.congratsPanel!.ActiveSelf);
+        Assert.False(game.congratsPanel!.ActiveSelf);
+        Assert.True(tally.barrier!.ActiveSelf);
+
+        // Every pumpkin picked: the bay opens, and the crate already standing in it completes the level.
+        for (int i = 0; i < tally.Total; i++) tally.Pick();
+        runtime.Frames(10);
+        Assert.False(tally.barrier.ActiveSelf);
+        Assert.True(game.congratsPanel.ActiveSelf);
         Assert.True(GameManager.countForRate > counted);
         int afterFirst = GameManager.countForRate;
 

@@ -143,7 +143,7 @@ public static class DrivingScreen
     /// <summary>A drive level's count of pumpkins or snowballs, under the read-out; it shows only on a level with a tally.</summary>
     private static void PickupCount(SceneObject root)
     {
-        var card = MenuWidgets.Card(root, "PickupCounter", 400, 48, 0.5f, 0f, 0, 118);
+        var card = MenuWidgets.Card(root, "PickupCounter", 400, 48, 0.5f, 0f, 0, 144);
         card.SetActive(false);
         var label = UiFactory.Label(card, "Count", "", 24, ColorRgba.White);
         label.Bold = true;

@@ -28,6 +28,7 @@ public static class Drive0
         TerrainCorner = new Vector2(-600f, -80f),
         TerrainSize = 1200f,
         TerrainCells = 200,
+        StartAlong = 60f,
         Seed = 30,
         Trees = 150,
         Rocks = 14,
@@ -40,7 +41,7 @@ public static class Drive0
     /// </summary>
     public static readonly Vector2[] Pickups =
     [
-        new(80f, 0f), new(120f, 0f), new(160f, 0f), new(280f, -1.2f), new(380f, 1.2f), new(480f, 0f),
+        new(100f, 0f), new(130f, 0f), new(160f, 0f), new(280f, -1.2f), new(380f, 1.2f), new(480f, 0f),
         new(580f, -1f), new(680f, 1f), new(780f, 0f), new(880f, 1.2f), new(980f, -1.2f), new(1080f, 0f),
         new(1180f, 1f), new(1280f, -1f), new(1380f, 0f), new(1475f, -1.2f), new(1575f, 1.2f), new(1675f, 0f),
     ];
@@ -58,13 +59,14 @@ public static class Drive0
         RoadsideSite.Collectables(level.Root, level.Road, Pickups);
         RoadsideSite.BayBarrier(level.Root, level.ParkingZone);
         Landmarks(level);
+        RoadsideSite.Marks(level.Root).Landmark = RoadsideSite.Mark(level.Root, level.Road, 470f, 50f, "BeforeLandmark");
         return level.Finish();
     }
 
     private static void Landmarks(LevelBuild level)
     {
         float end = level.Road.Length;
-        House(level, DriveLandmarks.Beside(level, 30f, -1f, 14f), level.YawAt(30f) + 90f, new Vector3(10f, 5f, 8f), WorldColors.Wall, WorldColors.Roof);
+        House(level, DriveLandmarks.Beside(level, 75f, -1f, 14f), level.YawAt(75f) + 90f, new Vector3(10f, 5f, 8f), WorldColors.Wall, WorldColors.Roof);
         DriveLandmarks.PumpkinPatch(level, DriveLandmarks.Beside(level, 200f, 1f, 22f), 14f, 60, 301);
         // The windmill on its rise, seen across the fields from the first bends.
         DriveLandmarks.Windmill(level, DriveLandmarks.Beside(level, 470f, -1f, 30f), level.YawAt(470f) + 90f);

@@ -28,7 +28,7 @@ public static class Drive1
         TerrainSize = 1200f,
         TerrainCells = 200,
         Seed = 31,
-        Trees = 260,
+        Trees = 340,
         Rocks = 20,
         Winter = true,
         LampSpacing = 30f,
@@ -42,8 +42,9 @@ public static class Drive1
         new(1165f, 0f), new(1265f, 1f), new(1360f, -1f), new(1460f, 0f), new(1560f, 0f),
     ];
 
-    /// <summary>How far to the right of the start the ball's paddock stands.</summary>
+    /// <summary>How far to the right of the start, and how far ahead of it, the ball's paddock stands (on level ground).</summary>
     public const float PaddockOffset = 20f;
+    public const float PaddockAhead = 10f;
 
     // The village: cottages either side of the lane between these distances, the church on its green.
     private const float VillageFrom = 640f;
@@ -63,8 +64,10 @@ public static class Drive1
         // The striped ball's paddock beside the start, clear of the road and the trees.
         var start = level.Start.Transform.LocalPosition;
         var right = Vector3.Transform(Vector3.UnitX, level.Start.Transform.LocalRotation);
-        RoadsideSite.BallPaddock(level.Root, start + right * PaddockOffset, level.Terrain.HeightAt);
+        var ahead = Vector3.Transform(Vector3.UnitZ, level.Start.Transform.LocalRotation);
+        RoadsideSite.BallPaddock(level.Root, start + right * PaddockOffset + ahead * PaddockAhead, level.Terrain.HeightAt);
         Village(level);
+        RoadsideSite.Marks(level.Root).Landmark = RoadsideSite.Mark(level.Root, level.Road, 820f, 50f, "BeforeLandmark");
         return level.Finish();
     }
 

@@ -58,6 +58,7 @@ public static class Drive2
         RoadsideSite.Collectables(level.Root, level.Road, Pickups);
         RoadsideSite.BayBarrier(level.Root, level.ParkingZone);
         Orchards(level);
+        RoadsideSite.Marks(level.Root).Landmark = RoadsideSite.Mark(level.Root, level.Road, 690f, 30f, "BeforeLandmark");
         return level.Finish();
     }
 

@@ -29,7 +29,7 @@ public static class Drive3
         TerrainSize = 1200f,
         TerrainCells = 200,
         Seed = 33,
-        Trees = 280,
+        Trees = 450,
         Rocks = 40,
         Winter = true,
     };
@@ -58,6 +58,7 @@ public static class Drive3
         RoadsideSite.Collectables(level.Root, level.Road, Pickups);
         RoadsideSite.BayBarrier(level.Root, level.ParkingZone);
         Slopes(level);
+        RoadsideSite.Marks(level.Root).Landmark = RoadsideSite.Mark(level.Root, level.Road, level.Road.Length - 40f, 60f, "BeforeLandmark");
         return level.Finish();
     }
 

@@ -43,8 +43,8 @@ public static class Drive4
         new(1800f, 0f),
     ];
 
-    // The show field inside the loop, with the big wheel in its middle.
-    private static readonly Vector2 ShowField = new(170f, 470f);
+    // The show field on the outside of the first big bend, its big wheel dead ahead on the approach.
+    private static readonly Vector2 ShowField = new(420f, 400f);
 
     public static readonly ColorRgba BarnRed = new(200, 60, 60);
 
@@ -59,6 +59,7 @@ public static class Drive4
         RoadsideSite.Collectables(level.Root, level.Road, Pickups);
         RoadsideSite.BayBarrier(level.Root, level.ParkingZone);
         Fair(level);
+        RoadsideSite.Marks(level.Root).Landmark = RoadsideSite.Mark(level.Root, level.Road, 500f, 0f, "BeforeLandmark");
         return level.Finish();
     }
 
@@ -66,9 +67,9 @@ public static class Drive4
     {
         // The fair's banner over the road a little way from the start, where it still runs north.
         SceneryKit.Gate(null, level.OnRoad(70f), Plan.RoadWidth + 6f, "FairGate").Transform.SetParent(level.Root.Transform);
-        DriveLandmarks.BigWheel(level, ShowField, 60f);
-        (float X, float Z, float R, int C)[] tents = [(120f, 420f, 6f, 0), (220f, 420f, 5f, 1), (110f, 530f, 5f, 2), (230f, 530f, 7f, 3), (170f, 380f, 4f, 1)];
-        foreach (var t in tents) DriveLandmarks.Tent(level, new Vector2(ShowField.X + (t.X - 170f), t.Z), t.R, DriveLandmarks.Bunting[t.C]);
+        DriveLandmarks.BigWheel(level, ShowField, -35f, 15f);
+        (float X, float Z, float R, int C)[] tents = [(-40f, -40f, 6f, 0), (40f, -40f, 5f, 1), (-30f, 50f, 5f, 2), (40f, 40f, 7f, 3), (0f, -70f, 4f, 1)];
+        foreach (var t in tents) DriveLandmarks.Tent(level, ShowField + new Vector2(t.X, t.Z), t.R, DriveLandmarks.Bunting[t.C]);
         DriveLandmarks.BuntingAlong(level, 300f, 900f, -1f);
         DriveLandmarks.BuntingAlong(level, 1500f, 1850f, 1f);
         var barn = DriveLandmarks.Beside(level, 1000f, 1f, 20f);
