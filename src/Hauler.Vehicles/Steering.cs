@@ -10,7 +10,10 @@ namespace Hauler.Vehicles;
 /// </summary>
 public sealed class Steering
 {
-    /// <summary>Seconds a held key takes from straight ahead to the lock, and back when let go.</summary>
+    /// <summary>
+    /// Seconds a held key takes from straight ahead to the lock, and back when let go. The wind-on
+    /// is the player's to change (<see cref="VehicleSettings.KeySteerRamp"/>); this is where it starts.
+    /// </summary>
     public const float KeyWindOnSeconds = 0.4f;
     public const float KeyReturnSeconds = 0.25f;
 
@@ -58,7 +61,7 @@ public sealed class Steering
         // Back towards the middle (or through it) goes at the quicker rate.
         bool returning = MathF.Abs(target) < MathF.Abs(Position) || MathF.Sign(target) != MathF.Sign(Position) && Position != 0f;
         float seconds = digital
-            ? returning ? KeyReturnSeconds : KeyWindOnSeconds
+            ? returning ? KeyReturnSeconds : VehicleSettings.KeySteerRamp
             : returning ? AnalogueReturnSeconds : AnalogueWindOnSeconds;
         float step = dt / seconds;
         float p = Position;

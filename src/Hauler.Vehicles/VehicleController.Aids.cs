@@ -36,14 +36,15 @@ public sealed partial class VehicleController
         }
         var input = Runtime.Input;
         int held = 0;
-        if (input.GetKey(DrivingKeys.ShiftUp) || DrivingInput.ShiftUp) held |= ShiftUpBit;
-        if (input.GetKey(DrivingKeys.ShiftDown) || DrivingInput.ShiftDown) held |= ShiftDownBit;
-        if (input.GetKey(DrivingKeys.Cruise) || DrivingInput.Cruise) held |= CruiseBit;
-        if (input.GetKey(DrivingKeys.CruiseFaster) || DrivingInput.CruiseFaster) held |= FasterBit;
-        if (input.GetKey(DrivingKeys.CruiseSlower) || DrivingInput.CruiseSlower) held |= SlowerBit;
-        if (input.GetKey(DrivingKeys.SignalLeft) || DrivingInput.SignalLeft) held |= LeftBit;
-        if (input.GetKey(DrivingKeys.SignalRight) || DrivingInput.SignalRight) held |= RightBit;
-        bool hazardKey = input.GetKey(DrivingKeys.Hazards) && DrivingKeys.HazardKeyTaken?.Invoke() != true;
+        // The keys as the player has bound them (DrivingKeys are where they start).
+        if (input.Held(DrivingActions.ShiftUp) || DrivingInput.ShiftUp) held |= ShiftUpBit;
+        if (input.Held(DrivingActions.ShiftDown) || DrivingInput.ShiftDown) held |= ShiftDownBit;
+        if (input.Held(DrivingActions.Cruise) || DrivingInput.Cruise) held |= CruiseBit;
+        if (input.Held(DrivingActions.CruiseFaster) || DrivingInput.CruiseFaster) held |= FasterBit;
+        if (input.Held(DrivingActions.CruiseSlower) || DrivingInput.CruiseSlower) held |= SlowerBit;
+        if (input.Held(DrivingActions.SignalLeft) || DrivingInput.SignalLeft) held |= LeftBit;
+        if (input.Held(DrivingActions.SignalRight) || DrivingInput.SignalRight) held |= RightBit;
+        bool hazardKey = input.Held(DrivingActions.Hazards) && DrivingKeys.HazardKeyTaken?.Invoke() != true;
         if (hazardKey || DrivingInput.Hazards) held |= HazardBit;
         int pressed = held & ~aidsHeld;
         aidsHeld = held;

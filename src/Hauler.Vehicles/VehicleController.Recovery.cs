@@ -22,7 +22,7 @@ public sealed partial class VehicleController
     /// <summary>A rig this far below where it last drove well has fallen out of the world.</summary>
     public const float FallDepth = 25f;
 
-    /// <summary>The key that asks for a recovery (the gamepad's Back button reads as it too).</summary>
+    /// <summary>The key that asks for a recovery unless the player binds another (<see cref="DrivingActions.Reset"/>; on the pad, Back).</summary>
     public const Key RecoverKey = Key.Backspace;
 
     // Tilted past 60 degrees is on its side; past 20 it is not driving well.
@@ -204,9 +204,9 @@ public sealed partial class VehicleController
         return true;
     }
 
-    /// <summary>The player's reset: the key (or gamepad Back) pressed this frame.</summary>
+    /// <summary>The player's reset: its key (or pad button) pressed this frame.</summary>
     private void ReadRecoverKey()
     {
-        if (InputEnabled && !hasOverride && Runtime.Input.GetKeyDown(RecoverKey)) Recover();
+        if (InputEnabled && !hasOverride && Runtime.Input.Pressed(DrivingActions.Reset)) Recover();
     }
 }

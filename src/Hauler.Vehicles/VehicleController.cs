@@ -17,8 +17,6 @@ namespace Hauler.Vehicles;
 /// </summary>
 public sealed partial class VehicleController : Component
 {
-    // A stick's small wobble about the middle is not steering.
-    private const float PadSteerDeadZone = 0.15f;
 
     // Keyboard pedals press down over a third of a second and lift quicker, like a foot.
     private const float KeyPedalSeconds = 0.33f;
@@ -308,23 +306,32 @@ public sealed partial class VehicleController : Component
             return;
         }
         var input = Runtime.Input;
-        float keySteer = Held(input, Key.Right, Key.D) - Held(input, Key.Left, Key.A);
+        // The keys and pad buttons come through the player's bindings.
+        float keySteer = Digital(input, DrivingActions.SteerRight) - Digital(input, DrivingActions.SteerLeft);
         float pad = input.GamepadLeftStick.X;
-        if (MathF.Abs(pad) < PadSteerDeadZone) pad = 0f;
-        float steerIn = keySteer + pad + DrivingInput.Steer;
+        // A stick's small wobble about the middle is not steering: the player's dead zone.
+        if (MathF.Abs(pad) < input.GamepadDeadZone) pad = 0f;
+        float steerIn = (keySteer + pad + DrivingInput.Steer) * VehicleSettings.SteerSensitivity;
         steerDigital = keySteer != 0f || DrivingInput.SteerIsDigital && DrivingInput.Steer != 0f;
 
-        keyThrottle = Pedal(keyThrottle, Held(input, Key.Up, Key.W), dt);
-        keyBrake = Pedal(keyBrake, Held(input, Key.Down, Key.S), dt);
-        float throttle = MathF.Max(keyThrottle, MathF.Max(input.GamepadThrottle, DrivingInput.Throttle));
-        float brakeIn = MathF.Max(keyBrake, MathF.Max(input.GamepadBrake, DrivingInput.Brake));
+        keyThrottle = Pedal(keyThrottle, Digital(input, DrivingActions.Throttle), dt);
+        keyBrake = Pedal(keyBrake, Digital(input, DrivingActions.Brake), dt);
+        float throttle = MathF.Max(keyThrottle, MathF.Max(Analogue(input, DrivingActions.Throttle), DrivingInput.Throttle));
+        float brakeIn = MathF.Max(keyBrake, MathF.Max(Analogue(input, DrivingActions.Brake), DrivingInput.Brake));
         SteerInput = MathF.Abs(steerIn) < InputDeadZone ? 0f : Math.Clamp(steerIn, -1f, 1f);
         ThrottleInput = throttle < InputDeadZone ? 0f : MathF.Min(1f, throttle);
         BrakeInput = brakeIn < InputDeadZone ? 0f : MathF.Min(1f, brakeIn);
-        Handbrake = input.GetKey(Key.Space) || DrivingInput.Handbrake;
+        Handbrake = input.Held(DrivingActions.Handbrake) || DrivingInput.Handbrake;
     }
 
-    private static float Held(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
+    // A key, or a pad button that is not a trigger: pressed or not, and eased on the step.
+    private static float Digital(InputState input, InputAction action) =>
+        input.KeyHeld(action) || !IsTrigger(action.Pad) && input.GetPad(action.Pad) ? 1f : 0f;
+
+    // A trigger bound to the pedal says how far it is pressed.
+    private static float Analogue(InputState input, InputAction action) => IsTrigger(action.Pad) ? input.PadValue(action.Pad) : 0f;
+
+    private static bool IsTrigger(PadButton pad) => pad is PadButton.LeftTrigger or PadButton.RightTrigger;
 
     private static float Pedal(float current, float target, float dt)
     {

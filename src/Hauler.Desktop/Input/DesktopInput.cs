@@ -8,29 +8,30 @@ namespace Hauler.Desktop.Input;
 /// <summary>
 /// Copies the devices into the game's input once a frame: every key the game knows, the mouse
 /// in canvas units with its left button, the wheel, the horizontal mouse motion and the first
-/// gamepad's left stick and triggers; the pad's buttons press the keys they stand for.
+/// gamepad's buttons, left stick and triggers (a trigger past half way also counts as pressed),
+/// with the player's dead zone taken off the stick.
 /// </summary>
 internal static class DesktopInput
 {
     private const int Gamepad = 0;
 
-    // Stick noise below this is ignored; triggers rest at -1 and read 0..1 once pressed.
-    private const float StickDeadZone = 0.12f;
+    // Triggers rest at -1 and read 0..1 once pressed.
     private const float TriggerDeadZone = 0.04f;
+    private const float TriggerPressed = 0.5f;
 
     public static void Poll(InputState input)
     {
         var keys = KeyMap.GameKeys;
         var keyboard = KeyMap.Keyboard;
-        var pad = KeyMap.Gamepad;
-        bool hasPad = Raylib.IsGamepadAvailable(Gamepad);
         for (int i = 0; i < keys.Length; i++)
         {
             var k = keyboard[(int)keys[i]];
-            var b = pad[(int)keys[i]];
-            bool padDown = hasPad && b != GamepadButton.Unknown && Raylib.IsGamepadButtonDown(Gamepad, b);
-            if (k != KeyboardKey.Null || b != GamepadButton.Unknown) input.SetDeviceKey(keys[i], padDown || (k != KeyboardKey.Null && Raylib.IsKeyDown(k)));
+            if (k != KeyboardKey.Null) input.SetDeviceKey(keys[i], Raylib.IsKeyDown(k));
         }
+        bool hasPad = Raylib.IsGamepadAvailable(Gamepad);
+        var pad = KeyMap.Pad;
+        for (int i = 1; i < pad.Length; i++)
+            input.SetDevicePad((PadButton)i, hasPad && pad[i] != GamepadButton.Unknown && Raylib.IsGamepadButtonDown(Gamepad, pad[i]));
 
         float scale = Canvas.Scale;
         var mouse = Raylib.GetMousePosition();
@@ -43,14 +44,15 @@ internal static class DesktopInput
             var stick = new Vector2(
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-            input.GamepadLeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+            input.GamepadLeftStick = DeadZone(stick, input.GamepadDeadZone);
             var look = new Vector2(
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX),
                 -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightY));
-            input.GamepadRightStick = look.Length() < StickDeadZone ? Vector2.Zero : look;
-            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleLeft)) input.SetDeviceKey(Key.Backspace, true);
+            input.GamepadRightStick = DeadZone(look, input.GamepadDeadZone);
             input.GamepadThrottle = Trigger(GamepadAxis.RightTrigger);
             input.GamepadBrake = Trigger(GamepadAxis.LeftTrigger);
+            if (input.GamepadThrottle > TriggerPressed) input.SetDevicePad(PadButton.RightTrigger, true);
+            if (input.GamepadBrake > TriggerPressed) input.SetDevicePad(PadButton.LeftTrigger, true);
         }
         else
         {
@@ -60,6 +62,9 @@ internal static class DesktopInput
             input.GamepadBrake = 0f;
         }
     }
+
+    /// <summary>Nothing while the stick is inside the player's dead zone (the vehicle also drops a steer that small).</summary>
+    private static Vector2 DeadZone(Vector2 stick, float zone) => stick.Length() < zone ? Vector2.Zero : stick;
 
     private static float Trigger(GamepadAxis axis)
     {

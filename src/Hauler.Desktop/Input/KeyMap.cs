@@ -4,11 +4,9 @@ using Raylib_cs;
 namespace Hauler.Desktop.Input;
 
 /// <summary>
-/// The keyboard key, and the gamepad button, behind each key the game reads. The pad's buttons
-/// stand in for keys, so every screen that takes the keyboard takes the pad too: Start is Esc
-/// (pause), A is Enter, B the horn, X the lights, Y the camera, the shoulders shift gears (right
-/// up, left down), the stick clicks work the radio (right: next station, left: mute), the d-pad's
-/// up and down the arrows and its left and right the turn signals (the stick steers).
+/// The keyboard key behind each key the game reads, and the device's button behind each pad
+/// button. The pad's buttons arrive as buttons of their own: the player's bindings say what
+/// each does while driving, and the menus read A, B, Start and the d-pad themselves.
 /// </summary>
 internal static class KeyMap
 {
@@ -17,31 +15,35 @@ internal static class KeyMap
     /// <summary>The keyboard key for a game key, indexed by the game key's number.</summary>
     public static readonly KeyboardKey[] Keyboard = Build();
 
-    /// <summary>The gamepad button for a game key, indexed by the game key's number (Unknown for none).</summary>
-    public static readonly GamepadButton[] Gamepad = BuildPad();
+    /// <summary>The device's button behind each pad button the game knows, indexed by the pad button's number.</summary>
+    public static readonly GamepadButton[] Pad = BuildPad();
 
     private static GamepadButton[] BuildPad()
     {
-        var map = new GamepadButton[GameKeys.Length];
-        foreach (var key in GameKeys) map[(int)key] = PadFor(key);
+        var buttons = Enum.GetValues<PadButton>();
+        var map = new GamepadButton[buttons.Length];
+        foreach (var b in buttons) map[(int)b] = PadFor(b);
         return map;
     }
 
-    private static GamepadButton PadFor(Key key) => key switch
+    private static GamepadButton PadFor(PadButton b) => b switch
     {
-        Key.Escape => GamepadButton.MiddleRight,
-        Key.Enter => GamepadButton.RightFaceDown,
-        Key.H => GamepadButton.RightFaceRight,
-        Key.L => GamepadButton.RightFaceLeft,
-        Key.C => GamepadButton.RightFaceUp,
-        Key.E => GamepadButton.RightTrigger1,
-        Key.Q => GamepadButton.LeftTrigger1,
-        Key.R => GamepadButton.RightThumb,
-        Key.M => GamepadButton.LeftThumb,
-        Key.Up => GamepadButton.LeftFaceUp,
-        Key.Down => GamepadButton.LeftFaceDown,
-        Key.Comma => GamepadButton.LeftFaceLeft,
-        Key.Period => GamepadButton.LeftFaceRight,
+        PadButton.A => GamepadButton.RightFaceDown,
+        PadButton.B => GamepadButton.RightFaceRight,
+        PadButton.X => GamepadButton.RightFaceLeft,
+        PadButton.Y => GamepadButton.RightFaceUp,
+        PadButton.LeftBumper => GamepadButton.LeftTrigger1,
+        PadButton.RightBumper => GamepadButton.RightTrigger1,
+        PadButton.LeftTrigger => GamepadButton.LeftTrigger2,
+        PadButton.RightTrigger => GamepadButton.RightTrigger2,
+        PadButton.Back => GamepadButton.MiddleLeft,
+        PadButton.Start => GamepadButton.MiddleRight,
+        PadButton.DpadUp => GamepadButton.LeftFaceUp,
+        PadButton.DpadDown => GamepadButton.LeftFaceDown,
+        PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
+        PadButton.DpadRight => GamepadButton.LeftFaceRight,
+        PadButton.LeftStick => GamepadButton.LeftThumb,
+        PadButton.RightStick => GamepadButton.RightThumb,
         _ => GamepadButton.Unknown,
     };
 

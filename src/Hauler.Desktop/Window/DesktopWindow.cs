@@ -3,10 +3,12 @@ using Hauler.Desktop.Input;
 using Hauler.Desktop.Rendering;
 using Hauler.Engine;
 using Hauler.Engine.Automation;
+using Hauler.Engine.Device;
 using Hauler.Engine.Hosting;
 using Hauler.Engine.Time;
 using Hauler.Engine.UI;
 using Hauler.Game.Hosting;
+using Hauler.Game.Shell;
 using Raylib_cs;
 
 namespace Hauler.Desktop.Window;
@@ -27,18 +29,19 @@ public static class DesktopWindow
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Frames a second the window is held to (0: as the display syncs).</summary>
+    /// <summary>Frames a second the window is held to from the command line (0: as the player's settings say).</summary>
     public static int FrameCap { get; set; }
 
     public static int Run(GameRuntime runtime, GameOptions options, ScriptHost scriptHost, List<ScriptCommand>? commands)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A frame rate given on the command line holds the window to it, so the display's sync is left off.
         Raylib.SetConfigFlags(FrameCap > 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, "Hauler");
+        var size = WindowSettings.Size;
+        Raylib.InitWindow(size.Width > 0 ? size.Width : StartWidth, size.Height > 0 ? size.Height : StartHeight, "Hauler");
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        if (FrameCap > 0) Raylib.SetTargetFPS(FrameCap);
 
         var screenshots = new Screenshots(options.DataFolder);
         scriptHost.Screenshot = screenshots.Request;
@@ -46,7 +49,8 @@ public static class DesktopWindow
         var runner = commands is null ? null : new ScriptRunner(runtime, scriptHost, commands);
 
         var scene = new SceneCollector();
-        var fullscreen = new Fullscreen();
+        var display = new DisplayApplier { CommandLineCap = FrameCap };
+        var pacer = new FramePacer();
         var fps = new FrameRateLog();
         string? stopReason = null;
         using (var drawer = new FrameDrawer())
@@ -69,7 +73,8 @@ public static class DesktopWindow
                 Screen.Width = width;
                 Screen.Height = height;
                 DesktopInput.Poll(runtime.Input);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Prefs.WriteInt(PrefKeys.WindowMode, (int)display.Toggle());
+                display.Apply();
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshots.RequestInDataFolder();
 
                 float dt = Raylib.GetFrameTime();
@@ -85,6 +90,7 @@ public static class DesktopWindow
                 if (fps.Enabled) Rlgl.DrawRenderBatchActive();
                 fps.Mark(FrameRateLog.Phase.World);
                 drawer.DrawInterface(runtime, width, height);
+                if (WindowSettings.ShowFrameRate) FrameCounter.Draw(width);
                 if (fps.Enabled) Rlgl.DrawRenderBatchActive();
                 fps.Mark(FrameRateLog.Phase.Interface);
                 screenshots.WriteIfRequested();
@@ -93,6 +99,7 @@ public static class DesktopWindow
                 audio.Mirror(scene.AudioSources, frame);
                 fps.EndBackend();
                 fps.Frame(drawer.DrawCalls, drawer.Visible, drawer.Triangles);
+                pacer.Wait(display.Cap);
             }
             fps.Finish();
         }

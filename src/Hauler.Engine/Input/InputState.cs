@@ -10,6 +10,10 @@ namespace Hauler.Engine.Input;
 public sealed class InputState
 {
     private const int KeyCount = (int)Key.Plus + 1;
+    private const int PadCount = (int)PadButton.RightStick + 1;
+
+    /// <summary>Stick travel the backend ignores unless the player sets another (0.05..0.4 of the way out).</summary>
+    public const float DefaultGamepadDeadZone = 0.15f;
 
     // Axes ease towards the keys like a real stick, so a tap does not snap the steering.
     private const float AxisSensitivity = 3f;
@@ -19,6 +23,10 @@ public sealed class InputState
     private readonly bool[] scriptDown = new bool[KeyCount];
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] wasDown = new bool[KeyCount];
+    private readonly bool[] padDevice = new bool[PadCount];
+    private readonly bool[] padScript = new bool[PadCount];
+    private readonly bool[] padDown = new bool[PadCount];
+    private readonly bool[] padWasDown = new bool[PadCount];
     private float horizontal;
     private float vertical;
 
@@ -35,6 +43,9 @@ public sealed class InputState
     public float GamepadThrottle { get; set; }
     public float GamepadBrake { get; set; }
 
+    /// <summary>How far a stick must move before it counts; the backend reads it each frame.</summary>
+    public float GamepadDeadZone { get; set; } = DefaultGamepadDeadZone;
+
     private bool pointerDeviceDown;
     private bool pointerWasDown;
 
@@ -50,7 +61,56 @@ public sealed class InputState
     /// <summary>Held keys of the automation script.</summary>
     public void SetScriptKey(Key key, bool isDown) => scriptDown[(int)key] = isDown;
 
-    public bool GetKey(Key key) => down[(int)key];
+    /// <summary>Called by the backend with a pad button's state (a trigger counts as pressed half way).</summary>
+    public void SetDevicePad(PadButton button, bool isDown) => padDevice[(int)button] = isDown;
+
+    /// <summary>Held pad buttons of the automation script and tests.</summary>
+    public void SetScriptPad(PadButton button, bool isDown) => padScript[(int)button] = isDown;
+
+    public bool GetPad(PadButton button) => button != PadButton.None && padDown[(int)button];
+    public bool GetPadDown(PadButton button) => button != PadButton.None && padDown[(int)button] && !padWasDown[(int)button];
+
+    /// <summary>A pad button as a pedal: the trigger's travel for the triggers, else 0 or 1.</summary>
+    public float PadValue(PadButton button) => button switch
+    {
+        // The backend also marks a trigger pressed past half way; its travel is what counts then.
+        PadButton.RightTrigger => GamepadThrottle > 0f ? GamepadThrottle : GetPad(button) ? 1f : 0f,
+        PadButton.LeftTrigger => GamepadBrake > 0f ? GamepadBrake : GetPad(button) ? 1f : 0f,
+        _ => GetPad(button) ? 1f : 0f,
+    };
+
+    /// <summary>True while a key or the pad button of the action is down.</summary>
+    public bool Held(InputAction action) => KeyHeld(action) || GetPad(action.Pad);
+
+    /// <summary>True while one of the action's keyboard keys is down (the pad not counted).</summary>
+    public bool KeyHeld(InputAction action) => GetKey(action.Key) || GetKey(action.AltKey);
+
+    /// <summary>True in the frame the action goes from nothing held to something held.</summary>
+    public bool Pressed(InputAction action) => Held(action) && !WasHeld(action);
+
+    /// <summary>True in the frame the last key or button of the action is let go.</summary>
+    public bool Released(InputAction action) => !Held(action) && WasHeld(action);
+
+    private bool WasHeld(InputAction a) =>
+        a.Key != Key.None && wasDown[(int)a.Key] || a.AltKey != Key.None && wasDown[(int)a.AltKey] || a.Pad != PadButton.None && padWasDown[(int)a.Pad];
+
+    /// <summary>The first key that went down this frame, or <see cref="Key.None"/> (a binding screen listening).</summary>
+    public Key FirstKeyPressed()
+    {
+        for (int i = 1; i < KeyCount; i++)
+            if (down[i] && !wasDown[i]) return (Key)i;
+        return Key.None;
+    }
+
+    /// <summary>The first pad button that went down this frame, or <see cref="PadButton.None"/>.</summary>
+    public PadButton FirstPadPressed()
+    {
+        for (int i = 1; i < PadCount; i++)
+            if (padDown[i] && !padWasDown[i]) return (PadButton)i;
+        return PadButton.None;
+    }
+
+    public bool GetKey(Key key) => key != Key.None && down[(int)key];
     public bool GetKeyDown(Key key) => down[(int)key] && !wasDown[(int)key];
     public bool GetKeyUp(Key key) => !down[(int)key] && wasDown[(int)key];
 
@@ -69,6 +129,11 @@ public sealed class InputState
         {
             wasDown[i] = down[i];
             down[i] = !keysBlocked && (deviceDown[i] || scriptDown[i]);
+        }
+        for (int i = 0; i < PadCount; i++)
+        {
+            padWasDown[i] = padDown[i];
+            padDown[i] = !keysBlocked && (padDevice[i] || padScript[i]);
         }
         PointerPressed = pointerDeviceDown && !pointerWasDown;
         PointerReleased = !pointerDeviceDown && pointerWasDown;

@@ -2,7 +2,9 @@ namespace Hauler.Engine.UI;
 
 /// <summary>
 /// The root of a widget tree. Layout is in units of a 1280x720 reference screen scaled to the
-/// window by its height, so a wider window gets a wider canvas and the UI keeps its size.
+/// window by its height, so a wider window gets a wider canvas and the UI keeps its size. The
+/// player's interface scale (<see cref="UiScale"/>) makes every widget bigger or smaller against
+/// the window: the canvas then holds fewer or more units, and anchored widgets keep their edges.
 /// </summary>
 public sealed class Canvas : Widget
 {
@@ -30,11 +32,30 @@ public sealed class Canvas : Widget
     /// <summary>Keeps taking the pointer while <see cref="UiLayer.InputBlocked"/> is set (the ad's own close button).</summary>
     public bool IgnoresInputBlock { get; set; }
 
+    public const float MinUiScale = 0.8f;
+    public const float MaxUiScale = 1.5f;
+
+    // A canvas never gets shorter than this, so the full-screen panels keep their shape; a panel
+    // taller still holds the canvas to its own height while it shows (HeightFit).
+    private const float MinHeight = 620f;
+
+    private static float uiScale = 1f;
+
+    /// <summary>The player's interface scale, 0.8 to 1.5 (1: the layout as designed).</summary>
+    public static float UiScale
+    {
+        get => uiScale;
+        set => uiScale = Math.Clamp(float.IsFinite(value) ? value : 1f, MinUiScale, MaxUiScale);
+    }
+
     public float Width => Screen.Height <= 0 ? ReferenceWidth : Screen.Width / Scale;
-    public float Height => ReferenceHeight;
+    public float Height => Screen.Height <= 0 ? ReferenceHeight : Screen.Height / Scale;
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public static float Scale => Screen.Height <= 0 ? 1f : Screen.Height / ReferenceHeight;
+    public static float Scale => Screen.Height <= 0 ? 1f : Screen.Height / UnitsHigh;
+
+    /// <summary>How many units tall the canvas is at the present interface scale.</summary>
+    public static float UnitsHigh => MathF.Max(MathF.Max(MinHeight, ReferenceHeight / uiScale), HeightFit.Needed);
 
     public Canvas()
     {

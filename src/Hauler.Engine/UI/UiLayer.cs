@@ -30,6 +30,7 @@ public sealed class UiLayer
     private bool canvasesChanged = true;
     private int seenTreeVersion = -1;
     private int laidOutWidth = -1, laidOutHeight = -1;
+    private float laidOutUnits = -1f;
     private Button? pressedButton;
     private Button? hoveredButton;
     private Slider? draggedSlider;
@@ -60,11 +61,12 @@ public sealed class UiLayer
     internal void Layout(Scene[] scenes)
     {
         bool changed = false;
-        if (Screen.Width != laidOutWidth || Screen.Height != laidOutHeight)
+        if (Screen.Width != laidOutWidth || Screen.Height != laidOutHeight || Canvas.UnitsHigh != laidOutUnits)
         {
-            // A canvas is as wide as the window's shape makes it.
+            // A canvas is as wide as the window's shape makes it, and as many units high as the interface scale leaves.
             laidOutWidth = Screen.Width;
             laidOutHeight = Screen.Height;
+            laidOutUnits = Canvas.UnitsHigh;
             foreach (var canvas in registered) canvas.LayoutDirty = true;
         }
         if (canvasesChanged || seenTreeVersion != UiLayout.TreeVersion)

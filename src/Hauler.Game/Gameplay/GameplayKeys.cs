@@ -1,15 +1,18 @@
 using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
 using Hauler.Engine.UI;
+using Hauler.Game.Menu;
+using Hauler.Game.Shell;
+using Hauler.Vehicles;
 
 namespace Hauler.Game.Gameplay;
 
 /// <summary>
-/// The keyboard (and the gamepad, whose buttons arrive as the same keys) on the driving screen:
-/// Esc pauses and resumes, Enter presses the objective's start, skips a cutscene or goes on from
-/// the result panel, H sounds the horn while held, L switches the headlights, R changes the radio
-/// station and M mutes it, and the brake pedal hisses when it first bites. The camera key
-/// belongs to the driving camera itself.
+/// The keyboard and the gamepad on the driving screen, through the player's bindings: Esc (or
+/// Start) pauses and resumes, Enter (or A) presses the objective's start, skips a cutscene or
+/// goes on from the result panel, the horn sounds while held, the lights switch, the radio
+/// changes station and mutes, and the brake pedal hisses when it first bites. The camera key
+/// belongs to the driving camera itself. While an options screen is open it has the keys.
 /// </summary>
 public class GameplayKeys : Component
 {
@@ -27,20 +30,20 @@ public class GameplayKeys : Component
         var g = game;
         var input = Runtime.Input;
         // A full-screen ad owns the keys while it is up.
-        if (g is null || Runtime.Ui.InputBlocked) return;
+        if (g is null || Runtime.Ui.InputBlocked || OptionsHub.Open) return;
 
-        if (input.GetKeyDown(Key.Escape)) EscapePressed(g);
+        if (input.Pressed(GameActions.Pause)) EscapePressed(g);
         if (g.IsPaused) return;
-        if (input.GetKeyDown(Key.Enter)) EnterPressed(g);
+        if (input.GetKeyDown(Key.Enter) || input.GetPadDown(PadButton.A)) EnterPressed(g);
         if (!DrivingLive(g)) return;
 
-        if (input.GetKeyDown(Key.H)) g.PlayHorn();
-        if (input.GetKeyUp(Key.H)) g.StopHorn();
+        if (input.Pressed(GameActions.Horn)) g.PlayHorn();
+        if (input.Released(GameActions.Horn)) g.StopHorn();
         // In another machine L works its arm, not the truck's lamps.
-        if (input.GetKeyDown(Key.L) && !g.InOtherVehicle) g.ToggleHeadlights();
-        if (input.GetKeyDown(Key.R)) g.RadioBt();
-        if (input.GetKeyDown(Key.M)) g.RadioMute();
-        Hiss(g, input.GetKey(Key.Down) || input.GetKey(Key.S));
+        if (input.Pressed(GameActions.Lights) && !g.InOtherVehicle) g.ToggleHeadlights();
+        if (input.Pressed(GameActions.Radio)) g.RadioBt();
+        if (input.Pressed(GameActions.Mute)) g.RadioMute();
+        Hiss(g, input.Held(DrivingActions.Brake));
     }
 
     private static void EscapePressed(GameManager g)

@@ -37,6 +37,11 @@ public static class GameBootstrap
         };
         Menu.GameSettingS.ApplyStoredQuality(prefs);
         Menu.GearboxSetting.ApplyStored(prefs);
+        // Every bindable action is defined before the saved bindings are read.
+        GameActions.DefineAll();
+        Mechanics.Excavator.ExcavatorActions.Define();
+        Mechanics.Cargo.CraneActions.Define();
+        Menu.PlayerOptions.Load(prefs, runtime.Input);
         AnalyticsService.Current = new AnalyticsService(options.DataFolder);
         SceneCatalog.RegisterAll(runtime.Scenes);
         LevelCatalog.RegisterAll(runtime.Resources);

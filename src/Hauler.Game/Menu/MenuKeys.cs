@@ -7,7 +7,8 @@ namespace Hauler.Game.Menu;
 
 /// <summary>
 /// Keyboard play for the menu, which is built mouse first: arrows move a focus frame between the
-/// buttons the player can see, Enter presses the framed one, Esc steps back.
+/// buttons the player can see, Enter presses the framed one, Esc steps back; on a pad the d-pad,
+/// A and B do the same.
 /// </summary>
 public class MenuKeys : Component
 {
@@ -35,17 +36,18 @@ public class MenuKeys : Component
         }
 
         // A full-screen ad owns the keys while it is up; the menu behind it must not move.
-        if (Runtime.Ui.InputBlocked)
+        if (Runtime.Ui.InputBlocked || OptionsHub.Open)
         {
             PlaceFrame();
             return;
         }
-        if (input.GetKeyDown(Key.Escape)) menu?.Back();
-        if (input.GetKeyDown(Key.Left)) Move(new Vector2(-1, 0));
-        if (input.GetKeyDown(Key.Right)) Move(new Vector2(1, 0));
-        if (input.GetKeyDown(Key.Up)) Move(new Vector2(0, -1));
-        if (input.GetKeyDown(Key.Down)) Move(new Vector2(0, 1));
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        // The pad: the d-pad moves, A presses, B steps back.
+        if (input.GetKeyDown(Key.Escape) || input.GetPadDown(PadButton.B)) menu?.Back();
+        if (input.GetKeyDown(Key.Left) || input.GetPadDown(PadButton.DpadLeft)) Move(new Vector2(-1, 0));
+        if (input.GetKeyDown(Key.Right) || input.GetPadDown(PadButton.DpadRight)) Move(new Vector2(1, 0));
+        if (input.GetKeyDown(Key.Up) || input.GetPadDown(PadButton.DpadUp)) Move(new Vector2(0, -1));
+        if (input.GetKeyDown(Key.Down) || input.GetPadDown(PadButton.DpadDown)) Move(new Vector2(0, 1));
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadDown(PadButton.A))
         {
             if (focused is null || !IsReachable(focused)) Move(Vector2.Zero);
             else focused.Click();

@@ -38,6 +38,28 @@ public static class PrefKeys
     /// <summary>1 once the first career run's story has been shown.</summary>
     public const string StoryIntroSeen = "HaulerStoryIntroSeen";
 
+    /// <summary>The player's options; every one starts "HaulerOpt" so none meets a key above.</summary>
+    public const string WindowMode = "HaulerOptWindowMode";
+    public const string WindowWidth = "HaulerOptWindowWidth";
+    public const string WindowHeight = "HaulerOptWindowHeight";
+    public const string VSync = "HaulerOptVSync";
+    public const string FrameCap = "HaulerOptFrameCap";
+    public const string UiScale = "HaulerOptUiScale";
+    public const string FrameCounter = "HaulerOptFrameCounter";
+    public const string SteerSensitivity = "HaulerOptSteerSensitivity";
+    public const string KeySteerRamp = "HaulerOptKeySteerRamp";
+    public const string GamepadDeadZone = "HaulerOptGamepadDeadZone";
+    public const string InvertOrbit = "HaulerOptInvertOrbit";
+    public const string MouseSensitivity = "HaulerOptMouseSensitivity";
+
+    /// <summary>1 once the controls card has been shown before a first level.</summary>
+    public const string ControlsCardSeen = "HaulerOptControlsCardSeen";
+
+    /// <summary>An action's bindings, "key,altkey,pad", under this prefix and the action's id ("HaulerOptBindThrottle").</summary>
+    public const string BindingPrefix = "HaulerOptBind";
+
+    public static string Binding(string actionId) => BindingPrefix + actionId;
+
     /// <summary>Read defaults that differ from zero.</summary>
     public const int TotalMoneyDefault = 1000;
     public const int TotalCoinDefault = 50;

@@ -83,8 +83,8 @@ public sealed class DrivingCamera : Component
     /// <summary>Whether a drag on open screen swings the chase view round (the right stick always does).</summary>
     public bool MouseOrbit { get; set; } = true;
 
-    /// <summary>The key that cycles the views (the on-screen button calls <see cref="NextView"/>).</summary>
-    public Key CycleKey { get; set; } = Key.C;
+    /// <summary>What cycles the views: the player's camera key (the on-screen button calls <see cref="NextView"/>).</summary>
+    public static InputAction CycleAction => DrivingActions.Camera;
 
     /// <summary>The view's lens, on a child object; the game sets its far clip.</summary>
     public Engine.Rendering.Camera Camera => camera ??= CreateCamera();
@@ -132,7 +132,7 @@ public sealed class DrivingCamera : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(CycleKey)) NextView();
+        if (Runtime.Input.Pressed(CycleAction)) NextView();
     }
 
     protected override void LateUpdate()
@@ -242,7 +242,7 @@ public sealed class DrivingCamera : Component
         var stick = input.GamepadRightStick;
         if (stick.LengthSquared() > 0f)
         {
-            orbitYaw += stick.X * StickOrbitRate * dt;
+            orbitYaw += VehicleSettings.OrbitInput(stick.X) * StickOrbitRate * dt;
             orbitPitch += stick.Y * StickOrbitRate * dt;
             moved = true;
         }
@@ -259,8 +259,8 @@ public sealed class DrivingCamera : Component
             {
                 var delta = input.PointerPosition - lastPointer;
                 lastPointer = input.PointerPosition;
-                orbitYaw -= delta.X * DragOrbitRate;
-                orbitPitch += delta.Y * DragOrbitRate;
+                orbitYaw -= VehicleSettings.OrbitInput(delta.X) * DragOrbitRate;
+                orbitPitch += delta.Y * VehicleSettings.MouseSensitivity * DragOrbitRate;
                 // Holding the drag holds the view where it is.
                 moved = true;
             }

@@ -6,6 +6,7 @@ using Hauler.Game.Content.MenuLayout;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Effects;
 using Hauler.Game.Gameplay;
+using Hauler.Game.Menu;
 using Hauler.Game.Monetisation;
 
 namespace Hauler.Game.Content.GameplayLayout;
@@ -21,7 +22,9 @@ public static class GameplayPanels
     public const float CompleteWidth = 660f;
     public const float CompleteHeight = 500f;
     public const float PauseWidth = 540f;
-    public const float PauseHeight = 496f;
+    public const float PauseHeight = 576f;
+    public const float FirstCardWidth = 272f;
+    public const float FirstCardHeight = 384f;
     public const float StoryWidth = 980f;
     public const float StoryHeight = 150f;
 
@@ -74,6 +77,34 @@ public static class GameplayPanels
         MenuWidgets.Action(card, "RestartButton", "Restart", Palette.Slate, game.Restart, 30).At(0.5f, 0f, 0, 292, 380, 76);
         MenuWidgets.Action(card, "HomeButton", "Home", Palette.Danger, game.Home, 30).At(0.5f, 0f, 0, 388, 380, 76);
         return (panel, objective);
+    }
+
+    /// <summary>The pause panel's way to the options, which open over the paused level and close back to it.</summary>
+    public static void LinkOptions(SceneObject pausePanel, OptionsHub options)
+    {
+        var card = pausePanel.FindDescendant("Card")!;
+        MenuWidgets.Action(card, "PauseOptions", "Options", Palette.Slate, options.ShowDisplay, 26).At(0.5f, 0f, -97, 480, 186, 64);
+        MenuWidgets.Action(card, "PauseControls", "Controls", Palette.Slate, options.ShowHelp, 26).At(0.5f, 0f, 97, 480, 186, 64);
+    }
+
+    /// <summary>
+    /// Before the first level: the keyboard and the gamepad with their keys, on cards either side
+    /// of the objective, gone with it when the level starts and not shown again.
+    /// </summary>
+    public static void FirstLevelControls(SceneObject statementPanel)
+    {
+        var keyboard = MenuWidgets.Card(statementPanel, "FirstKeyboard", FirstCardWidth, FirstCardHeight, 0f, 0.5f, 14, 0);
+        var pad = MenuWidgets.Card(statementPanel, "FirstGamepad", FirstCardWidth, FirstCardHeight, 1f, 0.5f, -14, 0);
+        var first = statementPanel.AddComponent<FirstRunControls>();
+        first.Cards = [keyboard, pad];
+        foreach (var (card, title, keys) in new[] { (keyboard, "KEYBOARD", true), (pad, "GAMEPAD", false) })
+        {
+            MenuWidgets.Heading(card, title, 24, 0.5f, 0f, 0, 10, FirstCardWidth - 20, 30, Palette.Accent);
+            var controls = card.AddComponent<ControlsCard>();
+            float w = FirstCardWidth - 24;
+            float h = keys ? ControlsPictures.Keyboard(card, controls, 12, 48, w) : ControlsPictures.Gamepad(card, controls, 12 + w * 0.1f, 44, w * 0.8f);
+            ControlsPictures.Legend(card, controls, 14, 56 + h, w, 17f, keys, !keys);
+        }
     }
 
     /// <summary>The banner that greets the truck in the bay while the result panel is on its way.</summary>

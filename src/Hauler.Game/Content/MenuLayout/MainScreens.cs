@@ -21,6 +21,15 @@ public static class MainScreens
     public const float CashRight = 24f;
     public const float CashWidth = 276f;
 
+    /// <summary>The link to the controls card beside the main panel's other links.</summary>
+    public static Button BuildControlsLink(SceneObject main, OptionsHub options)
+    {
+        var link = MenuWidgets.Action(main, "ControlsButton", "Controls", ColorRgba.Transparent, options.ShowHelp, 22).At(0f, 1f, 424, -20, 104, 44);
+        MenuWidgets.LabelOf(link).Color = Palette.Cream;
+        link.HoverTint = Palette.Track;
+        return link;
+    }
+
     public static SceneObject BuildMain(SceneObject canvas, MenuManager menu, Func<SceneObject> settings, Func<SceneObject> store, Func<SceneObject> freeCash)
     {
         var panel = MenuWidgets.Screen(canvas, "MainMenu", active: true);

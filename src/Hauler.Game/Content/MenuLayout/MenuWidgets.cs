@@ -16,6 +16,9 @@ public static class MenuWidgets
 {
     public const float Corner = 18f;
 
+    /// <summary>Canvas units kept above and below a modal's card, together.</summary>
+    public const float ModalMargin = 36f;
+
     /// <summary>A full-screen panel that starts hidden.</summary>
     public static SceneObject Screen(SceneObject canvas, string name, bool active = false)
     {
@@ -30,6 +33,8 @@ public static class MenuWidgets
         var panel = Screen(canvas, name);
         UiFactory.Panel(panel, "Dim", Palette.Dim, blocksPointer: true);
         var card = Card(panel, "Card", width, height, 0.5f, 0.5f, 0, 0);
+        // A big interface scale gives way while the modal shows, so it always fits the window.
+        panel.AddComponent<HeightFit>().Height = height + ModalMargin;
         return (panel, card);
     }
 

@@ -63,6 +63,13 @@ public static class SettingsScreen
         return panel;
     }
 
+    /// <summary>The way from this panel to the display, controls and keys, which open over it and close back to it.</summary>
+    public static Button LinkOptions(SceneObject settingsPanel, OptionsHub options)
+    {
+        var card = settingsPanel.FindDescendant("Card")!;
+        return MenuWidgets.Action(card, "MoreOptions", "More...", Palette.AccentDark, options.ShowDisplay, 24).At(0f, 0f, 22, 22, 130, 54);
+    }
+
     private static void Gearbox(SceneObject card, GearboxSetting gearbox, float y)
     {
         Row(card, "Gearbox", y + 10);

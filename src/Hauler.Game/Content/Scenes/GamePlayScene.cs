@@ -178,6 +178,9 @@ public static class GamePlayScene
         game.CashEarned += () => earned.Content = "+" + game.EarnedCash;
         game.rateUsPanel = GameplayPanels.RateUs(canvas, game).Object;
         game.StoryPanel = GameplayPanels.Story(canvas, StoryIntro);
+        GameplayPanels.FirstLevelControls(statement);
+        var options = OptionsLayout.Build(canvas);
+        GameplayPanels.LinkOptions(pause, options);
 
         var statements = canvas.AddComponent<StatementManager>();
         statements.Objectives = LevelCatalog.CareerObjectives;

@@ -65,6 +65,10 @@ public static class MainMenuScene
         WheelScreen.Build(canvas, menu);
         var daily = DailyRewardScreen.Build(canvas, rewards);
         var exit = MainScreens.BuildExit(canvas, menu);
+        // The options sit above the settings panel they open from, below the loading covers.
+        var options = OptionsLayout.Build(canvas);
+        SettingsScreen.LinkOptions(settings, options);
+        MainScreens.BuildControlsLink(main, options);
         var loadingAd = MainScreens.BuildLoading(canvas, "LoadingAdPanel", "Loading video...", card: true);
         var loading = MainScreens.BuildLoading(canvas, "Loadingpanel", "Loading...", card: false);
 

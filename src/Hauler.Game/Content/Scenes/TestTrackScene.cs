@@ -140,6 +140,9 @@ public static class TestTrackScene
         var controls = DrivingControls.Create(scene, truck.Controller, cameraRig);
         ExcavatorSite.Build(scene, terrain.OnGround(ExcavatorAt.X, ExcavatorAt.Y), ExcavatorYaw, terrain.HeightAt, truck.Controller, cameraRig, controls);
 
+        // The key bindings, for scripts that try a rebound key on the track.
+        new SceneObject("KeyBindings", scene).AddComponent<Menu.KeyBindings>();
+
         // Dry by default; a script turns the rain on to try the track wet.
         RainEffect.Create(scene).Object.SetActive(false);
     }

@@ -45,10 +45,10 @@ public class CraneButtons : Component
         title.Bold = true;
         title.Shadow = true;
         float x0 = 20f, y0 = 44f;
-        buttons.upButton = Hold(card, "CraneUpButton", ExcavatorArt.ArrowUp, UpKey, x0 + Size, y0, () => crane.UPdown(), () => crane.UPUp());
-        buttons.leftButton = Hold(card, "CraneLeftButton", ExcavatorArt.SwingLeft, LeftKey, x0, y0 + Size, () => crane.Leftdown(), () => crane.LeftUp());
-        buttons.rightButton = Hold(card, "CraneRightButton", ExcavatorArt.SwingRight, RightKey, x0 + 2 * Size, y0 + Size, () => crane.Rightdown(), () => crane.RightUp());
-        buttons.downButton = Hold(card, "CraneDownButton", ExcavatorArt.ArrowDown, DownKey, x0 + Size, y0 + 2 * Size, () => crane.Downdown(), () => crane.DownUp());
+        buttons.upButton = Hold(card, "CraneUpButton", ExcavatorArt.ArrowUp, CraneActions.Up.Key, x0 + Size, y0, () => crane.UPdown(), () => crane.UPUp());
+        buttons.leftButton = Hold(card, "CraneLeftButton", ExcavatorArt.SwingLeft, CraneActions.Left.Key, x0, y0 + Size, () => crane.Leftdown(), () => crane.LeftUp());
+        buttons.rightButton = Hold(card, "CraneRightButton", ExcavatorArt.SwingRight, CraneActions.Right.Key, x0 + 2 * Size, y0 + Size, () => crane.Rightdown(), () => crane.RightUp());
+        buttons.downButton = Hold(card, "CraneDownButton", ExcavatorArt.ArrowDown, CraneActions.Down.Key, x0 + Size, y0 + 2 * Size, () => crane.Downdown(), () => crane.DownUp());
         return buttons;
     }
 
@@ -57,14 +57,15 @@ public class CraneButtons : Component
         var c = Crane;
         if (c is null) return;
         var input = Runtime.Input;
-        if (input.GetKeyDown(UpKey)) c.UPdown();
-        if (input.GetKeyUp(UpKey)) c.UPUp();
-        if (input.GetKeyDown(DownKey)) c.Downdown();
-        if (input.GetKeyUp(DownKey)) c.DownUp();
-        if (input.GetKeyDown(LeftKey)) c.Leftdown();
-        if (input.GetKeyUp(LeftKey)) c.LeftUp();
-        if (input.GetKeyDown(RightKey)) c.Rightdown();
-        if (input.GetKeyUp(RightKey)) c.RightUp();
+        // The keys as the player has bound them (T, G, Z and X unless changed).
+        if (input.Pressed(CraneActions.Up)) c.UPdown();
+        if (input.Released(CraneActions.Up)) c.UPUp();
+        if (input.Pressed(CraneActions.Down)) c.Downdown();
+        if (input.Released(CraneActions.Down)) c.DownUp();
+        if (input.Pressed(CraneActions.Left)) c.Leftdown();
+        if (input.Released(CraneActions.Left)) c.LeftUp();
+        if (input.Pressed(CraneActions.Right)) c.Rightdown();
+        if (input.Released(CraneActions.Right)) c.RightUp();
         Light(upButton, c.UpHeld);
         Light(downButton, c.DownHeld);
         Light(leftButton, c.LeftHeld);

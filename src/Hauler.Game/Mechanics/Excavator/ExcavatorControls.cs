@@ -112,13 +112,13 @@ public sealed class ExcavatorControls : Component
         // another hands the motion over as the buttons do.
         for (int value = 1; value < Keys.Length; value++)
         {
-            if (!input.GetKeyUp(Keys[value]) || keyValue != value) continue;
+            if (!input.Released(ExcavatorActions.Arm[value]!) || keyValue != value) continue;
             keyValue = 0;
             if (Arm?.HeldButton == value) Arm.stopRotating();
         }
         for (int value = 1; value < Keys.Length; value++)
         {
-            if (!input.GetKeyDown(Keys[value])) continue;
+            if (!input.Pressed(ExcavatorActions.Arm[value]!)) continue;
             keyValue = value;
             Arm?.startRotating(value);
         }
@@ -142,7 +142,7 @@ public sealed class ExcavatorControls : Component
         for (int i = 0; i < pair.Length; i++)
         {
             var (value, buttonName, label, icon) = pair[i];
-            buttons[value] = HoldButton(card, buttonName, label, icon, Keys[value], value, 14f + i * (ButtonWidth + 12f));
+            buttons[value] = HoldButton(card, buttonName, label, icon, ExcavatorActions.Arm[value]!.Key, value, 14f + i * (ButtonWidth + 12f));
         }
         return edge;
     }

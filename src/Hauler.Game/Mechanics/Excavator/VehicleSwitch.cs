@@ -62,7 +62,7 @@ public sealed class VehicleSwitch : Component
 
     public float Reach { get; set; } = DefaultReach;
 
-    public Key SwitchKey { get; set; } = Key.F;
+    public static InputAction SwitchAction => ExcavatorActions.Climb;
 
     /// <summary>The vehicle the player drives now: the truck until the first change.</summary>
     public VehicleController? Driven { get; private set; }
@@ -100,7 +100,7 @@ public sealed class VehicleSwitch : Component
         promptIcon = UiFactory.Picture(prompt, "Icon", ExcavatorArt.WholeMachine, Palette.Ink).At(0f, 0.5f, 14, 0, 72, 46);
         promptIcon.PreserveAspect = true;
         var chip = UiFactory.Panel(prompt, "Key", Palette.Ink, 10f).At(1f, 0.5f, -14, 0, 40, 40);
-        var letter = UiFactory.Label(chip.Object, "Letter", SwitchKey.ToString(), 24, Palette.Accent);
+        var letter = UiFactory.Label(chip.Object, "Letter", KeyNames.Label(SwitchAction.Key), 24, Palette.Accent);
         letter.Bold = true;
         prompt.SetActive(false);
     }
@@ -119,7 +119,7 @@ public sealed class VehicleSwitch : Component
         {
             promptText.Content = InExcavator ? ToTruckText : ToExcavatorText;
             promptIcon.Sprite = InExcavator ? ExcavatorArt.TruckIcon : ExcavatorArt.WholeMachine;
-            if (Runtime.Input.GetKeyDown(SwitchKey)) SwitchVehicle();
+            if (Runtime.Input.Pressed(SwitchAction)) SwitchVehicle();
         }
     }
 

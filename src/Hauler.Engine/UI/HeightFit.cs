@@ -1,0 +1,37 @@
+using Hauler.Engine.Objects;
+
+namespace Hauler.Engine.UI;
+
+/// <summary>
+/// On a panel taller than a big interface scale leaves room for: while the panel shows, the
+/// canvas holds at least <see cref="Height"/> units, so the panel fits the window whole (the
+/// interface is drawn smaller for as long), and the scale comes back when it closes.
+/// </summary>
+public sealed class HeightFit : Component
+{
+    private static readonly List<HeightFit> Shown = new();
+
+    /// <summary>Canvas units the panel needs, with its margin.</summary>
+    public float Height { get; set; }
+
+    /// <summary>The most any panel showing now needs (0 when none).</summary>
+    public static float Needed
+    {
+        get
+        {
+            float most = 0f;
+            foreach (var fit in Shown)
+                if (!fit.IsDestroyed) most = MathF.Max(most, fit.Height);
+            return most;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!Shown.Contains(this)) Shown.Add(this);
+    }
+
+    protected override void OnDisable() => Shown.Remove(this);
+
+    protected override void OnDestroy() => Shown.Remove(this);
+}

@@ -1,0 +1,147 @@
+using Hauler.Engine;
+using Hauler.Engine.Device;
+using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Input;
+using Hauler.Engine.Storage;
+using Hauler.Engine.UI;
+using Hauler.Game.Hosting;
+using Hauler.Game.Menu;
+using Hauler.Game.Shell;
+using Hauler.Vehicles;
+
+namespace Hauler.Game.Tests.Menu;
+
+public class KeyBindingsTests
+{
+    private static GameRuntime StartIn(string folder) =>
+        GameBootstrap.Create(new GameOptions { Headless = true, DataFolder = folder, StartScene = SceneNames.MainMenu });
+
+    private static KeyBindings Bindings(GameRuntime runtime)
+    {
+        runtime.Frames(2);
+        return KeyBindings.instance ?? throw new InvalidOperationException("the menu has no key bindings");
+    }
+
+    [Fact]
+    public void Bindings_and_options_come_back_from_the_saved_file_after_a_restart()
+    {
+        var folder = ScriptRun.NewDataFolder();
+        DebugLog.EchoToConsole = false;
+        var runtime = StartIn(folder);
+        var bindings = Bindings(runtime);
+        Assert.True(bindings.Bind("Throttle", "p"));
+        Assert.True(bindings.BindAlt("Throttle", ""));
+        Assert.True(bindings.BindPad("Horn", "y") == false, "Y is the camera's");
+        Assert.True(bindings.BindPad("Horn", "dpad-up"));
+        Assert.True(bindings.Bind("brake / reverse", "v"));
+        var display = OptionsHub.instance!.Tabs[OptionsHub.DisplayTab]!.GetComponent<DisplayOptions>()!;
+        display.SetFrameCap(144);
+        display.SetUiScale(80);
+        runtime.Shutdown();
+
+        Assert.Contains("\"HaulerOptBindThrottle\"", File.ReadAllText(Path.Combine(folder, PrefsStore.FileName)));
+        // Another run of the same game starts with what the player chose, not with what is in memory.
+        InputActions.ResetAll();
+        WindowSettings.Reset();
+        Canvas.UiScale = 1f;
+        runtime = StartIn(folder);
+        try
+        {
+            Assert.Equal((Key.P, Key.None, PadButton.RightTrigger), (DrivingActions.Throttle.Key, DrivingActions.Throttle.AltKey, DrivingActions.Throttle.Pad));
+            Assert.Equal(Key.V, DrivingActions.Brake.Key);
+            Assert.Equal(PadButton.DpadUp, GameActions.Horn.Pad);
+            Assert.Equal(144, WindowSettings.FrameCap);
+            Assert.Equal(0.8f, Canvas.UiScale, 0.001f);
+            Assert.Equal("p,,rt", runtime.Prefs.ReadString(PrefKeys.Binding("Throttle")));
+        }
+        finally
+        {
+            runtime.Shutdown();
+            InputActions.ResetAll();
+            WindowSettings.Reset();
+            Canvas.UiScale = 1f;
+        }
+    }
+
+    [Fact]
+    public void A_key_another_action_holds_is_refused_and_nothing_is_saved()
+    {
+        var runtime = InProcessGame.Start(SceneNames.MainMenu);
+        try
+        {
+            var bindings = Bindings(runtime);
+            var cases = new (string Action, string Key, string Result, string Holder)[]
+            {
+                ("Horn", "w", "Conflict", "Throttle"),
+                ("Horn", "up", "Conflict", "Throttle"),
+                ("Lights", "backspace", "Conflict", "Reset"),
+                // A machine's key is refused to the horn, which works in the machines too.
+                ("Horn", "t", "Conflict", "Crane up"),
+                ("Horn", "q", "Conflict", "Shift down"),
+                ("Horn", "o", "Conflict", "Bucket curl"),
+                ("Horn", "escape", "Reserved", ""),
+                ("Horn", "enter", "Reserved", ""),
+                ("Pause", "p", "Fixed", ""),
+                ("Hooter", "p", "Unknown", ""),
+                ("Horn", "pgup", "Unknown", ""),
+            };
+            foreach (var c in cases)
+            {
+                Assert.False(bindings.Bind(c.Action, c.Key), $"{c.Action} took {c.Key}");
+                Assert.Equal((c.Result, c.Holder), (bindings.LastResult, bindings.LastConflict));
+            }
+            Assert.Equal(Key.H, GameActions.Horn.Key);
+            Assert.Equal("Throttle already uses Up", InputActions.Describe(BindResult.Conflict, DrivingActions.Throttle, "Up"));
+            Assert.False(runtime.Prefs.Contains(PrefKeys.Binding("Horn")));
+
+            // Freed by its holder, the key can be taken.
+            Assert.True(bindings.Bind("Throttle", "p"));
+            Assert.True(bindings.Bind("Horn", "w"));
+            bindings.ResetAll();
+            Assert.Equal((Key.W, Key.H, Key.L), (DrivingActions.Throttle.Key, GameActions.Horn.Key, GameActions.Lights.Key));
+            Assert.Equal("w,up,rt", runtime.Prefs.ReadString(PrefKeys.Binding("Throttle")));
+        }
+        finally
+        {
+            runtime.Shutdown();
+            InputActions.ResetAll();
+        }
+    }
+
+    [Fact]
+    public void A_damaged_or_unknown_saved_binding_falls_back_to_its_default_with_one_log_line()
+    {
+        DebugLog.ClearMemory();
+        var runtime = InProcessGame.Start(SceneNames.MainMenu, folder => File.WriteAllText(Path.Combine(folder, PrefsStore.FileName), """
+            {
+              "HaulerOptBindThrottle": { "string": "zz,up,rt" },
+              "HaulerOptBindHorn": { "int": 7 },
+              "HaulerOptBindLights": { "string": "w,,x" },
+              "HaulerOptBindHandbrake": { "string": "p,,a" },
+              "HaulerOptUiScale": { "int": 400 },
+              "HaulerOptFrameCap": { "int": 75 }
+            }
+            """));
+        try
+        {
+            Assert.Equal(Key.W, DrivingActions.Throttle.Key);
+            Assert.Equal(Key.H, GameActions.Horn.Key);
+            // Lights asked for the throttle's W: it falls back to L.
+            Assert.Equal(Key.L, GameActions.Lights.Key);
+            Assert.Equal(Key.P, DrivingActions.Handbrake.Key);
+            Assert.Equal(1.5f, Canvas.UiScale, 0.001f);
+            Assert.Equal(0, WindowSettings.FrameCap);
+            var lines = DebugLog.Lines.Where(l => l.Contains("options: the saved keys of", StringComparison.Ordinal)).ToList();
+            Assert.Single(lines, l => l.Contains("\"Throttle\" (\"zz,up,rt\")", StringComparison.Ordinal) && l.Contains("back to W / Up / pad RT", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.Contains("\"Horn\" (7)", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.Contains("\"Lights\" clash", StringComparison.Ordinal));
+            Assert.Equal(3, lines.Count);
+        }
+        finally
+        {
+            runtime.Shutdown();
+            InputActions.ResetAll();
+            Canvas.UiScale = 1f;
+        }
+    }
+}
