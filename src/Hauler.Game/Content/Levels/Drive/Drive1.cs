@@ -26,7 +26,7 @@ public static class Drive1
         Ground = new GroundShape(Swell: 1.4f, SwellLength: 70f, Phase: 2.2f, FeatureCentre: new Vector2(-20f, 380f), FeatureHeight: 18f, FeatureRadius: 70f),
         TerrainCorner = new Vector2(-600f, -80f),
         TerrainSize = 1200f,
-        TerrainCells = 200,
+        TerrainCells = 180,
         Seed = 31,
         Trees = 340,
         Rocks = 20,

@@ -27,7 +27,7 @@ public static class Drive2
         Ground = new GroundShape(Swell: 1.3f, SwellLength: 80f, Phase: 1.6f, FeatureCentre: new Vector2(-130f, 320f), FeatureHeight: 18f, FeatureRadius: 60f),
         TerrainCorner = new Vector2(-600f, -80f),
         TerrainSize = 1200f,
-        TerrainCells = 200,
+        TerrainCells = 180,
         Seed = 32,
         Trees = 110,
         Rocks = 10,
@@ -58,7 +58,7 @@ public static class Drive2
         RoadsideSite.Collectables(level.Root, level.Road, Pickups);
         RoadsideSite.BayBarrier(level.Root, level.ParkingZone);
         Orchards(level);
-        RoadsideSite.Marks(level.Root).Landmark = RoadsideSite.Mark(level.Root, level.Road, 690f, 30f, "BeforeLandmark");
+        RoadsideSite.Marks(level.Root).Landmark = RoadsideSite.Mark(level.Root, level.Road, 640f, 0f, "BeforeLandmark");
         return level.Finish();
     }
 
@@ -67,7 +67,7 @@ public static class Drive2
         // Blocks of apple trees on both hands, their rows square to the road.
         (float Along, float Side)[] blocks = [(160f, 1f), (260f, -1f), (520f, 1f), (760f, -1f), (980f, 1f), (1200f, -1f), (1420f, 1f), (1560f, -1f)];
         foreach (var (along, side) in blocks)
-            DriveLandmarks.Orchard(level, DriveLandmarks.Beside(level, along, side, 34f), level.YawAt(along), 5, 6);
+            DriveLandmarks.Orchard(level, DriveLandmarks.Beside(level, along, side, 28f), level.YawAt(along), 5, 8);
         var cider = DriveLandmarks.Beside(level, 700f, -1f, 18f);
         SceneryKit.House(null, level.Terrain, cider.X, cider.Y, new Vector3(14f, 6f, 10f), level.YawAt(700f) + 90f, CiderWall, WorldColors.Roof).Transform.SetParent(level.Root.Transform);
         DriveLandmarks.Crates(level, DriveLandmarks.Beside(level, 730f, -1f, 6f), level.YawAt(730f));

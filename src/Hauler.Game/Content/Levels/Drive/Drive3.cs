@@ -27,7 +27,7 @@ public static class Drive3
         Ground = new GroundShape(Swell: 1f, SwellLength: 70f, Phase: 0.5f, FeatureCentre: new Vector2(-150f, 1150f), FeatureHeight: 40f, FeatureRadius: 300f),
         TerrainCorner = new Vector2(-600f, -80f),
         TerrainSize = 1200f,
-        TerrainCells = 200,
+        TerrainCells = 180,
         Seed = 33,
         Trees = 450,
         Rocks = 40,

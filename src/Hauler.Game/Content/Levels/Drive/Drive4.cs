@@ -27,7 +27,7 @@ public static class Drive4
         Ground = new GroundShape(Swell: 1f, SwellLength: 90f, Phase: 2.9f, FeatureCentre: new Vector2(-300f, 400f), FeatureHeight: 14f, FeatureRadius: 90f),
         TerrainCorner = new Vector2(-600f, -80f),
         TerrainSize = 1200f,
-        TerrainCells = 200,
+        TerrainCells = 180,
         Seed = 34,
         Trees = 140,
         Rocks = 10,
@@ -59,7 +59,7 @@ public static class Drive4
         RoadsideSite.Collectables(level.Root, level.Road, Pickups);
         RoadsideSite.BayBarrier(level.Root, level.ParkingZone);
         Fair(level);
-        RoadsideSite.Marks(level.Root).Landmark = RoadsideSite.Mark(level.Root, level.Road, 500f, 0f, "BeforeLandmark");
+        RoadsideSite.Marks(level.Root).Landmark = RoadsideSite.Mark(level.Root, level.Road, 560f, 0f, "BeforeLandmark");
         return level.Finish();
     }
 
