@@ -18,12 +18,16 @@ public static class Career0
     {
         Name = Name,
         Title = Title,
-        Road = [new(0f, -30f), new(0f, 40f), new(20f, 110f), new(60f, 170f), new(70f, 240f), new(40f, 310f), new(0f, 370f), new(-10f, 440f)],
-        Ground = new GroundShape(Swell: 2f, SwellLength: 70f, Phase: 0.4f, FeatureCentre: new Vector2(220f, 230f), FeatureHeight: 30f, FeatureRadius: 70f),
+        Road = [new(-210f, -40f), new(-210f, 60f), new(-200f, 160f), new(-180f, 260f), new(-130f, 330f), new(-60f, 340f), new(-10f, 280f), new(10f, 180f), new(40f, 90f), new(110f, 50f), new(180f, 90f), new(210f, 190f), new(200f, 300f), new(190f, 400f), new(200f, 480f)],
+        Ground = new GroundShape(Swell: 2f, SwellLength: 70f, Phase: 0.4f, FeatureCentre: new Vector2(-100f, 150f), FeatureHeight: 30f, FeatureRadius: 60f),
+        // The pass runs between the mountains' flanks.
+        Cut = CareerGround.Walls(() => Plan!, rise: 16f, width: 34f, ripple: 6f),
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 10,
         Trees = 170,
         Rocks = 50,
-        Houses = [new(-45f, 60f, new Vector3(9f, 5f, 7f), 90f), new(110f, 330f, new Vector3(12f, 6f, 9f), -60f, WorldColors.Concrete, WorldColors.Steel)],
+        Houses = [new(-250f, 60f, new Vector3(9f, 5f, 7f), 90f), new(-95f, 385f, new Vector3(8f, 4.5f, 6f), 10f), new(234f, 500f, new Vector3(12f, 6f, 9f), 0f, WorldColors.Concrete, WorldColors.Steel), new(232f, 470f, new Vector3(10f, 5f, 8f), 0f, WorldColors.Concrete, WorldColors.Steel)],
         StartCutscene = StartCutscene,
         Objective = "Take your truck over the mountain pass and park it in the yellow bay at the depot.",
     };
@@ -34,7 +38,7 @@ public static class Career0
     public const float CoinRowSpacing = 45f;
 
     /// <summary>Where along the road the toll barrier stands, on the straight after the long left-hand bend.</summary>
-    public const float TollAlong = 360f;
+    public const float TollAlong = 1180f;
 
     public static void Register(ResourceStore store)
     {

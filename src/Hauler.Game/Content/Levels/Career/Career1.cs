@@ -18,12 +18,14 @@ public static class Career1
     {
         Name = Name,
         Title = Title,
-        Road = [new(-40f, -30f), new(-40f, 50f), new(-10f, 120f), new(-60f, 190f), new(-30f, 270f), new(20f, 330f), new(10f, 420f)],
+        Road = [new(-40f, -30f), new(-40f, 50f), new(-40f, 100f), new(-30f, 170f), new(-80f, 240f), new(-170f, 270f), new(-240f, 330f), new(-230f, 420f), new(-160f, 480f), new(-70f, 490f), new(10f, 440f), new(70f, 370f), new(150f, 350f), new(220f, 400f), new(240f, 490f)],
         Ground = new GroundShape(Swell: 1.8f, SwellLength: 55f, Phase: 1.3f, FeatureCentre: new Vector2(90f, 160f), FeatureHeight: 18f, FeatureRadius: 60f),
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 11,
         Trees = 300,
         Rocks = 40,
-        Houses = [new(40f, 200f, new Vector3(8f, 4.5f, 6f), 20f)],
+        Houses = [new(40f, 200f, new Vector3(8f, 4.5f, 6f), 20f), new(-195f, 440f, new Vector3(7f, 4f, 6f), 40f), new(276f, 500f, new Vector3(14f, 6f, 10f), 10f)],
         Objective = "Follow the forest trail through the pines to the timber yard and park in the bay.",
     };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Engine.Navigation;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
@@ -37,7 +38,7 @@ public static class Career2
     private const float ParapetClearance = 1.2f;
 
     // The land, declared before the river that lies on it and the plan that holds both.
-    private static readonly GroundShape Ground = new(Swell: 1.4f, SwellLength: 80f, Phase: 2.1f, FeatureCentre: new Vector2(-120f, 200f), FeatureHeight: 26f, FeatureRadius: 90f);
+    private static readonly GroundShape Ground = new(Swell: 1.4f, SwellLength: 80f, Phase: 2.1f, FeatureCentre: new Vector2(-120f, 200f), FeatureHeight: 18f, FeatureRadius: 90f);
 
     /// <summary>The river's course: the plan's bends, its water on the natural ground.</summary>
     public static readonly RoadPath River = WaterBlock.Course(Densified(RiverPlan, RiverPointSpacing), RiverWidth, NaturalGround, WaterBelowGround);
@@ -46,12 +47,14 @@ public static class Career2
     {
         Name = Name,
         Title = Title,
-        Road = [new(60f, -30f), new(60f, 60f), new(20f, 140f), new(30f, 230f), new(-10f, 310f), new(-40f, 390f), new(-30f, 450f)],
+        Road = [new(60f, -30f), new(60f, 60f), new(20f, 140f), new(30f, 230f), new(-20f, 300f), new(-60f, 380f), new(-40f, 460f), new(-100f, 520f), new(-190f, 500f), new(-250f, 440f), new(-270f, 350f)],
         Ground = Ground,
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 12,
         Trees = 160,
         Rocks = 30,
-        Houses = [new(100f, 120f, new Vector3(10f, 5f, 8f), -80f), new(-80f, 330f, new Vector3(7f, 4f, 6f), 100f)],
+        Houses = [new(100f, 120f, new Vector3(10f, 5f, 8f), -80f), new(-110f, 380f, new Vector3(7f, 4f, 6f), 100f), new(-300f, 330f, new Vector3(12f, 7f, 9f), 90f)],
         Cut = (x, z) => WaterBlock.ChannelDepth(River, x, z, ChannelDepth),
         InGameCutscene = MidCutscene,
         Objective = "Drive down the river valley in the rain and park in the bay by the old mill.",
@@ -95,6 +98,34 @@ public static class Career2
         return points;
     }
 
+    // Routes cross on the bridge: the land they are found on has the deck laid over the channel this far out from the road's middle.
+    private const float DeckRouteReach = 8f;
+
+    /// <summary>
+    /// Makes the level's navigation land again with the bridge's deck over the river's channel,
+    /// whose banks are too steep to drive, so guidance leads over the bridge and on along the road.
+    /// </summary>
+    private static void RouteOverBridge(LevelBuild level, float crossing)
+    {
+        var road = level.Road;
+        var lot = level.Lot;
+        var land = level.Terrain.Vertices;
+        var vertices = new Vector3[land.Length];
+        for (int i = 0; i < land.Length; i++)
+        {
+            var v = land[i];
+            float off = road.FlatDistanceTo(v.X, v.Z, out float deck, out float along);
+            if (off <= DeckRouteReach && MathF.Abs(along - crossing) <= BridgeHalfSpan + RoadPath.SampleSpacing) v.Y = deck;
+            vertices[i] = v;
+        }
+        float band = -Plan.RouteBandInset;
+        NavMesh.Active = new NavMeshBuilder()
+            .AddTriangles(vertices, level.Terrain.Indices, c =>
+                road.FlatDistanceTo(c.X, c.Z, out _, out _) < road.HalfWidth + band || lot.FlatDistanceTo(c.X, c.Z, out _, out _) < lot.HalfWidth + band
+                    ? 1f : Plan.OffRoadCost)
+            .Build();
+    }
+
     private static float FloodAlong() => LevelKit.MainRoad(Plan).Length * FloodZoneShare;
 
     private static SceneObject Build()
@@ -106,6 +137,7 @@ public static class Career2
         var from = level.OnRoad(crossing - BridgeHalfSpan) + Vector3.UnitY * DeckLift;
         var to = level.OnRoad(crossing + BridgeHalfSpan) + Vector3.UnitY * DeckLift;
         BridgeBuilder.Build(null, from, to, Plan.RoadWidth + 2f * ParapetClearance, level.Terrain.HeightAt, "RiverBridge").Transform.SetParent(level.Root.Transform);
+        RouteOverBridge(level, crossing);
         level.RoadZone("FloodZone", length * FloodZoneShare).AddComponent<TriggerScript>();
         var warnings = RoadsideKit.HazardBeacons(level.Root, level.Road, length * WarningsShare, "FloodWarnings");
         warnings.SetActive(false);

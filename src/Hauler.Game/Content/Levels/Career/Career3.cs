@@ -33,14 +33,16 @@ public static class Career3
     {
         Name = Name,
         Title = Title,
-        Road = [new(0f, -30f), new(30f, 60f), new(90f, 120f), new(110f, 200f), new(60f, 270f), new(40f, 350f), new(50f, 420f)],
-        Ground = new GroundShape(Swell: 2.4f, SwellLength: 50f, Phase: 0.8f, FeatureCentre: new Vector2(-80f, 250f), FeatureHeight: -14f, FeatureRadius: 70f),
+        Road = [new(0f, -30f), new(30f, 60f), new(90f, 120f), new(170f, 170f), new(200f, 260f), new(160f, 340f), new(80f, 370f), new(0f, 340f), new(-70f, 300f), new(-150f, 320f), new(-200f, 400f), new(-160f, 470f), new(-80f, 490f)],
+        Ground = new GroundShape(Swell: 2.4f, SwellLength: 50f, Phase: 0.8f, FeatureCentre: new Vector2(60f, 250f), FeatureHeight: -10f, FeatureRadius: 60f),
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 13,
         Trees = 90,
         Rocks = 140,
         LampSpacing = 40f,
         LotSize = new Vector2(60f, 40f),
-        Houses = [new(150f, 300f, new Vector3(14f, 7f, 10f), -90f, WorldColors.Concrete, WorldColors.Steel)],
+        Houses = [new(-52f, 532f, new Vector3(16f, 8f, 9f), 0f, WorldColors.Concrete, WorldColors.Steel), new(125f, 290f, new Vector3(14f, 7f, 10f), -90f, WorldColors.Concrete, WorldColors.Steel)],
         Objective = "Find your way through the quarry at night and park by the crusher sheds.",
     };
 

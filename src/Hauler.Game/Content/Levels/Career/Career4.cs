@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
+using Hauler.Game.Content.World;
 
 namespace Hauler.Game.Content.Levels.Career;
 
@@ -14,9 +15,11 @@ public static class Career4
     {
         Name = Name,
         Title = Title,
-        Road = [new(-100f, -30f), new(-80f, 80f), new(-20f, 180f), new(40f, 280f), new(60f, 380f), new(50f, 450f)],
-        Ground = new GroundShape(Swell: 1.2f, SwellLength: 90f, Phase: 1.7f, FeatureCentre: new Vector2(150f, 120f), FeatureHeight: 24f, FeatureRadius: 80f),
+        Road = [new(-220f, -40f), new(-200f, 80f), new(-140f, 180f), new(-40f, 220f), new(60f, 180f), new(150f, 100f), new(230f, 140f), new(250f, 260f), new(200f, 360f), new(100f, 420f), new(-20f, 450f), new(-140f, 490f)],
+        Ground = new GroundShape(Swell: 1.2f, SwellLength: 90f, Phase: 1.7f, FeatureCentre: new Vector2(150f, 120f), FeatureHeight: 14f, FeatureRadius: 80f),
         RoadWidth = 12f,
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 14,
         Trees = 140,
         Rocks = 30,
@@ -25,6 +28,7 @@ public static class Career4
         CamDistance = 22f,
         CamHeight = 8f,
         CamOffsetY = 3f,
+        Houses = [new(-160f, 532f, new Vector3(18f, 6f, 10f), 0f, WorldColors.Concrete, WorldColors.Steel), new(180f, 80f, new Vector3(9f, 5f, 7f), 30f)],
         LotSize = new Vector2(34f, 24f),
         BaySize = new Vector2(10f, 22f),
         Objective = "Haul the trailer down the storm highway through the night and park it at the truck stop.",

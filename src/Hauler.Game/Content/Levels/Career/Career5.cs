@@ -1,6 +1,9 @@
 using System.Numerics;
+using Hauler.Engine.Objects;
+using Hauler.Engine.Rendering;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
+using Hauler.Game.Content.World;
 
 namespace Hauler.Game.Content.Levels.Career;
 
@@ -15,8 +18,12 @@ public static class Career5
     {
         Name = Name,
         Title = Title,
-        Road = [new(-80f, -30f), new(-60f, 60f), new(-90f, 150f), new(-40f, 230f), new(10f, 300f), new(-10f, 380f), new(30f, 450f)],
+        Road = [new(-80f, -30f), new(-60f, 60f), new(-90f, 150f), new(-60f, 240f), new(-100f, 330f), new(-60f, 420f), new(30f, 460f), new(120f, 420f), new(170f, 330f), new(230f, 250f), new(250f, 150f), new(240f, 60f)],
         Ground = new GroundShape(Swell: 3f, SwellLength: 45f, Phase: 2.6f, FeatureCentre: new Vector2(80f, 180f), FeatureHeight: 40f, FeatureRadius: 60f),
+        // Red rock walls stand either side the whole way, cragged along their tops.
+        Cut = CareerGround.Walls(() => Plan!, rise: 26f, width: 18f, ripple: 8f),
+        OffRoadCost = CareerGround.WindingRoadCost,
+        RouteBandInset = CareerGround.RouteBandInset,
         Seed = 15,
         Trees = 60,
         Rocks = 160,
@@ -24,9 +31,45 @@ public static class Career5
         Objective = "Drive through the canyon and deliver the truck to the depot at the far end.",
     };
 
+    /// <summary>Where boulders roll down the walls, in metres along the road; they take turns on either side.</summary>
+    public static readonly float[] BouldersAlong = [140f, 300f, 470f, 640f, 820f, 960f];
+
+    // Each rolls from the wall's top to the ditch at its foot, this far out from the road's middle.
+    public const float BoulderFoot = 12.5f;
+    public const float BoulderTop = 34f;
+    public const float BoulderRadius = 1.5f;
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, Build);
         store.Register(EndCutscene, () => CutsceneFlights.Arrival(Plan, EndCutscene, Title));
+    }
+
+    private static SceneObject Build()
+    {
+        var level = LevelKit.Begin(Plan);
+        var random = new Random(Plan.Seed + 1);
+        for (int i = 0; i < BouldersAlong.Length; i++)
+        {
+            float along = BouldersAlong[i];
+            float side = i % 2 == 0 ? 1f : -1f;
+            var centre = level.OnRoad(along);
+            int sample = Math.Clamp((int)(along / RoadPath.SampleSpacing), 0, level.Road.SampleCount - 1);
+            var right = level.Road.RightAt(sample) * side;
+            var boulder = new SceneObject("Boulder", level.Root);
+            var mb = new MeshBuilder();
+            SceneryKit.Rock(mb, Vector3.Zero, BoulderRadius, random);
+            var look = boulder.AddComponent<MeshRenderer>();
+            look.Mesh = mb.Build("Boulder");
+            look.Material = WorldMaterials.Scenery;
+            var roll = boulder.AddComponent<RollingBoulder>();
+            roll.Top = centre + right * BoulderTop;
+            roll.Foot = centre + right * BoulderFoot;
+            roll.Radius = BoulderRadius;
+            roll.Ground = level.Terrain;
+            roll.Along = i * 4f;
+            boulder.Transform.LocalPosition = roll.Top;
+        }
+        return level.Finish();
     }
 }

@@ -16,9 +16,7 @@ public static class LevelKit
     // Road control points sit this far above the natural ground, so the road rides on it.
     private const float RoadLift = 0.3f;
 
-    // Routes keep to the tarmac: a metre off the road counts as several on it.
-    private const float OffRoadCost = 4f;
-    private const float RouteBandInset = 1f;
+    // Routes keep to the tarmac: a metre off the road counts as several on it (the plan says how many).
 
     // Scenery keeps this far off the tarmac and this far from the start.
     private const float SceneryMargin = 8f;
@@ -57,7 +55,7 @@ public static class LevelKit
             keepOut: (x, z) => lot.FlatDistanceTo(x, z, out _, out _) < lot.HalfWidth + 1f));
 
         NavMesh.Active = new NavMeshBuilder()
-            .AddTriangles(terrain.Vertices, terrain.Indices, c => OnTarmac(c, road, lot) ? 1f : OffRoadCost)
+            .AddTriangles(terrain.Vertices, terrain.Indices, c => OnTarmac(c, road, lot, plan.RouteBandInset) ? 1f : plan.OffRoadCost)
             .Build();
 
         float lotYaw = YawAt(lot, 0f);
@@ -111,9 +109,9 @@ public static class LevelKit
         return MathF.Atan2(b.X - a.X, b.Z - a.Z) * MathUtil.Rad2Deg;
     }
 
-    private static bool OnTarmac(Vector3 c, RoadPath road, RoadPath lot) =>
-        road.FlatDistanceTo(c.X, c.Z, out _, out _) < road.HalfWidth - RouteBandInset
-        || lot.FlatDistanceTo(c.X, c.Z, out _, out _) < lot.HalfWidth - RouteBandInset;
+    private static bool OnTarmac(Vector3 c, RoadPath road, RoadPath lot, float inset) =>
+        road.FlatDistanceTo(c.X, c.Z, out _, out _) < road.HalfWidth - inset
+        || lot.FlatDistanceTo(c.X, c.Z, out _, out _) < lot.HalfWidth - inset;
 
     private static void Adopt(SceneObject root, SceneObject part) => part.Transform.SetParent(root.Transform);
 }

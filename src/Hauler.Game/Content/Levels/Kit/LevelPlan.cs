@@ -41,6 +41,18 @@ public sealed class LevelPlan
     /// <summary>How far the land is lowered at (x, z) after the roads are in (a river's channel; bridges are the level's own). Scenery keeps out of it.</summary>
     public Func<float, float, float>? Cut { get; init; }
 
+    /// <summary>
+    /// What a metre off the tarmac costs a route against a metre on it; a level whose road
+    /// winds back near itself raises it, so guidance never cuts across country between the legs.
+    /// </summary>
+    public float OffRoadCost { get; init; } = 4f;
+
+    /// <summary>
+    /// How far inside the road's edges the tarmac a route prefers ends (negative: past them), so
+    /// on a coarse land the road's triangles still join up end to end.
+    /// </summary>
+    public float RouteBandInset { get; init; } = 1f;
+
     public int Seed { get; init; } = 1;
     public int Trees { get; init; } = 160;
     public int Rocks { get; init; } = 40;
