@@ -27,6 +27,7 @@ public static class Drive0
         Ground = new GroundShape(Swell: 1.2f, SwellLength: 80f, Phase: 0.9f, FeatureCentre: new Vector2(180f, 330f), FeatureHeight: 14f, FeatureRadius: 60f),
         TerrainCorner = new Vector2(-600f, -80f),
         TerrainSize = 1200f,
+        // Land of 6 m cells: the route keeps to the middle of the lane, over every pumpkin.
         TerrainCells = 200,
         StartAlong = 60f,
         Seed = 30,
