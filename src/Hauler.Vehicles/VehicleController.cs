@@ -218,6 +218,7 @@ public sealed partial class VehicleController : Component
         var forward = Transform.Forward;
         var velocity = body.Velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
+        CountDistance(velocity, dt);
 
         ApplyAidPresses(ReadAidPresses());
         UpdateGearSelection(dt);

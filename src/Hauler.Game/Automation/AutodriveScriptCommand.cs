@@ -10,7 +10,8 @@ namespace Hauler.Game.Automation;
 /// player's vehicle along the route to the expression's object, through the truck's own
 /// controls, for at most S seconds of game time. It passes once a collider of the vehicle
 /// has entered a trigger volume of the object or come within 3 m of it, and fails saying how
-/// far was left.
+/// far was left. <c>autodrive course S</c> drives the current level's whole course instead
+/// (<see cref="AutodriveCourse"/>).
 /// </summary>
 public static class AutodriveScriptCommand
 {
@@ -22,6 +23,7 @@ public static class AutodriveScriptCommand
         if (a.Length != 2) throw context.Error("usage: autodrive TARGET SECONDS");
         if (!double.TryParse(a[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds < 0)
             throw context.Error($"'{a[1]}' is not a number of seconds, 0 or more");
+        if (a[0] == AutodriveCourse.Word) return AutodriveCourse.Start(context, seconds);
         var target = ScriptObjects.Resolve(context, a[0]);
         var vehicle = PlayerVehicle.Current ?? throw context.Error("there is no vehicle to drive");
         var pilot = vehicle.GetComponent<Autopilot>() ?? vehicle.Object.AddComponent<Autopilot>();

@@ -37,8 +37,27 @@ public partial class GameManager
     /// <summary>Raised when the result panel has paid, so it can show the sum.</summary>
     public event Action? CashEarned;
 
+    /// <summary>True once the level's end has begun: the congratulations or its end cutscene.</summary>
+    public bool Completing { get; private set; }
+
+    /// <summary>Game time when the player took the wheel (the objective's start control), NaN before.</summary>
+    public double DrivingSince { get; private set; } = double.NaN;
+
+    /// <summary>Game seconds from taking the wheel to the level's end (or to now while it lasts).</summary>
+    public double DrivingSeconds => double.IsNaN(DrivingSince) ? 0d : Math.Max(0d, (Completing ? completedAt : Runtime.Clock.Time) - DrivingSince);
+
+    private double completedAt;
+
+    private void BeginCompletion()
+    {
+        if (Completing) return;
+        Completing = true;
+        completedAt = Runtime.Clock.Time;
+    }
+
     public void ShowCompletePanel()
     {
+        BeginCompletion();
         countForRate += 1;
         if (!rateFirstTime)
         {
@@ -94,6 +113,7 @@ public partial class GameManager
 
     public void PlayCutscene()
     {
+        BeginCompletion();
         currentEndScene?.SetActive(true);
         Player?.SetActive(false);
         DriveCamera?.SetActive(false);

@@ -397,6 +397,7 @@ public partial class GameManager : Component
 
     public void ObjectiveStartClick()
     {
+        if (double.IsNaN(DrivingSince)) DrivingSince = Runtime.Clock.Time;
         ShowControlles();
         AnalyticsInitialization.LogEvent(AnalyticsEvents.ObjectiveStart(Mode, Level));
     }

@@ -4,13 +4,19 @@ using Hauler.Game.Content.World;
 
 namespace Hauler.Game.Gameplay;
 
-/// <summary>What a level's template knows about its ground beyond its descriptor: the roads, for the minimap and for recovery.</summary>
+/// <summary>
+/// What a level's template knows about its ground beyond its descriptor: the roads, for the
+/// minimap and for recovery, and the course, the ordered steps a player takes to finish it.
+/// </summary>
 public class LevelCourse : Component
 {
     /// <summary>How far from a road a truck may have strayed and still be put back onto it.</summary>
     public const float RecoveryReach = 40f;
 
     public List<RoadPath> Roads = new();
+
+    /// <summary>The steps that finish the level, in order; the last one ends it (its completion starts).</summary>
+    public List<CourseStep> Steps = new();
 
     /// <summary>
     /// The nearest point on the level's roads to where a truck last drove well, and the way the

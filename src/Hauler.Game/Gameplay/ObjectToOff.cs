@@ -29,6 +29,10 @@ public class ObjectToOff : Component
             game.levelScript?.dummyTruck?.SetActive(false);
             game.Crane?.SetActive(false);
             game.CraneControls?.SetActive(false);
+            // The truck and its trolley waited switched off: put the pair on the start before
+            // they wake, as a level that starts with them does.
+            if (game.Player is { } truck && game.levelScript?.startPosition is { } start)
+                VehiclePlacement.Place(truck, start.Transform.Position, start.Transform.Rotation);
             game.Player?.SetActive(true);
             game.pathfinder?.SetActive(true);
             game.controller?.SetActive(true);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
@@ -8,6 +9,7 @@ using Hauler.Game.Effects;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Menu;
 using Hauler.Game.Monetisation;
+using Hauler.Vehicles;
 
 namespace Hauler.Game.Content.GameplayLayout;
 
@@ -127,15 +129,18 @@ public static class GameplayPanels
 
         MenuWidgets.Heading(card, "LEVEL COMPLETE", 52, 0.5f, 0f, 0, 24, 600, 64, Palette.Accent);
         UiFactory.Label(card, "Level", title, 22, Palette.Cream).At(0.5f, 0f, 0, 92, 620, 30).Bold = true;
-        var pill = UiFactory.Panel(card, "EarnedPill", Palette.Shade, 36f).At(0.5f, 0f, 0, 140, 360, 96);
+        // How far the truck went and how long it took, filled in when the level pays.
+        var trip = UiFactory.Label(card, "Trip", "", 20, Palette.Cream).At(0.5f, 0f, 0, 122, 620, 26);
+        game.CashEarned += () => trip.Content = TripLine(game.Player?.GetComponent<VehicleController>()?.Odometer ?? 0f, game.DrivingSeconds);
+        var pill = UiFactory.Panel(card, "EarnedPill", Palette.Shade, 36f).At(0.5f, 0f, 0, 152, 360, 96);
         UiFactory.Picture(pill.Object, "Coin", MenuArt.Coin).At(0f, 0.5f, 18, 0, 70, 70).PreserveAspect = true;
         var earned = UiFactory.Label(pill.Object, "Earned", "+500", 54, Palette.Gold, TextAlignment.Right).Inset(96, 0, 30, 0);
         earned.Bold = true;
         earned.Shadow = true;
-        UiFactory.Label(card, "EarnedLabel", "CASH EARNED", 20, Palette.Cream).At(0.5f, 0f, 0, 240, 360, 28);
+        UiFactory.Label(card, "EarnedLabel", "CASH EARNED", 20, Palette.Cream).At(0.5f, 0f, 0, 250, 360, 28);
 
         var watch = MenuWidgets.IconAction(card, "WATCHAD", "Double it: watch a video", GameplayArt.Video, Palette.AccentDark, game.DoubleReward, 460, 78, 28)
-            .At(0.5f, 0f, 0, 284, 460, 78);
+            .At(0.5f, 0f, 0, 290, 460, 78);
         // The panel's own controller makes the offer breathe until it has been taken.
         MenuWidgets.Pulse(panel, watch);
 
@@ -143,6 +148,14 @@ public static class GameplayPanels
         MenuWidgets.Action(card, "RestartButton", "Restart", Palette.Slate, game.Restart, 28).At(0.5f, 1f, -10, -30, 190, 80);
         MenuWidgets.Action(card, "NextButton", "Next \u25B6", Palette.Go, game.OnClickNext, 34).At(0.5f, 1f, 206, -30, 210, 80);
         return (panel, watch.Object, earned);
+    }
+
+    /// <summary>The result panel's trip line: the distance in kilometres and the time in minutes and seconds.</summary>
+    public static string TripLine(float metres, double seconds)
+    {
+        int whole = (int)Math.Round(Math.Max(0d, seconds));
+        float km = MathF.Max(0f, metres) / 1000f;
+        return string.Create(CultureInfo.InvariantCulture, $"DISTANCE {km:0.00} km  \u00B7  TIME {whole / 60}:{whole % 60:00}");
     }
 
     /// <summary>The rate-us prompt: five stars (each a button whose child 0 is its filled star), rate now, and later.</summary>

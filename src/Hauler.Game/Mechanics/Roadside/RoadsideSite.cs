@@ -23,7 +23,8 @@ public static class RoadsideSite
 
     public const float CoinHeight = 1.4f;
     public const float CoinRadius = 1.1f;
-    public const float CollectableRadius = 1.6f;
+    // Big enough that a truck the careful driver brings within its arrival distance touches it.
+    public const float CollectableRadius = 3.2f;
 
     // Pumpkins and snowballs are grown large enough to spot from a towing truck's chase camera.
     public const float CollectableScale = 1.6f;

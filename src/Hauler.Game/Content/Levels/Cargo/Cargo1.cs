@@ -1,16 +1,20 @@
 using System.Numerics;
 using Hauler.Engine.Objects;
+using Hauler.Engine.Rendering;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.World;
+using Hauler.Game.Gameplay;
 using Hauler.Game.Mechanics.Cargo;
 
 namespace Hauler.Game.Content.Levels.Cargo;
 
 /// <summary>
-/// Cargo level 2: the timber yard, driven with the crane truck. The yard at the road's end is the
-/// loading zone: the crane drives in, stands at its loading spot beside the log pile, and its
-/// loading lifts a bundle onto its own deck, which ends the level.
+/// Cargo level 2: the timber yard, driven with the crane truck. The forest road winds through
+/// the pines past the fire lookout, the cutting with its felled stacks and the forester's hut;
+/// the yard at the road's end, by its shed and its sawn-plank stacks, is the loading zone:
+/// the crane drives in, stands at its loading spot beside the log pile, and its loading lifts
+/// a bundle onto its own deck, which ends the level.
 /// </summary>
 public static class Cargo1
 {
@@ -19,17 +23,28 @@ public static class Cargo1
 
     private const float ZoneDepth = 6f;
 
+    // The forest's landmarks beside the road.
+    private static readonly LevelClearing Lookout = new(260f, 1f, 16f, 10f);
+    private static readonly LevelClearing Cutting = new(560f, -1f, 20f, 30f);
+    private static readonly LevelClearing Hut = new(860f, 1f, 18f, 12f);
+    private static readonly LevelClearing Yard = new(2000f, -1f, 22f, 26f);
+
     public static readonly LevelPlan Plan = new()
     {
         Name = Name,
         Title = Title,
-        Road = [new(-30f, -30f), new(-40f, 60f), new(0f, 140f), new(40f, 220f), new(20f, 300f), new(-10f, 380f)],
-        Ground = new GroundShape(Swell: 1.6f, SwellLength: 60f, Phase: 1.9f, FeatureCentre: new Vector2(-130f, 180f), FeatureHeight: 22f, FeatureRadius: 70f),
+        Road = [new(-42f, -42f), new(-56f, 84f), new(0f, 196f), new(84f, 280f), new(98f, 406f), new(14f, 504f), new(-98f, 588f), new(-126f, 714f), new(-56f, 826f), new(56f, 896f), new(80f, 990f), new(84f, 1050f)],
+        Ground = new GroundShape(Swell: 2f, SwellLength: 80f, Phase: 1.9f, FeatureCentre: new Vector2(-260f, 400f), FeatureHeight: 30f, FeatureRadius: 110f),
+        TerrainCorner = new Vector2(-600f, -80f),
+        TerrainSize = 1200f,
+        TerrainCells = 130,
         Seed = 21,
-        Trees = 260,
-        Rocks = 30,
+        Trees = 1400,
+        ScenerySpread = 110f,
+        Rocks = 60,
         WoodLoading = true,
-        Houses = [new(90f, 330f, new Vector3(14f, 6f, 10f), -90f, WorldColors.Concrete, WorldColors.Steel)],
+        Clearings = [Lookout, Cutting, Hut, Yard],
+        Houses = [new(200f, 700f, new Vector3(9f, 5f, 7f), -60f, new ColorRgba(120, 84, 56), WorldColors.Roof)],
         Objective = "Drive the crane truck to the timber yard and load the logs.",
     };
 
@@ -57,6 +72,31 @@ public static class Cargo1
         level.Data.loadingObject = CargoKit.LogPile(level, level.Terrain.OnGround(pileAt.X, pileAt.Z), yaw);
         level.ParkingZone.SetActive(false);
         level.Data.destination = zone;
+        Landmarks(level);
+        level.Step(CourseStep.DriveTo("drive into the timber yard's loading zone", zone))
+            .Step(CourseStep.WaitFor("wait for the crane to load the logs"));
         return level.Finish();
+    }
+
+    private static void Landmarks(LevelBuild level)
+    {
+        var lookout = level.Spot(Lookout);
+        LandmarkKit.WaterTower(level, lookout.X, lookout.Z, 22f);
+        // The cutting: stacks of felled trunks waiting by the road.
+        LandmarkKit.Fence(level, 500f, 640f, -1f);
+        var cut = level.Spot(Cutting);
+        float yaw = level.YawAt(Cutting.Along);
+        CargoKit.LogPile(level, cut, yaw).Name = "FelledStack";
+        CargoKit.LogPile(level, CargoKit.InFrame(cut, yaw, new Vector3(-8f, 0f, 6f)), yaw + 20f).Name = "FelledStack";
+        var hut = level.Spot(Hut);
+        SceneryKit.House(null, level.Terrain, hut.X, hut.Z, new Vector3(7f, 4f, 6f), level.YawAt(Hut.Along) - 90f, new ColorRgba(112, 76, 50), new ColorRgba(70, 90, 60)).Transform.SetParent(level.Root.Transform);
+        // The yard: a shed, its chimney and plank stacks beside the loading lot.
+        var yard = level.Spot(Yard);
+        float end = level.Road.Length;
+        float yardYaw = level.YawAt(end - 1f);
+        SceneryKit.House(null, level.Terrain, yard.X, yard.Z, new Vector3(22f, 8f, 12f), yardYaw + 90f, WorldColors.Concrete, WorldColors.Steel).Transform.SetParent(level.Root.Transform);
+        var stacks = CargoKit.InFrame(yard, yardYaw, new Vector3(0f, 0f, -26f));
+        LandmarkKit.PlankStacks(level, stacks.X, stacks.Z, yardYaw, 4);
+        LandmarkKit.Chimney(level, yard.X - 10f, yard.Z + 14f, 22f);
     }
 }

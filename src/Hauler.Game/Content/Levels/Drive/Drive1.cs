@@ -3,6 +3,7 @@ using Hauler.Engine.Objects;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.World;
+using Hauler.Game.Gameplay;
 using Hauler.Game.Mechanics.Roadside;
 
 namespace Hauler.Game.Content.Levels.Drive;
@@ -61,7 +62,7 @@ public static class Drive1
     private static SceneObject Build()
     {
         var level = LevelKit.Begin(Plan);
-        RoadsideSite.Collectables(level.Root, level.Road, Pickups);
+        var pickups = RoadsideSite.Collectables(level.Root, level.Road, Pickups);
         RoadsideSite.BayBarrier(level.Root, level.ParkingZone);
         // The striped ball's paddock beside the start, clear of the road and the trees.
         var start = level.Start.Transform.LocalPosition;
@@ -70,6 +71,9 @@ public static class Drive1
         RoadsideSite.BallPaddock(level.Root, start + right * PaddockOffset + ahead * PaddockAhead, level.Terrain.HeightAt);
         Village(level);
         RoadsideSite.Marks(level.Root).Landmark = RoadsideSite.Mark(level.Root, level.Road, 820f, 50f, "BeforeLandmark");
+        // The course: every snowball along the road, then the bay, which opens once they are all picked.
+        level.Step(CourseStep.Collect("collect every snowball", pickups[0].Object.Parent!))
+            .Step(CourseStep.DriveTo("park in the open bay", level.ParkingZone));
         return level.Finish();
     }
 

@@ -4,6 +4,7 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.World;
+using Hauler.Game.Gameplay;
 using Hauler.Game.Mechanics.Roadside;
 
 namespace Hauler.Game.Content.Levels.Drive;
@@ -57,10 +58,13 @@ public static class Drive3
     private static SceneObject Build()
     {
         var level = LevelKit.Begin(Plan);
-        RoadsideSite.Collectables(level.Root, level.Road, Pickups);
+        var pickups = RoadsideSite.Collectables(level.Root, level.Road, Pickups);
         RoadsideSite.BayBarrier(level.Root, level.ParkingZone);
         Slopes(level);
         RoadsideSite.Marks(level.Root).Landmark = RoadsideSite.Mark(level.Root, level.Road, level.Road.Length - 40f, 60f, "BeforeLandmark");
+        // The course: every snowball along the road, then the bay, which opens once they are all picked.
+        level.Step(CourseStep.Collect("collect every snowball", pickups[0].Object.Parent!))
+            .Step(CourseStep.DriveTo("park in the open bay", level.ParkingZone));
         return level.Finish();
     }
 

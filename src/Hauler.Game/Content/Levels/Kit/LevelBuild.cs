@@ -18,8 +18,9 @@ public sealed class LevelBuild
     private const float ZoneHeight = 4f;
 
     internal LevelBuild(LevelPlan plan, SceneObject root, Terrain terrain, RoadPath road, RoadPath lot,
-        LevelsData data, SceneObject parkingZone, SceneObject start)
+        LevelsData data, SceneObject parkingZone, SceneObject start, LevelCourse course)
     {
+        Course = course;
         Plan = plan;
         Root = root;
         Terrain = terrain;
@@ -40,8 +41,28 @@ public sealed class LevelBuild
     public SceneObject Start { get; }
     public SceneObject Destination => Data.destination!;
 
+    /// <summary>The level's roads and course; a level with steps of its own adds them with <see cref="Step"/>.</summary>
+    public LevelCourse Course { get; }
+
+    /// <summary>The default course's one step: park in the bay at the road's end.</summary>
+    public const string ParkStep = "drive to the parking zone";
+
+    /// <summary>Adds the next step of the level's course.</summary>
+    public LevelBuild Step(CourseStep step)
+    {
+        Course.Steps.Add(step);
+        return this;
+    }
+
     /// <summary>The point on the road at a distance along it, on the tarmac.</summary>
     public Vector3 OnRoad(float along) => Road.PointAtDistance(along);
+
+    /// <summary>The middle of a clearing beside the road, on the ground.</summary>
+    public Vector3 Spot(LevelClearing clearing)
+    {
+        var p = LevelKit.BesideRoad(Road, clearing.Along, clearing.Side, clearing.Offset);
+        return Terrain.OnGround(p.X, p.Z);
+    }
 
     /// <summary>The road's heading at a distance along it, in degrees about the vertical.</summary>
     public float YawAt(float along) => LevelKit.YawAt(Road, along);
@@ -74,6 +95,8 @@ public sealed class LevelBuild
     {
         // Guidance leads to the destination the level ends up with (a pick-up zone, a loading yard).
         RouteGuidance.GuideLevel(Root, Destination, Plan.Guided);
+        // A level that declares no course of its own is finished by parking in its bay.
+        if (Course.Steps.Count == 0) Step(CourseStep.DriveTo(ParkStep, ParkingZone));
         Root.SetActive(true);
         return Root;
     }

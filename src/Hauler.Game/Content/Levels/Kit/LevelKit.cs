@@ -42,8 +42,23 @@ public static class LevelKit
 
         var startPoint = road.PointAtDistance(plan.StartAlong);
         var lotCentre = lot.PointAtDistance(lot.Length / 2f);
+        var clearings = new (Vector2 At, float Radius)[plan.Clearings.Length];
+        for (int i = 0; i < clearings.Length; i++)
+        {
+            var c = plan.Clearings[i];
+            var at = BesideRoad(road, c.Along, c.Side, c.Offset);
+            clearings[i] = (new Vector2(at.X, at.Z), c.Radius);
+        }
+        bool InClearing(float x, float z)
+        {
+            foreach (var (at, radius) in clearings)
+                if (Vector2.DistanceSquared(at, new Vector2(x, z)) < radius * radius) return true;
+            return false;
+        }
         bool KeepOut(float x, float z) =>
-            road.FlatDistanceTo(x, z, out _, out _) < road.HalfWidth + SceneryMargin
+            InClearing(x, z)
+            || plan.ScenerySpread > 0f && road.FlatDistanceTo(x, z, out _, out _) > plan.ScenerySpread
+            || road.FlatDistanceTo(x, z, out _, out _) < road.HalfWidth + SceneryMargin
             || lot.FlatDistanceTo(x, z, out _, out _) < lot.HalfWidth + SceneryMargin
             || Vector2.Distance(new Vector2(x, z), new Vector2(startPoint.X, startPoint.Z)) < StartClearing
             || Vector2.Distance(new Vector2(x, z), new Vector2(lotCentre.X, lotCentre.Z)) < LotClearing + plan.LotSize.X / 2f
@@ -81,7 +96,7 @@ public static class LevelKit
         var course = root.AddComponent<LevelCourse>();
         course.Roads.Add(road);
         course.Roads.Add(lot);
-        return new LevelBuild(plan, root, terrain, road, lot, data, zone, start);
+        return new LevelBuild(plan, root, terrain, road, lot, data, zone, start, course);
     }
 
     /// <summary>The plan's road, its control points laid on the natural ground.</summary>
@@ -99,6 +114,13 @@ public static class LevelKit
         var along = road.TangentAt(road.SampleCount - 1) with { Y = 0f };
         along = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : Vector3.UnitZ;
         return new RoadPath([end, end + along * size.X], size.Y);
+    }
+
+    /// <summary>A spot beside a road: a distance along it, on one side (1 right, -1 left), this far beyond the tarmac.</summary>
+    public static Vector3 BesideRoad(RoadPath road, float along, float side, float offset)
+    {
+        int i = Math.Clamp((int)(along / RoadPath.SampleSpacing), 0, road.SampleCount - 1);
+        return road.PointAtDistance(along) + road.RightAt(i) * side * (road.HalfWidth + offset);
     }
 
     /// <summary>The heading of a road at a distance along it, in degrees about the vertical.</summary>

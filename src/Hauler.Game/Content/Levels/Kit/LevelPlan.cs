@@ -7,6 +7,12 @@ namespace Hauler.Game.Content.Levels.Kit;
 public sealed record LevelHouse(float X, float Z, Vector3 Size, float Yaw, ColorRgba? Wall = null, ColorRgba? Roof = null);
 
 /// <summary>
+/// Ground kept free of trees and rocks beside the road, for a landmark or a yard: the spot a
+/// distance along the road, on one side (1 right, -1 left), this far beyond the tarmac's edge.
+/// </summary>
+public sealed record LevelClearing(float Along, float Side, float Offset, float Radius);
+
+/// <summary>
 /// Everything a designer tunes for one level's ground and course, in one place: the land, the
 /// road from the start to the parking lot, the scenery, and the values of the level's descriptor.
 /// The kit turns it into a level; a level file may add its own pieces on top.
@@ -60,6 +66,12 @@ public sealed class LevelPlan
 
     /// <summary>Snow lies over the land: white fields, slush by the road, pines under snow, bare broadleaves.</summary>
     public bool Winter { get; init; }
+
+    /// <summary>How far from the road trees and rocks may stand, so they frame it (0: anywhere on the land).</summary>
+    public float ScenerySpread { get; init; }
+
+    /// <summary>Spots beside the road the forest and the rocks leave bare (where the level's landmarks stand).</summary>
+    public LevelClearing[] Clearings { get; init; } = [];
 
     /// <summary>Street lamps every this many metres on the road's right (0 for none).</summary>
     public float LampSpacing { get; init; }
