@@ -4,6 +4,7 @@ using Hauler.Engine.Diagnostics;
 using Hauler.Engine.Input;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Replay;
 using Hauler.Engine.Resources;
 using Hauler.Engine.Scenes;
 using Hauler.Engine.Storage;
@@ -71,8 +72,12 @@ public sealed class GameRuntime
     /// <summary>True when the game runs without a window (no drawing, no sound, fixed frame time).</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The run being recorded or played back, if any.</summary>
+    public ReplaySession? Replay { get; set; }
+
     public void Tick(float unscaledDelta)
     {
+        Replay?.BeginFrame(this, ref unscaledDelta);
         Clock.Advance(unscaledDelta);
         // A full-screen ad takes the keyboard as well as the pointer.
         Input.BeginFrame(unscaledDelta, keysBlocked: Ui.InputBlocked);
@@ -110,6 +115,7 @@ public sealed class GameRuntime
         Scenes.EndOfFrame();
         Prefs.SaveIfDue(SaveClock);
         if (Device.QuitRequested) Prefs.Save();
+        Replay?.EndFrame(this);
     }
 
     // Saves follow the player's clock in a window (a crash loses at most a real second) and the

@@ -23,7 +23,7 @@ public static class DrivingActions
     public static readonly InputAction Camera = InputActions.Define("Camera", Group, Key.C, Key.None, PadButton.Y);
     public static readonly InputAction Reset = InputActions.Define("Reset", Group, Key.Backspace, Key.None, PadButton.Back);
 
-    // The driving aids: the gearbox, the cruise control and the signals.
+    // The driving aids: the gearbox, the cruise control, the signals and the wipers.
     public static readonly InputAction ShiftUp = Aid("Shift up", DrivingKeys.ShiftUp, PadButton.RightBumper);
     public static readonly InputAction ShiftDown = Aid("Shift down", DrivingKeys.ShiftDown, PadButton.LeftBumper);
     public static readonly InputAction Cruise = Aid("Cruise control", DrivingKeys.Cruise, PadButton.None);
@@ -32,6 +32,7 @@ public static class DrivingActions
     public static readonly InputAction SignalLeft = Aid("Signal left", DrivingKeys.SignalLeft, PadButton.DpadLeft);
     public static readonly InputAction SignalRight = Aid("Signal right", DrivingKeys.SignalRight, PadButton.DpadRight);
     public static readonly InputAction Hazards = Aid("Hazards", DrivingKeys.Hazards, PadButton.None);
+    public static readonly InputAction Wipers = Aid("Wipers", Key.I, PadButton.None);
 
     private static InputAction Aid(string name, Key key, PadButton pad) => InputActions.Define(name, AidsGroup, key, Key.None, pad, place: TruckPlace);
 

@@ -3,6 +3,7 @@ using Hauler.Engine.Input;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Replay;
 using Hauler.Vehicles.Effects;
 using Hauler.Vehicles.Wheels;
 
@@ -292,6 +293,7 @@ public sealed partial class VehicleController : Component
     private void ReadInput(float dt)
     {
         steerDigital = false;
+        if (InputEnabled && Runtime.Replay is { } replay) ExchangeOverride(replay);
         if (hasOverride)
         {
             SteerInput = overrideSteer;
@@ -323,6 +325,14 @@ public sealed partial class VehicleController : Component
         ThrottleInput = throttle < InputDeadZone ? 0f : MathF.Min(1f, throttle);
         BrakeInput = brakeIn < InputDeadZone ? 0f : MathF.Min(1f, brakeIn);
         Handbrake = input.Held(DrivingActions.Handbrake) || DrivingInput.Handbrake;
+    }
+
+    // The one seam of a script's driver: a recording keeps its override, a playback puts it back.
+    private void ExchangeOverride(ReplaySession replay)
+    {
+        var drive = new DriveOverride(hasOverride, overrideSteer, overrideThrottle, overrideBrake, overrideHandbrake);
+        replay.Drive(ref drive);
+        (hasOverride, overrideSteer, overrideThrottle, overrideBrake, overrideHandbrake) = drive;
     }
 
     // A key, or a pad button that is not a trigger: pressed or not, and eased on the step.

@@ -214,7 +214,8 @@ public sealed class TruckModelTests
 
     // What a rig may cost to draw: meshes (one draw each) and triangles, truck and trailer apart.
     // The models today take about three quarters of it; a fitting that doubles a truck's cost fails here.
-    private const int TruckDraws = 48, TruckTriangles = 8000, TrailerDraws = 32, TrailerTriangles = 4500;
+    // A truck's draws include its two moving wiper arms, a mesh each.
+    private const int TruckDraws = 50, TruckTriangles = 8000, TrailerDraws = 32, TrailerTriangles = 4500;
 
     [Fact]
     public void Each_rig_keeps_within_its_drawing_budget()

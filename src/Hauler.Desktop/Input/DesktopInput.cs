@@ -26,7 +26,8 @@ internal static class DesktopInput
         for (int i = 0; i < keys.Length; i++)
         {
             var k = keyboard[(int)keys[i]];
-            if (k != KeyboardKey.Null) input.SetDeviceKey(keys[i], Raylib.IsKeyDown(k));
+            var second = KeyMap.SecondKeyboard[(int)keys[i]];
+            if (k != KeyboardKey.Null) input.SetDeviceKey(keys[i], Raylib.IsKeyDown(k) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
         }
         bool hasPad = Raylib.IsGamepadAvailable(Gamepad);
         var pad = KeyMap.Pad;

@@ -70,8 +70,21 @@ internal static class KeyMap
         >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
         Key.Comma => KeyboardKey.Comma,
         Key.Period => KeyboardKey.Period,
-        Key.Minus => KeyboardKey.Minus,
+        // Plus is the key it shares with '=' on the main block; the keypad has its own.
         Key.Plus => KeyboardKey.Equal,
+        Key.Minus => KeyboardKey.Minus,
+        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (key - Key.Digit0),
         _ => KeyboardKey.Null,
     };
+
+    /// <summary>A second keyboard key for a game key (the keypad's plus and minus), indexed by the game key's number.</summary>
+    public static readonly KeyboardKey[] SecondKeyboard = BuildSecond();
+
+    private static KeyboardKey[] BuildSecond()
+    {
+        var map = new KeyboardKey[GameKeys.Length];
+        map[(int)Key.Plus] = KeyboardKey.KpAdd;
+        map[(int)Key.Minus] = KeyboardKey.KpSubtract;
+        return map;
+    }
 }

@@ -27,17 +27,23 @@ internal struct CameraView
     public static CameraView From(Camera camera, float aspect, float viewDistance)
     {
         var t = camera.Transform;
-        var rotation = t.Rotation;
+        return Perspective(t.Position, t.Rotation, camera.FieldOfView, aspect, camera.NearClip, viewDistance, camera.Orthographic, camera.OrthographicSize);
+    }
+
+    /// <summary>A view from a pose of its own (a mirror's), with a vertical field of view in degrees.</summary>
+    public static CameraView Perspective(Vector3 position, Quaternion rotation, float fieldOfView, float aspect, float near, float viewDistance,
+        bool orthographic = false, float orthographicSize = 1f)
+    {
         var v = new CameraView
         {
-            Position = t.Position,
+            Position = position,
             Right = Vector3.Transform(Vector3.UnitX, rotation),
             Up = Vector3.Transform(Vector3.UnitY, rotation),
             Forward = Vector3.Transform(Vector3.UnitZ, rotation),
-            Near = MathF.Max(0.01f, camera.NearClip),
+            Near = MathF.Max(0.01f, near),
         };
         v.Far = MathF.Max(v.Near + 1f, viewDistance);
-        float fov = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad;
+        float fov = Math.Clamp(fieldOfView, 1f, 170f) * MathUtil.Deg2Rad;
         v.TanHalfY = MathF.Tan(fov / 2f);
         v.TanHalfX = v.TanHalfY * aspect;
         v.cullX = MathF.Sqrt(1f + v.TanHalfX * v.TanHalfX);
@@ -51,9 +57,9 @@ internal struct CameraView
             0f, 0f, 0f, 1f);
 
         float f = 1f / v.TanHalfY, n = v.Near, far = v.Far;
-        if (camera.Orthographic)
+        if (orthographic)
         {
-            float h = MathF.Max(0.01f, camera.OrthographicSize), w = h * aspect;
+            float h = MathF.Max(0.01f, orthographicSize), w = h * aspect;
             v.Projection = new Matrix4x4(
                 1f / w, 0f, 0f, 0f,
                 0f, 1f / h, 0f, 0f,
@@ -70,6 +76,17 @@ internal struct CameraView
                 0f, 0f, -1f, 0f);
         }
         return v;
+    }
+
+    /// <summary>Where a point falls on the picture, 0..1 across from the left and down from the top; false behind the eye.</summary>
+    public readonly bool ToPicture(Vector3 world, out Vector2 at)
+    {
+        var d = world - Position;
+        float z = Vector3.Dot(d, Forward);
+        at = default;
+        if (z <= Near * 0.5f) return false;
+        at = new Vector2(0.5f + Vector3.Dot(d, Right) / (z * TanHalfX) * 0.5f, 0.5f - Vector3.Dot(d, Up) / (z * TanHalfY) * 0.5f);
+        return true;
     }
 
     /// <summary>Distance along the view direction, for sorting see-through surfaces.</summary>

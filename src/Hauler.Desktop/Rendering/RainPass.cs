@@ -113,6 +113,42 @@ internal sealed class RainPass
         }
     }
 
+    /// <summary>
+    /// Clears the drops inside a four-cornered patch of the picture (corners in order, 0..1 across
+    /// and down): the strip a wiper blade swept since the frame before.
+    /// </summary>
+    public void Wipe(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        for (int i = 0; i < GlassDrops; i++)
+        {
+            ref var drop = ref glass[i];
+            if (drop.Life <= 0f) continue;
+            var p = new Vector2(drop.X, drop.Y);
+            if (InTriangle(p, a, b, c) || InTriangle(p, a, c, d)) drop.Life = 0f;
+        }
+    }
+
+    /// <summary>Drops on the glass now, for tests and the frame log.</summary>
+    public int GlassDropCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < GlassDrops; i++)
+                if (glass[i].Life > 0f) n++;
+            return n;
+        }
+    }
+
+    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
+        bool negative = d1 < 0f || d2 < 0f || d3 < 0f, positive = d1 > 0f || d2 > 0f || d3 > 0f;
+        return !(negative && positive);
+    }
+
+    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+
     private void AdvanceGlass(float seconds, float rain)
     {
         spawnDebt += GlassSpawnPerSecond * rain * seconds;

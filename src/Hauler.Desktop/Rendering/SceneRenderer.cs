@@ -3,6 +3,7 @@ using Hauler.Engine;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Scenes;
 using Hauler.Vehicles.Cameras;
+using Hauler.Vehicles.Trucks;
 using Raylib_cs;
 using EngineMaterial = Hauler.Engine.Rendering.Material;
 using EngineMesh = Hauler.Engine.Rendering.Mesh;
@@ -48,6 +49,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowPass shadowMap = new();
     private readonly BlobShadowPass blobs = new();
     private readonly RainPass rain = new();
+    private readonly MirrorPass mirrors = new();
+    private readonly WiperWipe wipe = new();
     private readonly OutlinePass outlines = new();
     private readonly GpuMeshCache meshes = new();
     private readonly EngineMaterial fallbackMaterial = new("Default");
@@ -59,6 +62,9 @@ internal sealed class SceneRenderer : IDisposable
     private RenderTexture2D target;
     private bool targetSmooth;
     private Scene? staticsScene;
+
+    // The cab whose mirrors this frame shows (in the in-cab view), or null.
+    private CabInstruments? cab;
     private long pass;
 
     /// <param name="widgetPictures">Where widget cameras draw; the interface shows them from there.</param>
@@ -94,6 +100,11 @@ internal sealed class SceneRenderer : IDisposable
         float raining = Math.Clamp(runtime.Render.Rain, 0f, 1f);
         bool inCab = DrivingCamera.instance is { View: DrivingView.FirstPerson } driving && ReferenceEquals(driving.Camera, camera);
         rain.Advance(camera.Transform.Position, runtime.Clock.DeltaTime, raining, inCab);
+        var driven = inCab ? DrivingCamera.instance!.Target : null;
+        cab = driven is { IsDestroyed: false } ? driven.GetComponent<CabInstruments>() : null;
+        bool pictured = Quality.Level >= MirrorPass.PictureQuality;
+        if (cab is not null && pictured) DrawMirrorPicture(runtime, scene, camera, cab, frame, profile);
+        else mirrors.Forget();
 
         bool offScreen = profile.DrawsPicture(smoothingBuilt: profile.SmoothEdges && edges.Available);
         int width = screenWidth, height = screenHeight;
@@ -118,7 +129,12 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
-        if (inCab) rain.DrawGlass(screenWidth, screenHeight, Lighting.Ambient + Lighting.SunColor * 0.3f);
+        if (inCab)
+        {
+            if (driven?.GetComponent<WindscreenWipers>() is { } wipers)
+                wipe.Sweep(wipers, CameraView.From(camera, screenWidth / (float)screenHeight, camera.FarClip), rain);
+            rain.DrawGlass(screenWidth, screenHeight, Lighting.Ambient + Lighting.SunColor * 0.3f);
+        }
         meshes.EvictUnused(frame);
         return true;
     }
@@ -146,6 +162,34 @@ internal sealed class SceneRenderer : IDisposable
         widgetPictures.ReleaseUnused(frame);
     }
 
+    /// <summary>
+    /// One side mirror's picture a frame (they take turns), from the driver's eye reflected in its
+    /// glass: the reduced world of <see cref="RenderMirror"/>.
+    /// </summary>
+    private void DrawMirrorPicture(GameRuntime runtime, SceneCollector scene, Camera camera, CabInstruments cabin, long frame, QualityProfile profile)
+    {
+        if (!mirrors.NextView(cabin, out int mirror, out var view)) return;
+        mirrors.BeginPicture(mirror);
+        RenderMirror(runtime, scene, camera, in view, frame, profile);
+        mirrors.EndPicture(mirror);
+    }
+
+    /// <summary>A mirror's view: opaque things big enough to see and the sky, no shadows, water or see-through surfaces.</summary>
+    private void RenderMirror(GameRuntime runtime, SceneCollector scene, Camera camera, in CameraView view, long frame, QualityProfile profile)
+    {
+        pass++;
+        var settings = runtime.Render;
+        GatherLighting(scene, settings, in view, profile);
+        int filter = Lighting.ShadowFilter;
+        Lighting.ShadowFilter = 0;
+        Begin3D(in view);
+        shading.BeginFrame(pass);
+        DrawOpaque(scene, camera, in view, frame, MirrorPass.SmallestShare);
+        Lighting.ShadowFilter = filter;
+        sky.Draw(in view, settings.Sky, Lighting.SunDirection, false, MirrorPass.PictureWidth, MirrorPass.PictureHeight);
+        End3D();
+    }
+
     /// <summary>Shadows are the main view's: widget pictures (the minimap) go without.</summary>
     private void RenderView(GameRuntime runtime, SceneCollector scene, Camera camera, int width, int height, long frame, QualityProfile profile, bool mainView)
     {
@@ -159,6 +203,7 @@ internal sealed class SceneRenderer : IDisposable
         shading.BeginFrame(pass);
         DrawOpaque(scene, camera, in view, frame);
         if (mainView && !profile.Shadows.Mapped) blobs.Draw(scene.Vehicles, in view, SunStrength(FindSun(scene)));
+        if (mainView && cab is not null) mirrors.DrawGlass(cab, Quality.Level >= MirrorPass.PictureQuality);
         Lighting.ShadowFilter = filter;
         outlines.Draw(listed, in view, width, height);
         sky.Draw(in view, settings.Sky, Lighting.SunDirection, profile.Stars, width, height);
@@ -298,7 +343,8 @@ internal sealed class SceneRenderer : IDisposable
         groups.Clear();
     }
 
-    private void DrawOpaque(SceneCollector scene, Camera camera, in CameraView view, long frame)
+    /// <param name="smallestShare">Leave out meshes whose radius is less than this share of their distance (0: none).</param>
+    private void DrawOpaque(SceneCollector scene, Camera camera, in CameraView view, long frame, float smallestShare = 0f)
     {
         listed.Clear();
         transparent.Clear();
@@ -312,7 +358,9 @@ internal sealed class SceneRenderer : IDisposable
             var world = WorldOf(r, frame);
             var gpu = meshes.Get(mesh, frame);
             var center = Vector3.Transform(gpu.Center, world);
-            if (!view.Sees(center, gpu.Radius * MatrixScale.Max(in world))) continue;
+            float radius = gpu.Radius * MatrixScale.Max(in world);
+            if (!view.Sees(center, radius)) continue;
+            if (smallestShare > 0f && radius < view.Depth(center) * smallestShare) continue;
             visible++;
             var material = r.Material ?? fallbackMaterial;
             if (material.Transparent)
@@ -438,6 +486,7 @@ internal sealed class SceneRenderer : IDisposable
         edges.Dispose();
         shadowMap.Dispose();
         blobs.Dispose();
+        mirrors.Dispose();
         outlines.Dispose();
         water.Dispose();
         meshes.Dispose();

@@ -45,7 +45,7 @@ public static class DesktopWindow
 
         var screenshots = new Screenshots(options.DataFolder);
         scriptHost.Screenshot = screenshots.Request;
-        if (commands is null) runtime.Device.Browser = WebBrowser.Open;
+        if (commands is null && options.Replay is null) runtime.Device.Browser = WebBrowser.Open;
         var runner = commands is null ? null : new ScriptRunner(runtime, scriptHost, commands);
 
         var scene = new SceneCollector();

@@ -31,4 +31,7 @@ public sealed class ScriptHost
     public IEnumerable<string> Verbs => ExtraCommands.Keys.Concat(ActiveCommands.Keys);
 
     public TextWriter Output { get; set; } = Console.Out;
+
+    /// <summary>Told of every command the runner has carried out (a recording keeps the ones that act on the game).</summary>
+    public Action<ScriptCommand>? CommandRun { get; set; }
 }

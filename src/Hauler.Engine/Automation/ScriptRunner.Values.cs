@@ -68,6 +68,12 @@ public sealed partial class ScriptRunner
         "escape" => Key.Escape,
         "enter" => Key.Enter,
         var s when s.Length == 1 && s[0] is >= 'a' and <= 'z' => Key.A + (s[0] - 'a'),
+        var s when s.Length == 1 && s[0] is >= '0' and <= '9' => Key.Digit0 + (s[0] - '0'),
+        "comma" => Key.Comma,
+        "period" => Key.Period,
+        "plus" => Key.Plus,
+        "minus" => Key.Minus,
+        var s when s.Length is 2 or 3 && s[0] == 'f' && int.TryParse(s[1..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 12 => Key.F1 + (n - 1),
         _ => throw new ScriptException(c.Line, $"unknown key '{name}'"),
     };
 

@@ -54,7 +54,9 @@ public sealed partial class ScriptRunner
             var command = commands[next++];
             try
             {
-                if (Execute(command)) return;
+                bool waits = Execute(command);
+                host.CommandRun?.Invoke(command);
+                if (waits) return;
             }
             catch (ScriptException ex)
             {
@@ -69,6 +71,28 @@ public sealed partial class ScriptRunner
             }
         }
         Finish();
+    }
+
+    /// <summary>
+    /// Carries out one command that acts at once (a replay's recorded script actions); the text of
+    /// an error, or null.
+    /// </summary>
+    public string? RunNow(ScriptCommand command)
+    {
+        try
+        {
+            Execute(command);
+            return null;
+        }
+        catch (ScriptException ex)
+        {
+            return ex.Message;
+        }
+        catch (Exception ex) when (ex is TargetInvocationException or ArgumentException or InvalidCastException or FormatException or InvalidOperationException or MemberAccessException or OverflowException)
+        {
+            var inner = ex is TargetInvocationException { InnerException: { } i } ? i : ex;
+            return $"{inner.GetType().Name}: {inner.Message}";
+        }
     }
 
     /// <summary>Ends a script the game left before its last command (the player quit, a time limit).</summary>

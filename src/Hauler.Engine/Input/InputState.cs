@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Engine.UI;
 
 namespace Hauler.Engine.Input;
 
@@ -9,8 +10,8 @@ namespace Hauler.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.Plus + 1;
-    private const int PadCount = (int)PadButton.RightStick + 1;
+    public const int KeyCount = (int)Key.Digit9 + 1;
+    public const int PadCount = (int)PadButton.RightStick + 1;
 
     /// <summary>Stick travel the backend ignores unless the player sets another (0.05..0.4 of the way out).</summary>
     public const float DefaultGamepadDeadZone = 0.15f;
@@ -157,6 +158,57 @@ public sealed class InputState
         // Snap through zero when reversing, as players expect of a steering key.
         if (MathF.Sign(current) != MathF.Sign(target)) current = 0f;
         return Math.Clamp(current + target * AxisSensitivity * dt, -1f, 1f);
+    }
+
+    /// <summary>What the devices and the script hold before this frame is latched.</summary>
+    public InputSample Capture()
+    {
+        var sample = new InputSample
+        {
+            Pointer = PointerPosition,
+            PointerDown = pointerDeviceDown,
+            MouseDeltaX = MouseDeltaX,
+            Scroll = ScrollDelta,
+            LeftStick = GamepadLeftStick,
+            RightStick = GamepadRightStick,
+            Throttle = GamepadThrottle,
+            Brake = GamepadBrake,
+            ScreenWidth = Screen.Width,
+            ScreenHeight = Screen.Height,
+        };
+        for (int i = 1; i < KeyCount; i++)
+            if (deviceDown[i] || scriptDown[i]) sample.SetHeld((Key)i, true);
+        for (int i = 1; i < PadCount; i++)
+            if (padDevice[i] || padScript[i]) sample.Pads |= 1u << i;
+        return sample;
+    }
+
+    /// <summary>Puts a stored sample in place of the devices and the script before the frame is latched.</summary>
+    public void Apply(in InputSample sample)
+    {
+        for (int i = 1; i < KeyCount; i++)
+        {
+            deviceDown[i] = sample.IsHeld((Key)i);
+            scriptDown[i] = false;
+        }
+        for (int i = 1; i < PadCount; i++)
+        {
+            padDevice[i] = (sample.Pads >> i & 1) != 0;
+            padScript[i] = false;
+        }
+        PointerPosition = sample.Pointer;
+        pointerDeviceDown = sample.PointerDown;
+        MouseDeltaX = sample.MouseDeltaX;
+        ScrollDelta = sample.Scroll;
+        GamepadLeftStick = sample.LeftStick;
+        GamepadRightStick = sample.RightStick;
+        GamepadThrottle = sample.Throttle;
+        GamepadBrake = sample.Brake;
+        if (sample.ScreenWidth > 0 && sample.ScreenHeight > 0)
+        {
+            Screen.Width = sample.ScreenWidth;
+            Screen.Height = sample.ScreenHeight;
+        }
     }
 
     /// <summary>Injects a pointer press at a canvas position (scripts and tests).</summary>

@@ -63,6 +63,7 @@ public static class KeyNames
             {
                 Key.None => "",
                 Key.LeftShift => "shift",
+                >= Key.Digit0 and <= Key.Digit9 => Digit(k),
                 _ => k.ToString().ToLowerInvariant(),
             };
         return words;
@@ -78,8 +79,12 @@ public static class KeyNames
                 Key.None => "",
                 Key.LeftShift => "Shift",
                 Key.Escape => "Esc",
+                >= Key.Digit0 and <= Key.Digit9 => Digit(k),
                 _ => k.ToString(),
             };
         return labels;
     }
+
+    // The digits are named by themselves, as scripts name them.
+    private static string Digit(Key k) => ((char)('0' + (k - Key.Digit0))).ToString();
 }

@@ -2,6 +2,7 @@ using Hauler.Engine;
 using Hauler.Engine.Automation;
 using Hauler.Engine.Device;
 using Hauler.Engine.Diagnostics;
+using Hauler.Engine.Replay;
 using Hauler.Engine.Storage;
 using Hauler.Game.Automation;
 using Hauler.Game.Content.Levels;
@@ -16,7 +17,13 @@ namespace Hauler.Game.Hosting;
 /// <summary>Creates the running game: data folder, log, store, services, scenes, first scene.</summary>
 public static class GameBootstrap
 {
-    public static GameRuntime Create(GameOptions options)
+    /// <summary>
+    /// The game of these options. A playback (<see cref="GameOptions.Replay"/>) starts from the
+    /// recording's saved values in memory; a recording (<see cref="GameOptions.RecordPath"/>)
+    /// notes its start; either is attached to the runtime (and to the script host) before the
+    /// first scene is built.
+    /// </summary>
+    public static GameRuntime Create(GameOptions options, ScriptHost? scriptHost = null)
     {
         try
         {
@@ -28,13 +35,22 @@ public static class GameBootstrap
         }
         DebugLog.OpenFile(options.DataFolder);
         var settings = BuildSettings.Current;
-        var prefs = new PrefsStore(options.DataFolder);
+        var prefs = options.Replay is { } replay ? ReplaySetup.Restore(replay) : new PrefsStore(options.DataFolder);
         var device = new DeviceInfo(settings.ApplicationIdentifier, options.DeviceMemoryMb);
         var runtime = new GameRuntime(prefs, device)
         {
             Headless = options.Headless,
             Random = new Random(options.Seed),
         };
+        ReplaySession? session = null;
+        if (options.Replay is not null) session = new ReplayPlayer(runtime, options.Replay);
+        else if (options.RecordPath is not null)
+        {
+            var file = new ReplayFile();
+            ReplaySetup.Describe(file, options, prefs);
+            session = new ReplayRecorder(runtime, file);
+        }
+        if (session is not null) ReplaySetup.Attach(runtime, session, scriptHost ?? CreateScriptHost(TextWriter.Null));
         Menu.GameSettingS.ApplyStoredQuality(prefs);
         Menu.GearboxSetting.ApplyStored(prefs);
         // Every bindable action is defined before the saved bindings are read.

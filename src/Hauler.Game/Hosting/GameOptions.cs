@@ -1,3 +1,5 @@
+using Hauler.Engine.Replay;
+
 namespace Hauler.Game.Hosting;
 
 /// <summary>How this run of the game was started (the command line).</summary>
@@ -11,6 +13,12 @@ public sealed record GameOptions
     public int? DeviceMemoryMb { get; init; }
     public string? StartScene { get; init; }
     public double? QuitAfterSeconds { get; init; }
+
+    /// <summary>Where to write a replay of this run when it ends (<c>--record</c>), or null.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The recording this run plays back (<c>--replay</c>), or null.</summary>
+    public ReplayFile? Replay { get; init; }
 
     /// <summary>The data folder when none is given: $XDG_DATA_HOME/hauler, else ~/.local/share/hauler.</summary>
     public static string DefaultDataFolder()

@@ -243,17 +243,14 @@ public static class CabBuilder
         }
     }
 
+    /// <summary>The wipers' spindles low on the screen; the arms are moving parts of their own.</summary>
     private static void Wipers(BodyBuilder b, CabShape s, float nose)
     {
         b.Part("Wipers");
-        float rise = s.RoofBase - s.Belt;
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(s.Rake, rise));
-        float z = s.ScreenBottomZ(nose) - s.Rake * 0.1f / rise + 0.015f;
-        foreach (float x in new[] { -0.5f, 0.55f })
-        {
-            var lay = tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, x < 0f ? 0.12f : -0.12f);
-            b[BodySlot.Chassis].Box(new Vector3(x, s.Belt + 0.1f, z), new Vector3(0.95f, 0.025f, 0.025f), TruckColors.BlackTrim, lay);
-        }
+        var tilt = CabGlassFittings.ScreenTilt(s);
+        var across = tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        foreach (var pivot in CabGlassFittings.WiperPivots(s, nose))
+            b[BodySlot.Chassis].Cylinder(pivot - Vector3.Transform(Vector3.UnitZ, tilt) * 0.01f, 0.04f, 0.03f, 10, TruckColors.BlackTrim, across);
     }
 
     private static void Mirrors(BodyBuilder b, TruckModel model, CabShape s, float nose)
@@ -262,13 +259,12 @@ public static class CabBuilder
         float zb = s.ScreenBottomZ(nose), hw = CabShape.HalfWidth;
         foreach (float side in Sides2)
         {
-            float x = side * (hw + 0.25f);
-            float z = zb + 0.04f;
+            var main = CabGlassFittings.MirrorCentre(s, nose, side);
             var root = new Vector3(side * (hw - 0.04f), s.Belt + 0.3f, zb - 0.16f);
-            PartKit.Pipe(b[BodySlot.Chassis], root, new Vector3(x, s.Belt + 0.3f, z), 0.02f, 4, TruckColors.BlackTrim, capped: false);
-            PartKit.Pipe(b[BodySlot.Chassis], root + Vector3.UnitY * 0.42f, new Vector3(x, s.Belt + 0.72f, z), 0.02f, 4, TruckColors.BlackTrim, capped: false);
-            Mirror(b, model, new Vector3(x, s.Belt + 0.52f, z), new Vector3(0.2f, 0.42f, 0.08f));
-            Mirror(b, model, new Vector3(x, s.Belt + 0.14f, z), new Vector3(0.18f, 0.17f, 0.08f));
+            PartKit.Pipe(b[BodySlot.Chassis], root, new Vector3(main.X, s.Belt + 0.3f, main.Z), 0.02f, 4, TruckColors.BlackTrim, capped: false);
+            PartKit.Pipe(b[BodySlot.Chassis], root + Vector3.UnitY * 0.42f, new Vector3(main.X, s.Belt + 0.72f, main.Z), 0.02f, 4, TruckColors.BlackTrim, capped: false);
+            Mirror(b, model, main, CabGlassFittings.MirrorSize);
+            Mirror(b, model, CabGlassFittings.LowMirrorCentre(s, nose, side), CabGlassFittings.LowMirrorSize);
         }
     }
 
@@ -276,10 +272,11 @@ public static class CabBuilder
     private static void Mirror(BodyBuilder b, TruckModel model, Vector3 at, Vector3 size)
     {
         b[BodySlot.Paint].BevelBox(at, size, 0.025f, model.TrimColor);
-        float z = at.Z - size.Z / 2f - DecalLift;
-        float hx = size.X / 2f - 0.02f, hy = size.Y / 2f - 0.02f;
+        var glass = CabGlassFittings.GlassOf(at, size);
+        var c = glass.Centre;
+        float hx = glass.HalfWidth, hy = glass.HalfHeight;
         PartKit.Panel(b[BodySlot.Glass],
-            new(at.X - hx, at.Y - hy, z), new(at.X + hx, at.Y - hy, z), new(at.X + hx, at.Y + hy, z), new(at.X - hx, at.Y + hy, z),
+            new(c.X - hx, c.Y - hy, c.Z), new(c.X + hx, c.Y - hy, c.Z), new(c.X + hx, c.Y + hy, c.Z), new(c.X - hx, c.Y + hy, c.Z),
             TruckColors.MirrorGlass, -Vector3.UnitZ);
     }
 

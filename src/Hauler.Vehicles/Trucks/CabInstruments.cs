@@ -22,6 +22,10 @@ public sealed class CabInstruments : Component
     public Quaternion DialFacing { get; set; } = Quaternion.Identity;
     public Quaternion WheelRest { get; set; } = Quaternion.Identity;
 
+    /// <summary>The driver's eye and the main mirrors' glass (left, right), in the truck's frame.</summary>
+    public Vector3 Eye { get; set; }
+    public MirrorGlass[] Mirrors { get; set; } = [];
+
     /// <summary>Degrees clockwise from straight up, as the driver sees the dials.</summary>
     public float SpeedNeedleAngle { get; private set; }
     public float RpmNeedleAngle { get; private set; }

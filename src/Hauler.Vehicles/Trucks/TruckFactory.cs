@@ -107,7 +107,7 @@ public static class TruckFactory
         Point(root, scene, CabMounts.Cab, layout.Eye);
         Point(root, scene, CabMounts.Hood, shape.HoodEye(front, CabStyles.Look(model.Cab).LightBar ? 0.3f : 0f));
         Point(root, scene, "FifthWheel", new Vector3(0f, TruckParts.DeckHeight, model.FifthWheelZ));
-        AddInstruments(root, scene, controller, layout);
+        AddInstruments(root, scene, controller, model, layout);
 
         TrailerController? trailer = null;
         float frontLoadFromTrailer = 0f;
@@ -143,7 +143,7 @@ public static class TruckFactory
                 Dress(wheel, null, look, lamps: null, livery: null);
             }
         }
-        AddInstruments(root, null, null, TruckBodies.Layout(model));
+        AddInstruments(root, null, null, model, TruckBodies.Layout(model));
         lamps.Refresh();
         return root;
     }
@@ -276,7 +276,7 @@ public static class TruckFactory
     }
 
     /// <summary>The steering wheel and the dials' needles, each on a pivot the instruments turn.</summary>
-    private static CabInstruments AddInstruments(SceneObject root, Scene? scene, VehicleController? controller, CabLayout layout)
+    private static CabInstruments AddInstruments(SceneObject root, Scene? scene, VehicleController? controller, TruckModel model, CabLayout layout)
     {
         var instruments = root.AddComponent<CabInstruments>();
         instruments.Vehicle = controller;
@@ -286,8 +286,8 @@ public static class TruckFactory
         var wheel = Create("SteeringWheel", scene, root);
         wheel.Transform.LocalPosition = layout.WheelCentre;
         wheel.Transform.LocalRotation = layout.WheelRest;
-        var model = CabInterior.SteeringWheel();
-        foreach (var (slot, mesh) in model.Layers)
+        var wheelModel = CabInterior.SteeringWheel();
+        foreach (var (slot, mesh) in wheelModel.Layers)
         {
             var target = slot == BodySlot.Interior ? wheel : Create($"SteeringWheel {slot}", scene, wheel);
             var r = target.AddComponent<MeshRenderer>();
@@ -297,7 +297,34 @@ public static class TruckFactory
         instruments.SteeringWheel = wheel;
         instruments.SpeedNeedle = Needle(root, scene, "SpeedNeedle", layout.SpeedoCentre, layout);
         instruments.RpmNeedle = Needle(root, scene, "RpmNeedle", layout.TachoCentre, layout);
+        var shape = CabStyles.Shape(model.Cab);
+        float nose = TruckBodies.Nose(model);
+        instruments.Eye = layout.Eye;
+        instruments.Mirrors = [CabGlassFittings.Mirror(shape, nose, -1f), CabGlassFittings.Mirror(shape, nose, 1f)];
+        AddWipers(root, scene, controller, shape, nose);
         return instruments;
+    }
+
+    /// <summary>The two wiper arms on their pivots, parked along the bottom of the screen.</summary>
+    private static void AddWipers(SceneObject root, Scene? scene, VehicleController? controller, CabShape shape, float nose)
+    {
+        var wipers = root.AddComponent<WindscreenWipers>();
+        wipers.Vehicle = controller;
+        wipers.Rest = CabGlassFittings.ScreenTilt(shape);
+        wipers.SweepDegrees = CabGlassFittings.WiperSweep(shape);
+        var pivots = CabGlassFittings.WiperPivots(shape, nose);
+        var arms = new SceneObject[pivots.Length];
+        for (int i = 0; i < pivots.Length; i++)
+        {
+            var arm = Create($"Wiper{i + 1}", scene, root);
+            arm.Transform.LocalPosition = pivots[i];
+            arm.Transform.LocalRotation = wipers.Rest;
+            var r = arm.AddComponent<MeshRenderer>();
+            r.Mesh = CabGlassFittings.WiperMesh(i);
+            r.Material = TruckMaterials.Chassis;
+            arms[i] = arm;
+        }
+        wipers.Arms = arms;
     }
 
     private static SceneObject Needle(SceneObject root, Scene? scene, string name, Vector3 centre, CabLayout layout)
