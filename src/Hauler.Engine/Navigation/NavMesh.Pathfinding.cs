@@ -72,6 +72,9 @@ public sealed partial class NavMesh
         }
         bool known = path.SearchedMesh == this && path.SearchedDestination == to && path.SearchedSnap == snapDistance &&
             components[path.Goal] == components[start];
+        // Standing on dearer ground than the goal's (a verge, a field), the last search's way back
+        // to the cheap ground may not be the best one from here: search afresh.
+        bool followable = known && areaCosts[start] <= areaCosts[path.Goal];
         int goal;
         Vector3 goalPoint;
         var status = NavMeshPathStatus.Complete;
@@ -107,7 +110,7 @@ public sealed partial class NavMesh
             return status == NavMeshPathStatus.Complete;
         }
 
-        int length = known ? FollowOn(path, start) : 0;
+        int length = followable ? FollowOn(path, start) : 0;
         if (length == 0) length = Search(start, startPoint, goal, goalPoint);
         if (length == 0)
         {
@@ -262,8 +265,10 @@ public sealed partial class NavMesh
         int t = fromTriangle;
         int cameFrom = -1;
         float progress = 0f;
-        // A straight line may not leave the road for a field: it stays on ground as cheap as its ends.
-        float allowed = MathF.Max(areaCosts[fromTriangle], areaCosts[toTriangle]);
+        // A straight line may not leave the road for a field: it stays on ground as cheap as the
+        // cheaper of its ends, so a truck standing on a verge triangle heading for the road's end
+        // still follows the road rather than cutting across the fields.
+        float allowed = MathF.Min(areaCosts[fromTriangle], areaCosts[toTriangle]);
         var d = new Vector2(to.X - from.X, to.Z - from.Z);
         for (int guard = 0; guard < TriangleCount; guard++)
         {

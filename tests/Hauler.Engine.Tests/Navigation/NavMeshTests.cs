@@ -154,6 +154,21 @@ public sealed class NavMeshTests
     }
 
     [Fact]
+    public void A_start_on_the_verge_still_keeps_to_the_road_rather_than_cutting_the_field()
+    {
+        // A truck whose wheels stand on the field's first cell beside the road, heading for the road's far end.
+        static bool OnRoad(Vector3 c) => c.X < 8f || c.Z > 52f;
+        var mesh = GridGround.Build(30, 30, Cell, (_, _) => true, cost: c => OnRoad(c) ? 1f : 5f);
+        var path = new NavMeshPath();
+
+        Assert.True(mesh.CalculatePath(new Vector3(9, 0, 2), new Vector3(58, 0, 56), path));
+
+        Assert.True(path.CornerCount >= 3, "the route goes round by the road, not straight over the field");
+        for (int i = 1; i < path.CornerCount - 1; i++)
+            Assert.True(OnRoad(path[i]) || path[i].X <= 8f || path[i].Z >= 52f, $"corner {path[i]} in the field");
+    }
+
+    [Fact]
     public void A_start_off_the_mesh_has_no_path()
     {
         var mesh = GridGround.Build(10, 10, Cell, (_, _) => true);

@@ -62,10 +62,20 @@ public class GameplayInProcessTests
         var game = GameManager.instance!;
         var zone = game.levelScript!.destination!.Parent!;
         int counted = GameManager.countForRate;
+        var tally = LevelPickups.Active!;
 
-        Crate(zone.Transform.Position + new Vector3(0f, 3f, 0f));
+        // While pumpkins are left the bay is shut: a tall crate landing in it (standing up into
+        // the zone's volume, as a parked truck does) completes nothing.
+        Crate(zone.Transform.Position + new Vector3(0f, 3f, 0f), 2.5f);
         runtime.Frames(60);
-        Assert.True(game.congratsPanel!.ActiveSelf);
+        Assert.False(game.congratsPanel!.ActiveSelf);
+        Assert.True(tally.barrier!.ActiveSelf);
+
+        // Every pumpkin picked: the bay opens, and the crate already standing in it completes the level.
+        for (int i = 0; i < tally.Total; i++) tally.Pick();
+        runtime.Frames(10);
+        Assert.False(tally.barrier.ActiveSelf);
+        Assert.True(game.congratsPanel.ActiveSelf);
         Assert.True(GameManager.countForRate > counted);
         int afterFirst = GameManager.countForRate;
 
@@ -89,11 +99,11 @@ public class GameplayInProcessTests
         Assert.False(hook.Object.ActiveSelf);
     }
 
-    private static void Crate(Vector3 at)
+    private static void Crate(Vector3 at, float height = 1f)
     {
         var crate = new SceneObject("Crate");
         crate.Transform.Position = at;
         crate.AddComponent<Rigidbody>().Mass = 50f;
-        crate.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(1f, height, 1f);
     }
 }

@@ -51,6 +51,7 @@ public static class DrivingScreen
         controls.LightsButton.OnClick.RemoveAllListeners();
         controls.LightsButton.OnClick.AddListener(game.ToggleHeadlights);
         var fuel = FuelBar(root);
+        PickupCount(root);
         var crane = UiFactory.Group(root, "CraneControls").Object;
         crane.SetActive(false);
         return new Parts(hud, radioImage, options, gift, coins, fuel, crane, horn);
@@ -137,6 +138,20 @@ public static class DrivingScreen
         display.Label = station;
         display.Names = GameplayMusic.StationNames;
         return (picture, options);
+    }
+
+    /// <summary>A drive level's count of pumpkins or snowballs, under the read-out; it shows only on a level with a tally.</summary>
+    private static void PickupCount(SceneObject root)
+    {
+        var card = MenuWidgets.Card(root, "PickupCounter", 400, 48, 0.5f, 0f, 0, 144);
+        card.SetActive(false);
+        var label = UiFactory.Label(card, "Count", "", 24, ColorRgba.White);
+        label.Bold = true;
+        label.Shadow = true;
+        var counter = root.AddComponent<PickupCounter>();
+        counter.Card = card;
+        counter.Label = label;
+        counter.Open = Palette.Go;
     }
 
     private static SceneObject FuelBar(SceneObject root)

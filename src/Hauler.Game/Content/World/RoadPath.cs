@@ -15,6 +15,12 @@ public sealed class RoadPath
     private readonly Vector3[] tangents;
     private readonly float[] distances;
 
+    // The segments in runs of a few, each run with a circle round it on the ground plane, so a
+    // nearest-point query skips the runs that cannot hold anything nearer than what it has.
+    private const int RunLength = 16;
+    private readonly Vector2[] runCentres;
+    private readonly float[] runRadii;
+
     public RoadPath(IReadOnlyList<Vector3> controlPoints, float width = 9f)
     {
         if (controlPoints.Count < 2) throw new ArgumentException("A road needs two points at least.", nameof(controlPoints));
@@ -41,6 +47,23 @@ public sealed class RoadPath
             var t = b - a;
             tangents[i] = t.LengthSquared() > 1e-8f ? Vector3.Normalize(t) : Vector3.UnitZ;
             if (i > 0) distances[i] = distances[i - 1] + Vector3.Distance(points[i - 1], points[i]);
+        }
+        int runs = (points.Length - 2) / RunLength + 1;
+        runCentres = new Vector2[runs];
+        runRadii = new float[runs];
+        for (int r = 0; r < runs; r++)
+        {
+            int first = r * RunLength, last = Math.Min(points.Length - 1, first + RunLength);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int i = first; i <= last; i++)
+            {
+                var q = new Vector2(points[i].X, points[i].Z);
+                min = Vector2.Min(min, q);
+                max = Vector2.Max(max, q);
+            }
+            runCentres[r] = (min + max) / 2f;
+            runRadii[r] = Vector2.Distance(min, max) / 2f;
         }
     }
 
@@ -81,20 +104,29 @@ public sealed class RoadPath
         roadHeight = points[0].Y;
         along = 0f;
         var p = new Vector2(x, z);
-        for (int i = 0; i + 1 < points.Length; i++)
+        for (int r = 0; r < runCentres.Length; r++)
         {
-            var a = new Vector2(points[i].X, points[i].Z);
-            var b = new Vector2(points[i + 1].X, points[i + 1].Z);
-            var ab = b - a;
-            float len2 = ab.LengthSquared();
-            float t = len2 < 1e-8f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
-            float d = Vector2.DistanceSquared(p, a + ab * t);
-            if (d >= best) continue;
-            best = d;
-            roadHeight = points[i].Y + (points[i + 1].Y - points[i].Y) * t;
-            along = distances[i] + (distances[i + 1] - distances[i]) * t;
+            // Nothing in a run whose circle lies farther than the best so far can be nearer.
+            float gap = Vector2.Distance(p, runCentres[r]) - runRadii[r];
+            if (gap > 0f && gap * gap >= best) continue;
+            int end = Math.Min(points.Length - 1, (r + 1) * RunLength);
+            for (int i = r * RunLength; i < end; i++) NearerOn(i, p, ref best, ref roadHeight, ref along);
         }
         return MathF.Sqrt(best);
+    }
+
+    private void NearerOn(int i, Vector2 p, ref float best, ref float roadHeight, ref float along)
+    {
+        var a = new Vector2(points[i].X, points[i].Z);
+        var b = new Vector2(points[i + 1].X, points[i + 1].Z);
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 < 1e-8f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+        float d = Vector2.DistanceSquared(p, a + ab * t);
+        if (d >= best) return;
+        best = d;
+        roadHeight = points[i].Y + (points[i + 1].Y - points[i].Y) * t;
+        along = distances[i] + (distances[i + 1] - distances[i]) * t;
     }
 
     private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)

@@ -34,10 +34,23 @@ public static class SceneryKit
             }
     }
 
-    public static void BroadleafTree(MeshBuilder mb, Vector3 at, float height)
+    public static void BroadleafTree(MeshBuilder mb, Vector3 at, float height, bool bare = false)
     {
         mb.Cylinder(at + new Vector3(0, height * 0.25f, 0), height * 0.05f, height * 0.5f, 6, WorldColors.Bark);
-        mb.Sphere(at + new Vector3(0, height * 0.68f, 0), height * 0.3f, 3, WorldColors.Leaves);
+        if (!bare)
+        {
+            mb.Sphere(at + new Vector3(0, height * 0.68f, 0), height * 0.3f, 3, WorldColors.Leaves);
+            return;
+        }
+        // Winter: a few limbs reaching up, frosted at their tips.
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2f + 0.4f;
+            var tilt = Quaternion.CreateFromAxisAngle(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)), 0.5f);
+            var limb = at + new Vector3(0, height * 0.62f, 0) + Vector3.Transform(new Vector3(0, height * 0.15f, 0), tilt);
+            mb.Cylinder(limb, height * 0.025f, height * 0.32f, 5, WorldColors.Bark.Scale(0.8f), tilt);
+            mb.Sphere(limb + Vector3.Transform(new Vector3(0, height * 0.16f, 0), tilt), height * 0.05f, 2, WorldColors.Snow);
+        }
     }
 
     public static void PineTree(MeshBuilder mb, Vector3 at, float height)
@@ -45,6 +58,14 @@ public static class SceneryKit
         mb.Cylinder(at + new Vector3(0, height * 0.12f, 0), height * 0.045f, height * 0.24f, 6, WorldColors.Bark);
         mb.Cone(at + new Vector3(0, height * 0.2f, 0), height * 0.26f, height * 0.5f, 7, WorldColors.Pine);
         mb.Cone(at + new Vector3(0, height * 0.5f, 0), height * 0.19f, height * 0.5f, 7, WorldColors.Pine.Scale(1.08f));
+    }
+
+    /// <summary>A pine under snow: the tree with white caps on its tiers.</summary>
+    public static void SnowyPineTree(MeshBuilder mb, Vector3 at, float height)
+    {
+        PineTree(mb, at, height);
+        mb.Cone(at + new Vector3(0, height * 0.42f, 0), height * 0.2f, height * 0.16f, 7, WorldColors.Snow);
+        mb.Cone(at + new Vector3(0, height * 0.74f, 0), height * 0.14f, height * 0.27f, 7, WorldColors.Snow);
     }
 
     /// <summary>A house or shed: walls, a pitched roof, windows and a door, facing +z.</summary>
@@ -72,7 +93,7 @@ public static class SceneryKit
     }
 
     /// <summary>Scatters trees onto the ground (away from the keep-out test) as one mesh with trunk colliders.</summary>
-    public static SceneObject Forest(Scene? scene, Terrain terrain, int count, Random random, Func<float, float, bool> keepOut, string name = "Forest")
+    public static SceneObject Forest(Scene? scene, Terrain terrain, int count, Random random, Func<float, float, bool> keepOut, string name = "Forest", bool snowy = false)
     {
         var root = Create(scene, name);
         var mb = new MeshBuilder();
@@ -84,7 +105,9 @@ public static class SceneryKit
             if (keepOut(x, z)) continue;
             var at = terrain.OnGround(x, z, -0.1f);
             float height = 6f + (float)random.NextDouble() * 6f;
-            if (random.Next(3) == 0) BroadleafTree(mb, at, height);
+            // Under snow the broadleaves stand bare among the pines, which wear their caps.
+            if (random.Next(3) == 0) BroadleafTree(mb, at, height, bare: snowy);
+            else if (snowy) SnowyPineTree(mb, at, height);
             else PineTree(mb, at, height);
             var trunk = new SceneObject("Trunk", root) { Tag = "Tree" };
             trunk.Transform.LocalPosition = at + new Vector3(0, 1.5f, 0);

@@ -19,6 +19,9 @@ public sealed class TerrainBuilder
     private const float SteepRock = 0.8f;
     private const float DryLine = 25f;
 
+    private static readonly ColorRgba Slush = new(176, 172, 166);
+    private static readonly ColorRgba SnowShadow = new(196, 210, 228);
+
     // Off-road grip is less than tarmac's.
     public const float GroundFriction = 0.5f;
 
@@ -48,6 +51,9 @@ public sealed class TerrainBuilder
     /// which runs on under a road where a bridge carries it. None when not set.
     /// </summary>
     public Func<float, float, float>? Cut { get; set; }
+
+    /// <summary>Snow lies over the land: white fields with blue shadows, slush by the roads.</summary>
+    public bool Snowy { get; set; }
 
     public TerrainBuilder AddRoad(RoadPath road)
     {
@@ -137,9 +143,10 @@ public sealed class TerrainBuilder
         var centre = (a + b + c) / 3f;
         if (n.Y < SteepRock) return WorldColors.Rock;
         foreach (var road in roads)
-            if (road.FlatDistanceTo(centre.X, centre.Z, out _, out _) < road.HalfWidth + 1.2f) return WorldColors.Dirt;
+            if (road.FlatDistanceTo(centre.X, centre.Z, out _, out _) < road.HalfWidth + 1.2f) return Snowy ? Slush : WorldColors.Dirt;
         // A little variation per triangle keeps big fields from looking like felt.
         float noise = MathF.Sin(centre.X * 0.37f + centre.Z * 0.21f) * 0.5f + 0.5f;
+        if (Snowy) return ColorRgba.Lerp(WorldColors.Snow, SnowShadow, noise * 0.5f + (1f - n.Y) * 2f);
         var grass = ColorRgba.Lerp(WorldColors.Grass, WorldColors.DryGrass, centre.Y / DryLine * 0.6f + noise * 0.25f);
         return grass.Scale(0.92f + 0.08f * noise);
     }

@@ -32,7 +32,8 @@ public class CoinPickup : Component
         if (Coins is not null)
         {
             var effect = Coins();
-            effect.Transform.SetParent(Transform.Parent);
+            // A pooled effect already has its place under the level.
+            if (effect.Transform.Parent is null) effect.Transform.SetParent(Transform.Parent);
             effect.Transform.Position = Transform.Position;
             effect.Transform.Rotation = Transform.Rotation;
         }

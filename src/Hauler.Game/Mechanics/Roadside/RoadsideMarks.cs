@@ -25,4 +25,7 @@ public class RoadsideMarks : Component
     public SceneObject? PastTunnel;
 
     public SceneObject? Paddock;
+
+    /// <summary>On the road short of the level's main landmark, facing along the road toward it.</summary>
+    public SceneObject? Landmark;
 }

@@ -4,6 +4,7 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Content.World;
 using Hauler.Game.Effects;
+using Hauler.Game.Gameplay;
 
 namespace Hauler.Game.Mechanics.Roadside;
 
@@ -22,7 +23,8 @@ public static class RoadsideSite
 
     public const float CoinHeight = 1.4f;
     public const float CoinRadius = 1.1f;
-    public const float CollectableRadius = 1.6f;
+    // Big enough that a truck the careful driver brings within its arrival distance touches it.
+    public const float CollectableRadius = 3.2f;
 
     // Pumpkins and snowballs are grown large enough to spot from a towing truck's chase camera.
     public const float CollectableScale = 1.6f;
@@ -32,6 +34,8 @@ public static class RoadsideSite
     public const float PaddockRadius = 9f;
     public const float MarkLead = 20f;
     public const float PastLead = 25f;
+
+    public static readonly ColorRgba BarrierRed = new(206, 38, 32);
 
     private static readonly Vector3 CoinSpin = new(0f, 3f, 0f);
     private static readonly Vector3 CollectableSpin = new(0f, 1.2f, 0f);
@@ -108,13 +112,27 @@ public static class RoadsideSite
     /// </summary>
     public static List<OnPumpkinOrBall> Collectables(SceneObject level, RoadPath road, float from, float to, float spacing)
     {
-        var all = new List<OnPumpkinOrBall>();
-        var bursts = new BurstPool(level, CollectableBurst);
+        var spots = new List<Vector2>();
         int n = 0;
         for (float along = from; along <= to; along += spacing, n++)
+            spots.Add(new Vector2(along, (n % 2 == 0 ? 1f : -1f) * road.HalfWidth * 0.45f));
+        return Collectables(level, road, spots);
+    }
+
+    /// <summary>
+    /// Pumpkins or snowballs at the level designer's spots: each a distance along the road and a
+    /// sideways offset from its middle (right positive), in metres. They stand in one group with
+    /// the level's tally (<see cref="LevelPickups"/>), which keeps the bay closed until all are picked.
+    /// </summary>
+    public static List<OnPumpkinOrBall> Collectables(SceneObject level, RoadPath road, IReadOnlyList<Vector2> spots)
+    {
+        var all = new List<OnPumpkinOrBall>();
+        var group = new SceneObject(LevelPickups.GroupName, level);
+        group.AddComponent<LevelPickups>().Total = spots.Count;
+        var bursts = new BurstPool(level, CollectableBurst);
+        foreach (var spot in spots)
         {
-            float lane = (n % 2 == 0 ? 1f : -1f) * road.HalfWidth * 0.45f;
-            var pick = Pickable(level, "Collectable", road, along, lane, 0f, CollectableRadius);
+            var pick = Pickable(group, "Collectable", road, spot.X, spot.Y, 0f, CollectableRadius);
             pick.Coins = bursts.Take;
             var spin = new SceneObject("Spin", pick.Object);
             spin.Transform.LocalScale = new Vector3(CollectableScale);
@@ -128,6 +146,34 @@ public static class RoadsideSite
             all.Add(choice);
         }
         return all;
+    }
+
+    /// <summary>
+    /// A striped bar on two posts across the mouth of a bay, with red lamps on the posts: the bay
+    /// is shut until the level's tally has every piece, when the tally takes the bar away. It is
+    /// only a sign; nothing of it stops a truck.
+    /// </summary>
+    public static SceneObject BayBarrier(SceneObject level, SceneObject bay)
+    {
+        var size = bay.GetComponent<BoxCollider>()?.Size ?? new Vector3(9f, 4f, 16f);
+        var barrier = new SceneObject("BayBarrier", bay);
+        barrier.Transform.LocalPosition = new Vector3(0f, 0f, -size.Z / 2f - 1.2f);
+        var mb = new MeshBuilder();
+        float half = size.X / 2f + 0.6f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            mb.Cylinder(new Vector3(side * half, 0.7f, 0f), 0.12f, 1.4f, 8, WorldColors.Steel);
+            mb.Sphere(new Vector3(side * half, 1.5f, 0f), 0.2f, 2, BarrierRed);
+        }
+        const int stripes = 8;
+        float w = half * 2f / stripes;
+        for (int i = 0; i < stripes; i++)
+            mb.Box(new Vector3(-half + w * (i + 0.5f), 1.1f, 0f), new Vector3(w, 0.22f, 0.12f), i % 2 == 0 ? BarrierRed : ColorRgba.White);
+        var look = barrier.AddComponent<MeshRenderer>();
+        look.Mesh = mb.Build("BayBarrier");
+        look.Material = WorldMaterials.Scenery;
+        if (level.FindDescendant(LevelPickups.GroupName)?.GetComponent<LevelPickups>() is { } tally) tally.barrier = barrier;
+        return barrier;
     }
 
     /// <summary>The tunnel between two distances along the road, its volumes tagged for <see cref="TunnelCam"/>.</summary>

@@ -32,7 +32,7 @@ public static class LevelKit
         var road = MainRoad(plan);
         var lot = LotAtEnd(road, plan.LotSize);
         var corner = plan.TerrainCorner;
-        var terrain = new TerrainBuilder(new Vector3(corner.X, 0f, corner.Y), plan.TerrainSize, plan.TerrainCells) { Height = plan.Ground.Height, Cut = plan.Cut }
+        var terrain = new TerrainBuilder(new Vector3(corner.X, 0f, corner.Y), plan.TerrainSize, plan.TerrainCells) { Height = plan.Ground.Height, Cut = plan.Cut, Snowy = plan.Winter }
             .AddRoad(road)
             .AddRoad(lot)
             .Build();
@@ -63,7 +63,7 @@ public static class LevelKit
             || Vector2.Distance(new Vector2(x, z), new Vector2(startPoint.X, startPoint.Z)) < StartClearing
             || Vector2.Distance(new Vector2(x, z), new Vector2(lotCentre.X, lotCentre.Z)) < LotClearing + plan.LotSize.X / 2f
             || plan.Cut is not null && plan.Cut(x, z) > 0f;
-        Adopt(root, SceneryKit.Forest(null, terrain, plan.Trees, random, KeepOut));
+        Adopt(root, SceneryKit.Forest(null, terrain, plan.Trees, random, KeepOut, snowy: plan.Winter));
         Adopt(root, SceneryKit.Rocks(null, terrain, plan.Rocks, random, KeepOut));
         foreach (var h in plan.Houses) Adopt(root, SceneryKit.House(null, terrain, h.X, h.Z, h.Size, h.Yaw, h.Wall, h.Roof));
         if (plan.LampSpacing > 0f) Adopt(root, SceneryKit.Lamps(null, road, plan.LampSpacing,

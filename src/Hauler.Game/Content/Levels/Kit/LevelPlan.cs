@@ -64,6 +64,9 @@ public sealed class LevelPlan
     public int Rocks { get; init; } = 40;
     public LevelHouse[] Houses { get; init; } = [];
 
+    /// <summary>Snow lies over the land: white fields, slush by the road, pines under snow, bare broadleaves.</summary>
+    public bool Winter { get; init; }
+
     /// <summary>How far from the road trees and rocks may stand, so they frame it (0: anywhere on the land).</summary>
     public float ScenerySpread { get; init; }
 
