@@ -57,8 +57,10 @@ public static class GameplayRules
     {
         if (!GameManager.gameplay || camera.Target is not { IsDestroyed: false } target || !target.Object.ActiveInHierarchy) return;
         var game = GameManager.instance;
-        // Another machine the player has climbed into keeps the view its switch gave it.
-        if (game is null || game.InOtherVehicle) return;
+        // Only the driving scene's own camera follows the level's values (a controller left from
+        // a scene that has gone does not steer another camera); another machine the player has
+        // climbed into keeps the view its switch gave it.
+        if (game is null || game.IsDestroyed || game.DriveCamera?.GetComponent<DrivingCamera>() != camera || game.InOtherVehicle) return;
         int level = MenuManager.LevelIndex;
         if (GameModes.IsCareer(MenuManager.ModeName))
         {
