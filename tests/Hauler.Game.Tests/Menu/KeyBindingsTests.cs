@@ -77,7 +77,8 @@ public class KeyBindingsTests
                 ("Lights", "backspace", "Conflict", "Reset"),
                 // A machine's key is refused to the horn, which works in the machines too.
                 ("Horn", "t", "Conflict", "Crane up"),
-                ("Horn", "q", "Conflict", "Shift down"),
+                // Q is shared by two machines' actions; either is named as its holder.
+                ("Horn", "q", "Conflict", "Shift down|Cab left"),
                 ("Horn", "o", "Conflict", "Bucket curl"),
                 ("Horn", "escape", "Reserved", ""),
                 ("Horn", "enter", "Reserved", ""),
@@ -88,7 +89,8 @@ public class KeyBindingsTests
             foreach (var c in cases)
             {
                 Assert.False(bindings.Bind(c.Action, c.Key), $"{c.Action} took {c.Key}");
-                Assert.Equal((c.Result, c.Holder), (bindings.LastResult, bindings.LastConflict));
+                Assert.Equal(c.Result, bindings.LastResult);
+                Assert.Contains(bindings.LastConflict, c.Holder.Split('|'));
             }
             Assert.Equal(Key.H, GameActions.Horn.Key);
             Assert.Equal("Throttle already uses Up", InputActions.Describe(BindResult.Conflict, DrivingActions.Throttle, "Up"));
