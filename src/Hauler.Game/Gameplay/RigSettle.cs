@@ -45,6 +45,7 @@ public class RigSettle : Component
         settle.held = 0f;
         settle.stillSteps = 0;
         settle.Settled = false;
+        settle.Enabled = true;
         // Deaf at once: the first physics step may come before this joins the frame.
         vehicle.InputEnabled = false;
         return settle;
@@ -73,6 +74,8 @@ public class RigSettle : Component
         Stop(Vehicle.Trailer?.Body);
         Settled = true;
         Vehicle.InputEnabled = true;
+        // Nothing more to do until the next hand-over.
+        Enabled = false;
     }
 
     private static bool AtRest(Rigidbody? body) =>
