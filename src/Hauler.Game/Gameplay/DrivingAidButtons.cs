@@ -51,6 +51,12 @@ public class DrivingAidButtons : Component
     private bool laidOut;
     private bool shownGears, shownSteps;
 
+    /// <summary>What the buttons show lit now: each arrow with its lamps, the triangle with the hazards', the cruise while set.</summary>
+    public bool LeftLit { get; private set; }
+    public bool RightLit { get; private set; }
+    public bool HazardsLit { get; private set; }
+    public bool CruiseLit { get; private set; }
+
     /// <summary>The vehicle the buttons work: the one the player drives now.</summary>
     public VehicleController? Vehicle => GameManager.instance?.Driven;
 
@@ -71,7 +77,11 @@ public class DrivingAidButtons : Component
         var vehicle = Vehicle;
         bool show = vehicle is not null && !vehicle.Hydrostatic && !(CraneCard?.ActiveInHierarchy ?? false);
         Show(Column, show);
-        if (!show || vehicle is null) return;
+        if (!show || vehicle is null)
+        {
+            LeftLit = RightLit = HazardsLit = CruiseLit = false;
+            return;
+        }
 
         bool gears = VehicleSettings.ManualGearbox;
         bool steps = vehicle.CruiseOn;
@@ -81,12 +91,16 @@ public class DrivingAidButtons : Component
         shownGears = gears;
         shownSteps = steps;
 
-        Tint(LeftIcon, vehicle.LeftIndicatorLit ? SignalColor : IdleColor);
-        Tint(RightIcon, vehicle.RightIndicatorLit ? SignalColor : IdleColor);
-        Tint(HazardIcon, vehicle.Hazards && vehicle.LeftIndicatorLit ? HazardColor : IdleColor);
+        LeftLit = vehicle.LeftIndicatorLit;
+        RightLit = vehicle.RightIndicatorLit;
+        HazardsLit = vehicle.Hazards && vehicle.LeftIndicatorLit;
+        CruiseLit = steps;
+        Tint(LeftIcon, LeftLit ? SignalColor : IdleColor);
+        Tint(RightIcon, RightLit ? SignalColor : IdleColor);
+        Tint(HazardIcon, HazardsLit ? HazardColor : IdleColor);
         if (CruiseLabel is not null)
         {
-            var color = steps ? CruiseColor : IdleColor;
+            var color = CruiseLit ? CruiseColor : IdleColor;
             if (CruiseLabel.Color != color) CruiseLabel.Color = color;
         }
     }
