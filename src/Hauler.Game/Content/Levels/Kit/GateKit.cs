@@ -84,7 +84,8 @@ public static class GateKit
         }
 
         var mb = new MeshBuilder();
-        float postX = opening / 2f + PostSize / 2f;
+        // The opening is the clear width between the posts' plinths.
+        float postX = opening / 2f + PlinthSize / 2f;
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * postX;
