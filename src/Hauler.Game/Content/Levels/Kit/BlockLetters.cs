@@ -48,8 +48,9 @@ public static class BlockLetters
     /// <summary>Paints a word centred on a point; a character without a letter leaves a gap.</summary>
     public static void Paint(PixelCanvas canvas, string word, float centreX, float centreY, float cell, ColorRgba paint)
     {
-        float x = centreX - Width(word, cell) / 2f;
-        float y = centreY - Rows * cell / 2f;
+        // Whole pixels, so neighbouring cells meet without a seam.
+        float x = MathF.Round(centreX - Width(word, cell) / 2f);
+        float y = MathF.Round(centreY - Rows * cell / 2f);
         foreach (char ch in word)
         {
             if (Glyphs.TryGetValue(char.ToUpperInvariant(ch), out var rows))

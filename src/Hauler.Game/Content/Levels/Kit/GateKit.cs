@@ -55,7 +55,7 @@ public static class GateKit
     private const float BlockTop = 0.3f;
     private const float BlockSink = 0.6f;
 
-    public static readonly GateStyle Quarry = new("QuarryGate", "QUARRY", new ColorRgba(64, 68, 74), new ColorRgba(244, 186, 24), new ColorRgba(34, 34, 36),
+    public static readonly GateStyle Quarry = new("QuarryGate", "QUARRY", new ColorRgba(168, 174, 180), new ColorRgba(244, 186, 24), new ColorRgba(34, 34, 36),
         new ColorRgba(236, 180, 26), new ColorRgba(30, 30, 32), Leaves: true);
 
     public static readonly GateStyle Checkpoint = new("Checkpoint", "CHECKPOINT", new ColorRgba(226, 228, 230), new ColorRgba(208, 40, 34), new ColorRgba(240, 240, 236),
