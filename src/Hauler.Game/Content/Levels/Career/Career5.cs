@@ -68,10 +68,22 @@ public static class Career5
             var mb = new MeshBuilder();
             SceneryKit.Rock(mb, Vector3.Zero, BoulderRadius, random);
             var look = rock.AddComponent<MeshRenderer>();
-            look.Mesh = mb.Build(BoulderName);
+            look.Mesh = Weathered(mb.Build(BoulderName));
             look.Material = WorldMaterials.Scenery;
             roll.Look = rock;
         }
         return level.Finish();
+    }
+
+    /// <summary>A falling boulder's stone: fresh from the wall's top, warmer and darker than the grey faces it rolls over, so it shows against them.</summary>
+    public static readonly ColorRgba BoulderStone = new(150, 98, 70);
+
+    private static Mesh Weathered(Mesh rock)
+    {
+        var colours = rock.Colors;
+        for (int i = 0; i < colours.Length; i++)
+            colours[i] = BoulderStone.Scale(colours[i].R / (float)WorldColors.Rock.R);
+        rock.MarkChanged();
+        return rock;
     }
 }
