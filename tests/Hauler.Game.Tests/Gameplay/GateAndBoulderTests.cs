@@ -6,6 +6,8 @@ using Hauler.Game.Content.Levels.Career;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Menu;
+using Hauler.Vehicles;
+using Hauler.Vehicles.Autopilot;
 
 namespace Hauler.Game.Tests.Gameplay;
 
@@ -79,6 +81,75 @@ public class GateAndBoulderTests
         Assert.True(Along(steps[lineUp].Target!) < along - 10f);
         Assert.True(Along(steps[lineUp + 1].Target!) > along + 10f);
         Assert.Equal(LevelBuild.ParkStep, steps[^1].Name);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_careful_driver_takes_the_rig_through_a_gate_from_the_bend_before_it_without_touching_a_post(int level)
+    {
+        var runtime = Play(level);
+        runtime.Frames(600);
+        var game = GameManager.instance!;
+        game.ObjectiveStartClick();
+        game.StatementPanel!.SetActive(false);
+        runtime.Frames(120);
+        var course = Level.GetComponent<LevelCourse>()!;
+        var road = course.Roads[0];
+        var gate = Descendants(Level).First(o => o.Name == GateKit.GateName);
+        road.FlatDistanceTo(gate.Transform.Position.X, gate.Transform.Position.Z, out _, out float along);
+        float halfOpening = GateKit.OpeningFor(road.Width) / 2f;
+
+        // From well back on the road, where it still bends, at a player's speed of arrival.
+        var player = game.Player!;
+        var truck = player.GetComponent<VehicleController>()!;
+        float from = along - 80f;
+        var a = road.PointAtDistance(from);
+        var b = road.PointAtDistance(from + 2f);
+        VehiclePlacement.Place(player, a, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(b.X - a.X, b.Z - a.Z)));
+        runtime.Frames(30);
+        var boxes = new List<BoxCollider>();
+        player.GetComponentsInChildren(boxes);
+        if (truck.Trailer is { } trailer) trailer.Object.GetComponentsInChildren(boxes);
+        boxes.RemoveAll(c => c.IsTrigger);
+        Assert.NotEmpty(boxes);
+
+        var pilot = player.GetComponent<Autopilot>() ?? player.AddComponent<Autopilot>();
+        var inverse = Quaternion.Inverse(gate.Transform.Rotation);
+        float widest = 0f;
+        foreach (var step in course.Steps.Where(s => s.Name.StartsWith("line up", StringComparison.Ordinal) || s.Name.StartsWith("drive through", StringComparison.Ordinal)))
+        {
+            pilot.DriveTo(step.Target!);
+            for (int frame = 0; frame < 60 * 60 && !pilot.Arrived; frame++)
+            {
+                runtime.Tick(1f / 60f);
+                foreach (var box in boxes)
+                    foreach (var p in Surface(box))
+                    {
+                        var local = Vector3.Transform(p - gate.Transform.Position, inverse);
+                        if (MathF.Abs(local.Z) > 0.5f || local.Y > GateKit.PostHeight) continue;
+                        widest = MathF.Max(widest, MathF.Abs(local.X));
+                    }
+            }
+            Assert.True(pilot.Arrived, $"'{step.Name}' not reached: {pilot.DistanceLeft} m left");
+        }
+        Assert.True(widest > 0.5f, "the rig never went through the gate");
+        Assert.True(widest < halfOpening, $"the rig came {widest} m off the gate's middle; the posts start at {halfOpening} m");
+    }
+
+    // Points over a box collider's faces, half a metre apart, in the world.
+    private static IEnumerable<Vector3> Surface(BoxCollider box)
+    {
+        var half = box.Size / 2f;
+        int nx = Math.Max(1, (int)MathF.Ceiling(box.Size.X * 2f)), ny = Math.Max(1, (int)MathF.Ceiling(box.Size.Y * 2f)), nz = Math.Max(1, (int)MathF.Ceiling(box.Size.Z * 2f));
+        for (int i = 0; i <= nx; i++)
+            for (int j = 0; j <= ny; j++)
+                for (int k = 0; k <= nz; k++)
+                {
+                    if (i != 0 && i != nx && j != 0 && j != ny && k != 0 && k != nz) continue;
+                    var local = box.Center + new Vector3(-half.X + box.Size.X * i / nx, -half.Y + box.Size.Y * j / ny, -half.Z + box.Size.Z * k / nz);
+                    yield return box.Transform.Position + Vector3.Transform(local, box.Transform.Rotation);
+                }
     }
 
     [Fact]
