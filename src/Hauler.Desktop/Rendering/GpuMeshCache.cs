@@ -18,8 +18,6 @@ internal sealed class GpuMeshCache : IDisposable
     // size, so the parts out of view are not sent at all; smaller ones stay a single draw.
     private const int TileMinTriangles = 1024;
     private const float TileSize = 80f;
-    private const int MinTileTriangles = 256;
-    private const float MaxTileSize = 320f;
 
     // Meshes no renderer drew for this many frames give their memory back.
     private const int EvictAfterFrames = 600;
@@ -68,15 +66,7 @@ internal sealed class GpuMeshCache : IDisposable
         int triangles = indices.Length / 3;
         if (triangles >= TileMinTriangles && gpu.Radius > TileSize)
         {
-            // Sparse meshes (rows of fence posts, scattered rocks) get bigger tiles: every draw
-            // costs software GL a fixed setup, which a tile of a few dozen triangles never earns back.
-            float size = TileSize;
-            tiler.Split(mesh.Positions, indices, size);
-            while (tiler.TileCount > 1 && triangles < MinTileTriangles * tiler.TileCount && size < MaxTileSize)
-            {
-                size *= 2f;
-                tiler.Split(mesh.Positions, indices, size);
-            }
+            tiler.Split(mesh.Positions, indices, TileSize);
             for (int tile = 0; tile < tiler.TileCount; tile++)
             {
                 int start = tiler.TileStarts[tile], end = tiler.TileStarts[tile + 1];
