@@ -54,7 +54,11 @@ internal sealed unsafe class ShadowPass : IDisposable
     private Shader plain, instanced;
     private Material plainMaterial, instancedMaterial;
     private bool programsTried;
-    private DepthTarget map, stillMap;
+    // Two maps the lit programs read, taken in turn: the copy each frame goes into the one the
+    // frame before last read, so it never waits for the last frame's pixels to finish.
+    private readonly DepthTarget[] maps = new DepthTarget[2];
+    private DepthTarget stillMap;
+    private int current;
     private long pass;
 
     // What the still map holds: the box it was drawn in and a sum over the still casters in it.
@@ -66,7 +70,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     public static bool Supported => DrawBuffer != null && ReadBuffer != null && BindTexture != null && TexParameter != null;
 
     /// <summary>The map the last <see cref="Render"/> drew.</summary>
-    public Texture2D Map => map.Depth;
+    public Texture2D Map => maps[current].Depth;
 
     /// <summary>Casters drawn by the last <see cref="Render"/>, for the frame-rate log.</summary>
     public int LastCasters { get; private set; }
@@ -108,7 +112,10 @@ internal sealed unsafe class ShadowPass : IDisposable
     /// <summary>Draws the listed casters into a map of a number of texels a side; false when it cannot.</summary>
     public bool Render(in ShadowView view, int resolution)
     {
-        if (!Supported || !EnsurePrograms() || !map.Ensure(resolution)) return false;
+        if (!Supported || !EnsurePrograms()) return false;
+        current = 1 - current;
+        if (!maps[current].Ensure(resolution)) return false;
+        ref var map = ref maps[current];
         // Without a copy between textures (or a second map) every frame draws everything.
         bool layered = CopyImage != null && stillMap.Ensure(resolution);
         Rlgl.DrawRenderBatchActive();
@@ -214,7 +221,8 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     public void Dispose()
     {
-        map.Release();
+        maps[0].Release();
+        maps[1].Release();
         stillMap.Release();
         if (plain.Id > 0) Raylib.UnloadShader(plain);
         if (instanced.Id > 0) Raylib.UnloadShader(instanced);
