@@ -65,6 +65,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     private bool stillValid;
     private ShadowView stillBox;
     private long stillSignature;
+    private int stillResolution;
 
     /// <summary>Whether this machine's GL can draw and compare a depth map at all.</summary>
     public static bool Supported => DrawBuffer != null && ReadBuffer != null && BindTexture != null && TexParameter != null;
@@ -135,13 +136,15 @@ internal sealed unsafe class ShadowPass : IDisposable
         int casters = still.Casters + moving.Casters;
         if (layered)
         {
-            LastRedrewStill = !stillValid || still.Signature != stillSignature || !SameBox(in view, in stillBox);
+            // A new texture (another quality level's size) holds nothing yet.
+            LastRedrewStill = !stillValid || stillResolution != resolution || still.Signature != stillSignature || !SameBox(in view, in stillBox);
             if (LastRedrewStill)
             {
                 DrawInto(stillMap, resolution, still);
                 stillValid = true;
                 stillBox = view;
                 stillSignature = still.Signature;
+                stillResolution = resolution;
             }
             Rlgl.DrawRenderBatchActive();
             GlFlush.Now();
