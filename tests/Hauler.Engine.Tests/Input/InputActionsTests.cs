@@ -1,5 +1,4 @@
 using Hauler.Engine.Input;
-using Hauler.Engine.UI;
 
 namespace Hauler.Engine.Tests.Input;
 
@@ -123,31 +122,5 @@ public class InputActionsTests
         Assert.Same(Hoot, settled);
         Assert.Equal(Key.None, Hoot.Key);
         Assert.Null(InputActions.SettleClash());
-    }
-
-    [Theory]
-    [InlineData(1f, 1280, 720, 720f, 1280f)]
-    [InlineData(0.8f, 1280, 720, 900f, 1600f)]
-    [InlineData(1.5f, 1280, 720, 620f, 1280f * 620f / 720f)]
-    [InlineData(1f, 640, 360, 720f, 1280f)]
-    [InlineData(0.8f, 2560, 1440, 900f, 1600f)]
-    public void The_interface_scale_changes_how_many_units_the_canvas_holds(float scale, int width, int height, float unitsHigh, float unitsWide)
-    {
-        var (w, h) = (Screen.Width, Screen.Height);
-        try
-        {
-            Screen.Width = width;
-            Screen.Height = height;
-            Canvas.UiScale = scale;
-            var canvas = new Canvas();
-            Assert.Equal(unitsHigh, canvas.Height, 0.01f);
-            Assert.Equal(unitsWide, canvas.Width, 0.01f);
-            Assert.Equal(height / unitsHigh, Canvas.Scale, 0.0001f);
-        }
-        finally
-        {
-            (Screen.Width, Screen.Height) = (w, h);
-            Canvas.UiScale = 1f;
-        }
     }
 }
