@@ -6,8 +6,8 @@ namespace Hauler.Engine.UI;
 /// the layout to its 720 units, a higher one grows it as if it were 1080 pixels high, and a wider
 /// window gets a wider canvas. The player's interface scale (<see cref="UiScale"/>) makes every
 /// widget bigger or smaller: the canvas then holds fewer or more units, and anchored widgets keep
-/// their edges. The canvas is never too short for the full-screen panels, so a window too small
-/// for the chosen scale shows less of it (<see cref="FittedScale"/>).
+/// their edges. The canvas is never too short nor too narrow for the full-screen panels, so a
+/// window too small for the chosen scale shows less of it (<see cref="FittedScale"/>).
 /// </summary>
 public sealed class Canvas : Widget
 {
@@ -42,6 +42,9 @@ public sealed class Canvas : Widget
     // taller still holds the canvas to its own height while it shows (HeightFit).
     private const float MinHeight = 620f;
 
+    // Nor narrower than this, so the driving screen's corners and the menu's columns stay apart.
+    private const float MinWidth = 960f;
+
     // The tallest window that still counts a pixel a unit at 100%; taller ones grow the layout.
     private const float LargestNativeHeight = 1080f;
 
@@ -75,7 +78,10 @@ public sealed class Canvas : Widget
     // How many units the window is high at 100%.
     private static float WindowUnits => Screen.Height <= 0 ? ReferenceHeight : Math.Clamp(Screen.Height, ReferenceHeight, LargestNativeHeight);
 
-    private static float FittedUnits => MathF.Max(MinHeight, WindowUnits / uiScale);
+    private static float FittedUnits => MathF.Max(MathF.Max(MinHeight, WindowUnits / uiScale), UnitsHighFor(MinWidth));
+
+    /// <summary>How many units high the canvas must be to hold this many units across the window.</summary>
+    public static float UnitsHighFor(float unitsWide) => Screen.Width <= 0 || Screen.Height <= 0 ? 0f : unitsWide * Screen.Height / Screen.Width;
 
     public Canvas()
     {

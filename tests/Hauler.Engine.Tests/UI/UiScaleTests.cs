@@ -46,7 +46,8 @@ public class UiScaleTests
         panel.SetActive(false);
         var card = panel.AddComponent<Image>();
         card.Place(0.5f, 0.5f, 0, 0, 600, 684);
-        panel.AddComponent<HeightFit>().Height = 700f;
+        var fit = panel.AddComponent<HeightFit>();
+        fit.Height = 700f;
         try
         {
             Canvas.UiScale = 1.5f;
@@ -70,6 +71,12 @@ public class UiScaleTests
             game.Frames(1);
             Assert.Equal(720f, canvas.Height, 0.01f);
             Assert.Equal(1.5f, Canvas.ShownScale, 0.0001f);
+
+            // A panel wider than the canvas holds it to its width the same way.
+            fit.Width = 2400f;
+            game.Frames(1);
+            Assert.Equal(2400f, canvas.Width, 0.01f);
+            Assert.Equal(1080f / 1350f, Canvas.ShownScale, 0.0001f);
         }
         finally
         {
@@ -84,9 +91,12 @@ public class UiScaleTests
     [InlineData(1280, 720, 0.8f, 0.8f, 900f)]
     [InlineData(1280, 720, 1f, 1f, 720f)]
     [InlineData(1280, 720, 1.5f, 720f / 620f, 620f)]
+    // A 4:3 window is held 960 units wide at the least.
     [InlineData(800, 600, 0.8f, 0.8f, 900f)]
     [InlineData(800, 600, 1f, 1f, 720f)]
-    [InlineData(800, 600, 1.5f, 720f / 620f, 620f)]
+    [InlineData(800, 600, 1.5f, 1f, 720f)]
+    [InlineData(800, 800, 1f, 800f / 960f, 960f)]
+    [InlineData(1280, 1024, 1.5f, 1024f / 768f, 768f)]
     [InlineData(640, 360, 1f, 1f, 720f)]
     [InlineData(1600, 900, 1f, 1f, 900f)]
     [InlineData(1600, 900, 1.25f, 1.25f, 720f)]

@@ -22,9 +22,9 @@ public class InterfaceScaleTests
             var fits = new List<HeightFit>();
             foreach (var root in runtime.Scenes.Active.Roots) root.GetComponentsInChildren(fits, includeInactive: true);
             Assert.True(fits.Count >= 5, $"only {fits.Count} panels in {scene}");
-            // Every modal carries its height; none may hold a 1080 window's 720 units at 150% any lower.
+            // Every modal carries its size; none may hold a 1920x1080 window's 1280x720 units at 150% any lower.
             foreach (var fit in fits)
-                Assert.True(fit.Height <= 1080f / 1.5f, $"{fit.Object.Name} needs {fit.Height} units");
+                Assert.True(fit.Height <= 1080f / 1.5f && fit.Width <= 1920f / 1.5f, $"{fit.Object.Name} needs {fit.Width}x{fit.Height} units");
         }
         finally
         {
@@ -46,7 +46,9 @@ public class InterfaceScaleTests
             {
                 (1280, 720, 100, false, ""),
                 (1280, 720, 150, false, "Interface shown at 116% to fit the window"),
-                (800, 600, 125, false, "Interface shown at 116% to fit the window"),
+                // A 4:3 window is held to the width the driving screen needs.
+                (800, 600, 125, false, "Interface shown at 100% to fit the window"),
+                (800, 600, 100, false, ""),
                 (1920, 1080, 150, false, ""),
                 (1920, 1080, 150, true, ""),
                 // The settings panel under the tab is taller than the tab, and holds the canvas to it.
