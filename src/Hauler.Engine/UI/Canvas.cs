@@ -38,9 +38,10 @@ public sealed class Canvas : Widget
     public const float MinUiScale = 0.8f;
     public const float MaxUiScale = 1.5f;
 
-    // A canvas never gets shorter than this, so the full-screen panels keep their shape; a panel
-    // taller still holds the canvas to its own height while it shows (HeightFit).
-    private const float MinHeight = 620f;
+    // A canvas never gets shorter than this, so the full-screen panels keep their shape (the
+    // driving screen's right-hand column, from the map down to the pedals, needs about 705); a
+    // panel taller still holds the canvas to its own height while it shows (HeightFit).
+    private const float MinHeight = 710f;
 
     // Nor narrower than this, so the driving screen's corners and the menu's columns stay apart.
     private const float MinWidth = 960f;

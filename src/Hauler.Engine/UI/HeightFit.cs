@@ -18,20 +18,25 @@ public sealed class HeightFit : Component
     /// <summary>Canvas units across the panel needs, with its margin (0: any width).</summary>
     public float Width { get; set; }
 
+    // The game the panel shows in: another one left running (a test's) does not size this one's canvases.
+    private GameRuntime? owner;
+
     /// <summary>The most units high any panel showing now needs in this window (0 when none).</summary>
     public static float Needed
     {
         get
         {
             float most = 0f;
+            var current = GameRuntime.HasCurrent ? GameRuntime.Current : null;
             foreach (var fit in Shown)
-                if (!fit.IsDestroyed) most = MathF.Max(most, MathF.Max(fit.Height, Canvas.UnitsHighFor(fit.Width)));
+                if (!fit.IsDestroyed && fit.owner == current) most = MathF.Max(most, MathF.Max(fit.Height, Canvas.UnitsHighFor(fit.Width)));
             return most;
         }
     }
 
     protected override void OnEnable()
     {
+        owner = Runtime;
         if (!Shown.Contains(this)) Shown.Add(this);
     }
 

@@ -45,24 +45,24 @@ public class UiScaleTests
         var panel = new SceneObject("Tall", canvas.Object);
         panel.SetActive(false);
         var card = panel.AddComponent<Image>();
-        card.Place(0.5f, 0.5f, 0, 0, 600, 684);
+        card.Place(0.5f, 0.5f, 0, 0, 600, 700);
         var fit = panel.AddComponent<HeightFit>();
-        fit.Height = 700f;
+        fit.Height = 716f;
         try
         {
             Canvas.UiScale = 1.5f;
             game.Frames(2);
-            Assert.Equal(620f, canvas.Height, 0.01f);
+            Assert.Equal(710f, canvas.Height, 0.01f);
             panel.SetActive(true);
             game.Frames(1);
-            Assert.Equal(700f, canvas.Height, 0.01f);
+            Assert.Equal(716f, canvas.Height, 0.01f);
             Assert.True(game.Runtime.Ui.TryGetRect(card, out var rect));
             Assert.True(rect.Y >= 0f && rect.Bottom <= canvas.Height, $"the panel spans {rect.Y}..{rect.Bottom} of {canvas.Height}");
-            Assert.Equal(720f / 620f, Canvas.FittedScale, 0.0001f);
-            Assert.Equal(720f / 700f, Canvas.ShownScale, 0.0001f);
+            Assert.Equal(720f / 710f, Canvas.FittedScale, 0.0001f);
+            Assert.Equal(720f / 716f, Canvas.ShownScale, 0.0001f);
             panel.SetActive(false);
             game.Frames(1);
-            Assert.Equal(620f, canvas.Height, 0.01f);
+            Assert.Equal(710f, canvas.Height, 0.01f);
 
             // A window 1080 high holds the same panel at the whole 150%.
             Screen.Width = 1920;
@@ -90,7 +90,7 @@ public class UiScaleTests
     [Theory]
     [InlineData(1280, 720, 0.8f, 0.8f, 900f)]
     [InlineData(1280, 720, 1f, 1f, 720f)]
-    [InlineData(1280, 720, 1.5f, 720f / 620f, 620f)]
+    [InlineData(1280, 720, 1.5f, 720f / 710f, 710f)]
     // A 4:3 window is held 960 units wide at the least.
     [InlineData(800, 600, 0.8f, 0.8f, 900f)]
     [InlineData(800, 600, 1f, 1f, 720f)]
@@ -100,7 +100,7 @@ public class UiScaleTests
     [InlineData(640, 360, 1f, 1f, 720f)]
     [InlineData(1600, 900, 1f, 1f, 900f)]
     [InlineData(1600, 900, 1.25f, 1.25f, 720f)]
-    [InlineData(1600, 900, 1.5f, 900f / 620f, 620f)]
+    [InlineData(1600, 900, 1.5f, 900f / 710f, 710f)]
     [InlineData(1920, 1080, 0.8f, 0.8f, 1350f)]
     [InlineData(1920, 1080, 1f, 1f, 1080f)]
     [InlineData(1920, 1080, 1.5f, 1.5f, 720f)]

@@ -45,15 +45,17 @@ public class InterfaceScaleTests
             var cases = new (int Width, int Height, int Scale, bool OverSettings, string Note)[]
             {
                 (1280, 720, 100, false, ""),
-                (1280, 720, 150, false, "Interface shown at 116% to fit the window"),
+                (1280, 720, 150, false, "Interface shown at 101% to fit the window"),
+                (1600, 900, 150, false, "Interface shown at 127% to fit the window"),
                 // A 4:3 window is held to the width the driving screen needs.
                 (800, 600, 125, false, "Interface shown at 100% to fit the window"),
                 (800, 600, 100, false, ""),
                 (1920, 1080, 150, false, ""),
                 (1920, 1080, 150, true, ""),
                 // The settings panel under the tab is taller than the tab, and holds the canvas to it.
-                (1600, 900, 150, true, "Interface shown at 126% here and 145% elsewhere to fit the window"),
-                (1280, 720, 125, true, "Interface shown at 101% here and 116% elsewhere to fit the window"),
+                (1600, 900, 150, true, "Interface shown at 126% here and 127% elsewhere to fit the window"),
+                (1280, 720, 125, true, "Interface shown at 101% to fit the window"),
+                (1600, 900, 100, true, ""),
             };
             foreach (var c in cases)
             {
