@@ -91,7 +91,7 @@ public sealed partial class VehicleController
         var edge = new Vector3(local.X * scale, 1.1f, (BodyFront + BodyBack) * 0.5f + local.Z * scale);
         var at = t.TransformPoint(edge);
         var onwards = before - away * Vector3.Dot(before, away);
-        var along = away * 0.7f + Vector3.UnitY * 0.6f;
+        var along = away * 0.5f + Vector3.UnitY * 0.9f;
         if (onwards.LengthSquared() > 0.25f) along += Vector3.Normalize(onwards) * 0.8f;
         var ground = GroundUnder(out float groundY);
         ParticleThrows.Knock(at, Vector3.Normalize(along), impulse, ground, new Vector3(at.X, groundY, at.Z));

@@ -24,7 +24,7 @@ internal static unsafe class ParticlePass
     private const float FadeFar = 4f;
 
     // How long a streak's flight it shows, and the thinnest it is drawn per metre away (about a pixel).
-    private const float StreakSeconds = 0.045f;
+    private const float StreakSeconds = 0.06f;
     private const float ThinnestPerMetre = 0.0018f;
 
     private static readonly Vector3 SparkHot = new(1f, 0.95f, 0.78f);
@@ -109,12 +109,12 @@ internal static unsafe class ParticlePass
             float t = p.Progress;
             float width = MathF.Max(p.Size * (1f - 0.4f * t), ThinnestPerMetre * depth);
             float speed = p.Velocity.Length();
-            float length = Math.Clamp(speed * StreakSeconds, 2f * width, 0.8f);
+            float length = Math.Clamp(speed * StreakSeconds, 2f * width, 1f);
             if (!view.Sees(p.Position, length)) continue;
             if (glowing)
             {
                 var colour = t < 0.35f ? Vector3.Lerp(SparkHot, SparkWarm, t / 0.35f) : Vector3.Lerp(SparkWarm, SparkCool, (t - 0.35f) / 0.65f);
-                Colour(colour, (1f - t) * (1f - t));
+                Colour(colour, 1f - t * t);
             }
             else Colour(p.Tint * light, 0.55f * (1f - t));
             var along = speed > 0.01f ? p.Velocity / speed : view.Up;
@@ -178,7 +178,7 @@ internal static unsafe class ParticlePass
     }
 
     // A glow: a bright core with a quick fall to the edge.
-    private static float Glow(float r, int x, int y) => (MathF.Exp(-r * r * 5f) - MathF.Exp(-5f)) / (1f - MathF.Exp(-5f));
+    private static float Glow(float r, int x, int y) => (MathF.Exp(-r * r * 3f) - MathF.Exp(-3f)) / (1f - MathF.Exp(-3f));
 
     /// <summary>Smooth value noise, 0..1.</summary>
     private static float Noise(float x, float y)

@@ -32,7 +32,7 @@ public static class ParticleThrows
     private static readonly Vector3 MudTint = new(0.27f, 0.2f, 0.13f);
 
     /// <summary>Sparks a knock throws: more the harder it is, never a shower that fills the share alone.</summary>
-    public static int SparksFor(float impulse) => impulse < SparkFromImpulse ? 0 : Math.Clamp(8 + (int)(impulse / 2500f), 8, 40);
+    public static int SparksFor(float impulse) => impulse < SparkFromImpulse ? 0 : Math.Clamp(10 + (int)(impulse / 2000f), 10, 48);
 
     /// <summary>Dust puffs a knock raises with its sparks: none on the road.</summary>
     public static int KnockDustFor(float impulse, SurfaceKind ground) =>
@@ -65,7 +65,7 @@ public static class ParticleThrows
         int sparks = SparksFor(impulse);
         if (sparks == 0) return;
         float hard = MathF.Min(1f, impulse / 60000f);
-        VehicleParticles.Burst(ParticleKind.Spark, sparks, at, along, 5f + 5f * hard, 2.2f, 0.022f, 0.5f, Vector3.One);
+        VehicleParticles.Burst(ParticleKind.Spark, sparks, at, along, 6f + 6f * hard, 3.5f, 0.045f, 0.6f, Vector3.One);
         int dust = KnockDustFor(impulse, ground);
         if (dust > 0)
             VehicleParticles.Burst(ParticleKind.Dust, dust, groundAt + Vector3.UnitY * 0.4f, along * 0.5f + Vector3.UnitY * 0.5f, 1.5f, 0.9f, 0.5f, 1.8f, DustTint(ground));
