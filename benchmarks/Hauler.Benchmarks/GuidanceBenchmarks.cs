@@ -1,9 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Hauler.Engine.Navigation;
-using Hauler.Engine.Objects;
-using Hauler.Game.Mechanics.Guidance;
-using Hauler.Vehicles;
-using Hauler.Vehicles.Autopilot;
 
 namespace Hauler.Benchmarks;
 
@@ -17,69 +12,27 @@ public class GuidanceBenchmarks
 {
     private const int FramesPerRun = 120;
 
-    private BenchmarkGame game = null!;
-    private TARN_PathFinding arrows = null!;
-    private DrawPath line = null!;
-    private Autopilot pilot = null!;
-    private SceneObject destination = null!;
-    private VehicleController truck = null!;
-    private readonly NavMeshPath path = new();
-    private System.Numerics.Vector3 start;
-    private float startYaw;
+    private GuidanceRig rig = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        game = BenchmarkGame.Start("TestTrack");
-        var scene = game.Runtime.Scenes.Active;
-        foreach (var c in scene.AllComponents)
-            if (c is VehicleController v) truck = v;
-        destination = scene.FindObject("Destination")!;
-        pilot = truck.Object.AddComponent<Autopilot>();
-        start = truck.Transform.Position;
-        startYaw = MathUtil.ToEulerDegrees(truck.Transform.Rotation).Y;
-        game.Frames(120);
-        arrows = TARN_PathFinding.instance!;
-        line = DrawPath.instance!;
-    }
+    public void Setup() => rig = GuidanceRig.TestTrack();
 
-    // Every run drives the same first seconds from the start line.
-    [IterationSetup]
-    public void BackToTheStart()
-    {
-        truck.Teleport(start, startYaw);
-        pilot.DriveTo(destination);
-    }
+    // Every run of frames drives the same first seconds from the start line.
+    [IterationSetup(Targets = [nameof(DrivingFrame), nameof(DrivingFrameRelayingArrowsEveryFrame)])]
+    public void BackToTheStart() => rig.BackToTheStart();
 
     [Benchmark(Baseline = true, OperationsPerInvoke = FramesPerRun)]
-    public void DrivingFrame()
-    {
-        arrows.refreshInterval = 0.5f;
-        for (int i = 0; i < FramesPerRun; i++) game.Runtime.Tick(1f / 60f);
-    }
+    public void DrivingFrame() => rig.Drive(FramesPerRun, arrowsEveryFrame: false);
 
     [Benchmark(OperationsPerInvoke = FramesPerRun)]
-    public void DrivingFrameRelayingArrowsEveryFrame()
-    {
-        arrows.refreshInterval = -1f;
-        for (int i = 0; i < FramesPerRun; i++) game.Runtime.Tick(1f / 60f);
-    }
+    public void DrivingFrameRelayingArrowsEveryFrame() => rig.Drive(FramesPerRun, arrowsEveryFrame: true);
 
     [Benchmark]
-    public int RouteAcrossTheTrack()
-    {
-        NavMesh.Active!.CalculatePath(start, destination.Transform.Position, path);
-        return path.CornerCount;
-    }
+    public int RouteAcrossTheTrack() => rig.Route();
 
     [Benchmark]
-    public int PathBandAcrossTheTrack()
-    {
-        NavMesh.Active!.CalculatePath(start, destination.Transform.Position, path);
-        line.Drape.Lay(line.lr!, path.Corners, NavMesh.Active, game.Runtime.Physics);
-        return line.Drape.Rows;
-    }
+    public int PathBandAcrossTheTrack() => rig.Band();
 
     [GlobalCleanup]
-    public void Cleanup() => game.Stop();
+    public void Cleanup() => rig.Stop();
 }
