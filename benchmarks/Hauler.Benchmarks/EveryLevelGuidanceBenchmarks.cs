@@ -4,8 +4,9 @@ namespace Hauler.Benchmarks;
 
 /// <summary>
 /// The whole route refresh from each level's start to its parking zone, on every level: the
-/// route, an arrow per leg and the band laid on the ground, and the route alone. The longest
-/// drive is the worst a refresh gets on that level.
+/// route, an arrow per leg and the band laid on the ground, asked again from the start as the
+/// guidance asks while driving, and from beside the road, where a truck that has left it
+/// stands; and the route alone. The longest drive is the worst a refresh gets on that level.
 /// </summary>
 [MemoryDiagnoser]
 public class EveryLevelGuidanceBenchmarks
@@ -25,6 +26,9 @@ public class EveryLevelGuidanceBenchmarks
 
     [Benchmark]
     public int PathRefresh() => rig.Refresh();
+
+    [Benchmark]
+    public int PathRefreshOffTheRoad() => rig.RefreshOffTheRoad();
 
     [GlobalCleanup]
     public void Cleanup() => rig.Stop();

@@ -22,8 +22,10 @@ internal sealed class GuidanceRig
     public const float Frame = 1f / 60f;
 
     private readonly NavMeshPath path = new();
+    private readonly NavMeshPath offRoadPath = new();
     private readonly Vector3 start;
     private readonly float startYaw;
+    private readonly Vector3 offRoad;
 
     private GuidanceRig(BenchmarkGame game, VehicleController truck, SceneObject destination)
     {
@@ -35,6 +37,20 @@ internal sealed class GuidanceRig
         startYaw = MathUtil.ToEulerDegrees(truck.Transform.Rotation).Y;
         Arrows = TARN_PathFinding.instance!;
         Line = DrawPath.instance!;
+        offRoad = BesideTheRoad(NavMesh.Active!, start, truck.Transform.Rotation);
+    }
+
+    /// <summary>The nearest place off the tarmac to one side of the start, where a truck that has left the road stands.</summary>
+    private static Vector3 BesideTheRoad(NavMesh mesh, Vector3 from, Quaternion heading)
+    {
+        var side = Vector3.Transform(Vector3.UnitX, heading);
+        foreach (float sign in new[] { 1f, -1f })
+            for (float d = 4f; d <= 60f; d += 2f)
+            {
+                int t = mesh.FindTriangle(from + side * (d * sign), 2f, out var onMesh);
+                if (t >= 0 && mesh.GetAreaCost(t) > 1f) return onMesh;
+            }
+        return from;
     }
 
     public BenchmarkGame Game { get; }
@@ -110,6 +126,12 @@ internal sealed class GuidanceRig
         return path.CornerCount;
     }
 
+    /// <summary>
+    /// The whole refresh from beside the road near the start, as when the truck has left it:
+    /// the route back to the road and on to the destination, the arrows and the band.
+    /// </summary>
+    public int RefreshOffTheRoad() => Refresh(offRoad, offRoadPath);
+
     /// <summary>The route from the start and the path band laid on the ground along it; the band's rows.</summary>
     public int Band()
     {
@@ -119,10 +141,12 @@ internal sealed class GuidanceRig
     }
 
     /// <summary>The whole refresh from the start: the route, an arrow per leg, and the band laid on the ground.</summary>
-    public int Refresh()
+    public int Refresh() => Refresh(start, path);
+
+    private int Refresh(Vector3 from, NavMeshPath route)
     {
-        Route();
-        var corners = path.Corners;
+        NavMesh.Active!.CalculatePath(from, Destination.Transform.Position, route);
+        var corners = route.Corners;
         var pool = Arrows.Arrows;
         for (int i = 0; i + 1 < corners.Length && i < pool.Count; i++)
         {

@@ -9,7 +9,8 @@ namespace Hauler.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshPath
 {
-    private Vector3[] corners = new Vector3[32];
+    // Room for a long winding route from the start, so a path seldom grows while it is driven.
+    private Vector3[] corners = new Vector3[128];
 
     // The last query into this path: where to, on which mesh, and where that met the mesh.
     internal NavMesh? SearchedMesh;
