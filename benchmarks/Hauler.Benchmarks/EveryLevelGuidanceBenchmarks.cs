@@ -9,27 +9,24 @@ namespace Hauler.Benchmarks;
 /// stands; and the route alone. The longest drive is the worst a refresh gets on that level.
 /// </summary>
 [MemoryDiagnoser]
-public class EveryLevelGuidanceBenchmarks
+public class EveryLevelGuidanceBenchmarks : GuidanceRigBenchmarks
 {
-    private GuidanceRig rig = null!;
-
     [ParamsSource(nameof(Levels))]
     public string Level { get; set; } = "";
 
-    public static IEnumerable<string> Levels() => GuidanceRig.EveryLevel();
+    /// <summary>Every level, or those named in GUIDANCE_LEVELS ("drive 0,Cargo 2") for a quicker look.</summary>
+    public static IEnumerable<string> Levels() =>
+        Environment.GetEnvironmentVariable("GUIDANCE_LEVELS") is { Length: > 0 } named ? named.Split(',') : GuidanceRig.EveryLevel();
 
     [GlobalSetup]
-    public void Setup() => rig = GuidanceRig.Level(Level);
+    public void Setup() => Rig = GuidanceRig.Level(Level);
 
     [Benchmark]
-    public int Route() => rig.Route();
+    public int Route() => Rig.Route();
 
     [Benchmark]
-    public int PathRefresh() => rig.Refresh();
+    public int PathRefresh() => Rig.Refresh();
 
     [Benchmark]
-    public int PathRefreshOffTheRoad() => rig.RefreshOffTheRoad();
-
-    [GlobalCleanup]
-    public void Cleanup() => rig.Stop();
+    public int PathRefreshOffTheRoad() => Rig.RefreshOffTheRoad();
 }

@@ -8,31 +8,26 @@ namespace Hauler.Benchmarks;
 /// refresh across the whole track: the route query and laying the path band on the ground.
 /// </summary>
 [MemoryDiagnoser]
-public class GuidanceBenchmarks
+public class GuidanceBenchmarks : GuidanceRigBenchmarks
 {
     private const int FramesPerRun = 120;
 
-    private GuidanceRig rig = null!;
-
     [GlobalSetup]
-    public void Setup() => rig = GuidanceRig.TestTrack();
+    public void Setup() => Rig = GuidanceRig.TestTrack();
 
     // Every run of frames drives the same first seconds from the start line.
     [IterationSetup(Targets = [nameof(DrivingFrame), nameof(DrivingFrameRelayingArrowsEveryFrame)])]
-    public void BackToTheStart() => rig.BackToTheStart();
+    public void BackToTheStart() => Rig.BackToTheStart();
 
     [Benchmark(Baseline = true, OperationsPerInvoke = FramesPerRun)]
-    public void DrivingFrame() => rig.Drive(FramesPerRun, arrowsEveryFrame: false);
+    public void DrivingFrame() => Rig.Drive(FramesPerRun, arrowsEveryFrame: false);
 
     [Benchmark(OperationsPerInvoke = FramesPerRun)]
-    public void DrivingFrameRelayingArrowsEveryFrame() => rig.Drive(FramesPerRun, arrowsEveryFrame: true);
+    public void DrivingFrameRelayingArrowsEveryFrame() => Rig.Drive(FramesPerRun, arrowsEveryFrame: true);
 
     [Benchmark]
-    public int RouteAcrossTheTrack() => rig.Route();
+    public int RouteAcrossTheTrack() => Rig.Route();
 
     [Benchmark]
-    public int PathBandAcrossTheTrack() => rig.Band();
-
-    [GlobalCleanup]
-    public void Cleanup() => rig.Stop();
+    public int PathBandAcrossTheTrack() => Rig.Band();
 }

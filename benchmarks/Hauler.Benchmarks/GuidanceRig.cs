@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Attributes;
 using System.Numerics;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Objects;
@@ -17,7 +18,7 @@ namespace Hauler.Benchmarks;
 /// reaches it (past the start flight and the objective, and a loading first where the level
 /// has one).
 /// </summary>
-internal sealed class GuidanceRig
+public sealed class GuidanceRig
 {
     public const float Frame = 1f / 60f;
 
@@ -160,4 +161,13 @@ internal sealed class GuidanceRig
     }
 
     public void Stop() => Game.Stop();
+}
+
+/// <summary>What every guidance benchmark shares: the rig it runs on, stopped after the runs.</summary>
+public abstract class GuidanceRigBenchmarks
+{
+    protected GuidanceRig Rig { get; set; } = null!;
+
+    [GlobalCleanup]
+    public void Cleanup() => Rig.Stop();
 }

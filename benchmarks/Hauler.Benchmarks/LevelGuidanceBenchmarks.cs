@@ -10,32 +10,27 @@ namespace Hauler.Benchmarks;
 /// from the start to the parking zone: the route, the arrows laid along it and the band on the ground.
 /// </summary>
 [MemoryDiagnoser]
-public class LevelGuidanceBenchmarks
+public class LevelGuidanceBenchmarks : GuidanceRigBenchmarks
 {
     private const int FramesPerRun = 120;
 
-    private GuidanceRig rig = null!;
-
     [GlobalSetup]
-    public void Setup() => rig = GuidanceRig.Level($"{GameModes.Career} 7");
+    public void Setup() => Rig = GuidanceRig.Level($"{GameModes.Career} 7");
 
     // Every run of frames drives the same first seconds from the start.
     [IterationSetup(Targets = [nameof(DrivingFrame), nameof(DrivingFrameRefreshingArrowsAndLineEveryFrame)])]
-    public void BackToTheStart() => rig.BackToTheStart();
+    public void BackToTheStart() => Rig.BackToTheStart();
 
     [Benchmark(Baseline = true, OperationsPerInvoke = FramesPerRun)]
-    public void DrivingFrame() => rig.Drive(FramesPerRun, arrowsEveryFrame: false);
+    public void DrivingFrame() => Rig.Drive(FramesPerRun, arrowsEveryFrame: false);
 
     [Benchmark(OperationsPerInvoke = FramesPerRun)]
-    public void DrivingFrameRefreshingArrowsAndLineEveryFrame() => rig.Drive(FramesPerRun, arrowsEveryFrame: true, lineEveryFrame: true);
+    public void DrivingFrameRefreshingArrowsAndLineEveryFrame() => Rig.Drive(FramesPerRun, arrowsEveryFrame: true, lineEveryFrame: true);
 
     [Benchmark]
-    public int RouteStartToParkingZone() => rig.Route();
+    public int RouteStartToParkingZone() => Rig.Route();
 
     /// <summary>The whole refresh across the level: the route, an arrow per leg, and the band laid on the ground.</summary>
     [Benchmark]
-    public int PathRefreshStartToParkingZone() => rig.Refresh();
-
-    [GlobalCleanup]
-    public void Cleanup() => rig.Stop();
+    public int PathRefreshStartToParkingZone() => Rig.Refresh();
 }

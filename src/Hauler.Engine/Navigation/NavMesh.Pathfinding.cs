@@ -173,25 +173,7 @@ public sealed partial class NavMesh
         float gz = ((cc - ca) * abx - (cb - ca) * acx) / det;
         var d = new Vector2(-gx, -gz);
         if (d.LengthSquared() < 1e-12f) return -1;
-        int exitEdge = -1;
-        float exitAt = 0f;
-        for (int k = 0; k < 3; k++)
-        {
-            var e0 = vertices[triangles[t * 3 + k]];
-            var e1 = vertices[triangles[t * 3 + (k + 1) % 3]];
-            var e = new Vector2(e1.X - e0.X, e1.Z - e0.Z);
-            float denom = d.X * e.Y - d.Y * e.X;
-            if (MathF.Abs(denom) < 1e-12f) continue;
-            var w = new Vector2(e0.X - p.X, e0.Z - p.Z);
-            float s = (w.X * e.Y - w.Y * e.X) / denom;
-            float u = (w.X * d.Y - w.Y * d.X) / denom;
-            if (u < -1e-4f || u > 1f + 1e-4f) continue;
-            if (s > exitAt)
-            {
-                exitAt = s;
-                exitEdge = k;
-            }
-        }
+        int exitEdge = ExitEdge(t, new Vector2(p.X, p.Z), d, -1, 0f, out float exitAt);
         // No way forward inside the triangle: the slope leads out where the point already is.
         if (exitEdge < 0 || exitAt * d.Length() < 1e-4f) return -1;
         int n = neighbours[t * 3 + exitEdge];
@@ -283,27 +265,7 @@ public sealed partial class NavMesh
         for (int guard = 0; guard < TriangleCount; guard++)
         {
             if (t == toTriangle) return true;
-            int exitEdge = -1;
-            float exitAt = -1f;
-            for (int k = 0; k < 3; k++)
-            {
-                int n = neighbours[t * 3 + k];
-                if (n == cameFrom && n >= 0) continue;
-                var a = vertices[triangles[t * 3 + k]];
-                var b = vertices[triangles[t * 3 + (k + 1) % 3]];
-                var e = new Vector2(b.X - a.X, b.Z - a.Z);
-                float denom = d.X * e.Y - d.Y * e.X;
-                if (MathF.Abs(denom) < 1e-9f) continue;
-                var w = new Vector2(a.X - from.X, a.Z - from.Z);
-                float s = (w.X * e.Y - w.Y * e.X) / denom;
-                float u = (w.X * d.Y - w.Y * d.X) / denom;
-                if (u < -1e-4f || u > 1f + 1e-4f || s < progress - 1e-4f) continue;
-                if (s > exitAt)
-                {
-                    exitAt = s;
-                    exitEdge = k;
-                }
-            }
+            int exitEdge = ExitEdge(t, new Vector2(from.X, from.Z), d, cameFrom, progress, out float exitAt);
             if (exitEdge < 0) return false;
             // The line ends inside this triangle but it is not the goal's: a neighbouring copy of the same spot.
             if (exitAt >= 1f) return FindTriangleNear(t, to);
@@ -314,6 +276,37 @@ public sealed partial class NavMesh
             t = next;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The edge by which a line over the ground from a point along a direction leaves a triangle,
+    /// no earlier than the progress made, never back into the triangle it came from; -1 when
+    /// it leaves by none. The exit is how far along the direction it leaves, in its lengths.
+    /// </summary>
+    private int ExitEdge(int t, Vector2 from, Vector2 d, int cameFrom, float progress, out float exitAt)
+    {
+        int exitEdge = -1;
+        exitAt = -1f;
+        for (int k = 0; k < 3; k++)
+        {
+            int n = neighbours[t * 3 + k];
+            if (n == cameFrom && n >= 0) continue;
+            var a = vertices[triangles[t * 3 + k]];
+            var b = vertices[triangles[t * 3 + (k + 1) % 3]];
+            var e = new Vector2(b.X - a.X, b.Z - a.Z);
+            float denom = d.X * e.Y - d.Y * e.X;
+            if (MathF.Abs(denom) < 1e-9f) continue;
+            var w = new Vector2(a.X - from.X, a.Z - from.Y);
+            float s = (w.X * e.Y - w.Y * e.X) / denom;
+            float u = (w.X * d.Y - w.Y * d.X) / denom;
+            if (u < -1e-4f || u > 1f + 1e-4f || s < progress - 1e-4f) continue;
+            if (s > exitAt)
+            {
+                exitAt = s;
+                exitEdge = k;
+            }
+        }
+        return exitEdge;
     }
 
     private bool FindTriangleNear(int t, Vector3 p) =>

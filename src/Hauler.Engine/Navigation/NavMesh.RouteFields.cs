@@ -18,17 +18,11 @@ public sealed partial class NavMesh
     private int fieldCount;
     private int fieldClock;
 
-    // The search's open set: an indexed binary heap over the triangles, cheapest cost first, so
-    // a triangle is in it once and its place moves up when a cheaper way to it is found.
-    private int[] heap = [];
-    private int[] heapPlace = [];
-    private int heapCount;
-
-    // The corners' sweep: each corner's cost to the goal, its own heap, and the triangles at each corner.
+    // The sweeps' open sets, the triangles' and the corners', cheapest first; each corner's cost
+    // to the goal, and the triangles at each corner.
+    private CheapestFirst openTriangles = new(0);
+    private CheapestFirst openCorners = new(0);
     private float[] cornerCost = [];
-    private int[] cornerHeap = [];
-    private int[] cornerPlace = [];
-    private int cornerHeapCount;
     private int[] cornerTriangleStart = [];
     private int[] cornerTriangles = [];
 
@@ -38,12 +32,10 @@ public sealed partial class NavMesh
         // Every field's room is made with the mesh, so a destination first asked for while
         // driving costs its search but no memory.
         for (int i = 0; i < fields.Length; i++) fields[i] = new RouteField(n);
-        heap = new int[n];
-        heapPlace = new int[n];
+        openTriangles = new CheapestFirst(n);
         int corners = VertexCount;
         cornerCost = new float[corners];
-        cornerHeap = new int[corners];
-        cornerPlace = new int[corners];
+        openCorners = new CheapestFirst(corners);
         // The triangles at each corner, corner by corner in one array.
         cornerTriangleStart = new int[corners + 1];
         foreach (int v in triangles) cornerTriangleStart[v + 1]++;
@@ -124,25 +116,24 @@ public sealed partial class NavMesh
         var next = field.Next;
         Array.Fill(next, -1);
         Array.Fill(cost, float.PositiveInfinity);
-        Array.Fill(heapPlace, -1);
-        heapCount = 0;
+        var open = openTriangles;
+        open.Reset(cost);
         int goal = field.Goal;
         cost[goal] = 0f;
-        HeapPush(goal);
-        while (heapCount > 0)
+        open.Lower(goal);
+        while (open.Count > 0)
         {
-            int t = HeapPop();
+            int t = open.Pop();
             if (t != goal) next[t] = CheapestTaken(t);
             float known = cost[t];
             for (int k = 0; k < 3; k++)
             {
                 int n = neighbours[t * 3 + k];
-                if (n < 0 || heapPlace[n] == Taken) continue;
+                if (n < 0 || open.IsTaken(n)) continue;
                 float key = MathF.Max(known, CornerCostOf(n));
                 if (key >= cost[n]) continue;
                 cost[n] = key;
-                if (heapPlace[n] < 0) HeapPush(n);
-                else HeapUp(heapPlace[n]);
+                open.Lower(n);
             }
         }
     }
@@ -160,7 +151,7 @@ public sealed partial class NavMesh
         for (int k = 0; k < 3; k++)
         {
             int n = neighbours[t * 3 + k];
-            if (n < 0 || heapPlace[n] != Taken) continue;
+            if (n < 0 || !openTriangles.IsTaken(n)) continue;
             bool dearer = areaCosts[n] > areaCosts[t];
             float edge = cornerCost[triangles[t * 3 + k]] + cornerCost[triangles[t * 3 + (k + 1) % 3]];
             if (dearer && !bestDearer) continue;
@@ -184,19 +175,18 @@ public sealed partial class NavMesh
     private void SpreadOverCorners(RouteField field)
     {
         Array.Fill(cornerCost, float.PositiveInfinity);
-        Array.Fill(cornerPlace, -1);
-        cornerHeapCount = 0;
+        openCorners.Reset(cornerCost);
         int goal = field.Goal;
         float goalCost = areaCosts[goal];
         for (int k = 0; k < 3; k++)
         {
             int v = triangles[goal * 3 + k];
             cornerCost[v] = Vector3.Distance(vertices[v], field.GoalPoint) * goalCost;
-            CornerPush(v);
+            openCorners.Lower(v);
         }
-        while (cornerHeapCount > 0)
+        while (openCorners.Count > 0)
         {
-            int v = CornerPop();
+            int v = openCorners.Pop();
             for (int i = cornerTriangleStart[v]; i < cornerTriangleStart[v + 1]; i++)
             {
                 int t = cornerTriangles[i];
@@ -215,19 +205,18 @@ public sealed partial class NavMesh
     /// <summary>Lowers the cost of corner c from the known corner a, and from the edge a..b when b is known too.</summary>
     private void Reach(int c, int a, int b, float perMetre)
     {
-        if (cornerPlace[c] == Taken) return;
+        if (openCorners.IsTaken(c)) return;
         var pc = vertices[c];
         var pa = vertices[a];
         float best = cornerCost[a] + Vector3.Distance(pa, pc) * perMetre;
-        if (cornerPlace[b] == Taken)
+        if (openCorners.IsTaken(b))
         {
             float across = AcrossEdge(pa, vertices[b], pc, cornerCost[a], cornerCost[b], perMetre);
             if (across < best) best = across;
         }
         if (best >= cornerCost[c]) return;
         cornerCost[c] = best;
-        if (cornerPlace[c] < 0) CornerPush(c);
-        else CornerUp(cornerPlace[c]);
+        openCorners.Lower(c);
     }
 
     /// <summary>
@@ -253,91 +242,88 @@ public sealed partial class NavMesh
         return ca + (cb - ca) * (x / length) + MathF.Sqrt(dx * dx + height * height) * perMetre;
     }
 
-    private const int Taken = -2;
-
-    private void HeapPush(int t)
+    /// <summary>
+    /// An indexed binary heap of the items 0..n-1 by their keys, cheapest first: an item is in it
+    /// once, moves up when its key falls, and once taken out is marked so.
+    /// </summary>
+    private sealed class CheapestFirst(int capacity)
     {
-        heap[heapCount] = t;
-        heapPlace[t] = heapCount;
-        HeapUp(heapCount++);
-    }
+        private const int Taken = -2;
+        private readonly int[] items = new int[capacity];
+        private readonly int[] place = new int[capacity];
+        private float[] keys = [];
 
-    private int HeapPop()
-    {
-        int top = heap[0];
-        heapPlace[top] = Taken;
-        int last = heap[--heapCount];
-        if (heapCount > 0)
+        public int Count { get; private set; }
+
+        /// <summary>Empties the heap and reads the keys from the array given (the caller lowers them).</summary>
+        public void Reset(float[] keysOf)
         {
-            heap[0] = last;
-            heapPlace[last] = 0;
-            HeapDown(0);
+            keys = keysOf;
+            Array.Fill(place, -1);
+            Count = 0;
         }
-        return top;
-    }
 
-    private void CornerPush(int v)
-    {
-        cornerHeap[cornerHeapCount] = v;
-        cornerPlace[v] = cornerHeapCount;
-        CornerUp(cornerHeapCount++);
-    }
+        public bool IsTaken(int item) => place[item] == Taken;
 
-    private int CornerPop()
-    {
-        int top = cornerHeap[0];
-        cornerPlace[top] = Taken;
-        int last = cornerHeap[--cornerHeapCount];
-        if (cornerHeapCount > 0)
+        /// <summary>Puts an item in, or moves it up after its key fell.</summary>
+        public void Lower(int item)
         {
-            cornerHeap[0] = last;
-            cornerPlace[last] = 0;
-            CornerDown(0);
+            int i = place[item];
+            if (i < 0)
+            {
+                i = Count++;
+                items[i] = item;
+            }
+            Up(i);
         }
-        return top;
-    }
 
-    private void CornerUp(int i) => SiftUp(cornerHeap, cornerPlace, cornerCost, i);
-
-    private void CornerDown(int i) => SiftDown(cornerHeap, cornerPlace, cornerCost, cornerHeapCount, i);
-
-    private void HeapUp(int i) => SiftUp(heap, heapPlace, cost, i);
-
-    private void HeapDown(int i) => SiftDown(heap, heapPlace, cost, heapCount, i);
-
-    private static void SiftUp(int[] heap, int[] place, float[] keys, int i)
-    {
-        int item = heap[i];
-        float key = keys[item];
-        while (i > 0)
+        public int Pop()
         {
-            int up = (i - 1) >> 1;
-            int above = heap[up];
-            if (keys[above] <= key) break;
-            heap[i] = above;
-            place[above] = i;
-            i = up;
+            int top = items[0];
+            place[top] = Taken;
+            int last = items[--Count];
+            if (Count > 0)
+            {
+                items[0] = last;
+                Down(0);
+            }
+            return top;
         }
-        heap[i] = item;
-        place[item] = i;
-    }
 
-    private static void SiftDown(int[] heap, int[] place, float[] keys, int count, int i)
-    {
-        int item = heap[i];
-        float key = keys[item];
-        while (true)
+        private void Up(int i)
         {
-            int child = 2 * i + 1;
-            if (child >= count) break;
-            if (child + 1 < count && keys[heap[child + 1]] < keys[heap[child]]) child++;
-            int below = heap[child];
-            if (keys[below] >= key) break;
-            heap[i] = below;
-            place[below] = i;
-            i = child;
+            int item = items[i];
+            float key = keys[item];
+            while (i > 0)
+            {
+                int up = (i - 1) >> 1;
+                int above = items[up];
+                if (keys[above] <= key) break;
+                items[i] = above;
+                place[above] = i;
+                i = up;
+            }
+            items[i] = item;
+            place[item] = i;
         }
-        heap[i] = item;
-        place[item] = i;
+
+        private void Down(int i)
+        {
+            int item = items[i];
+            float key = keys[item];
+            while (true)
+            {
+                int child = 2 * i + 1;
+                if (child >= Count) break;
+                if (child + 1 < Count && keys[items[child + 1]] < keys[items[child]]) child++;
+                int below = items[child];
+                if (keys[below] >= key) break;
+                items[i] = below;
+                place[below] = i;
+                i = child;
+            }
+            items[i] = item;
+            place[item] = i;
+        }
     }
 }
