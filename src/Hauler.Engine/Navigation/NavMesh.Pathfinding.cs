@@ -127,7 +127,7 @@ public sealed partial class NavMesh
         {
             corridor[length++] = t;
             if (t == field.Goal) return length;
-            int n = byField ? -1 : Downhill(t, ref p);
+            int n = byField ? -1 : Downhill(field.CornerCost, t, ref p);
             byField = false;
             if (n < 0 || (length > 1 && n == corridor[length - 2]))
             {
@@ -159,7 +159,7 @@ public sealed partial class NavMesh
     /// the edge where it leaves: the triangle beyond, with the point moved there; -1 when the way
     /// leaves over the mesh's border or onto dearer ground, or there is no slope to follow.
     /// </summary>
-    private int Downhill(int t, ref Vector3 p)
+    private int Downhill(float[] cornerCost, int t, ref Vector3 p)
     {
         var a = vertices[triangles[t * 3]];
         var b = vertices[triangles[t * 3 + 1]];

@@ -18,11 +18,9 @@ public sealed partial class NavMesh
     private int fieldCount;
     private int fieldClock;
 
-    // The sweeps' open sets, the triangles' and the corners', cheapest first; each corner's cost
-    // to the goal, and the triangles at each corner.
+    // The sweeps' open sets, the triangles' and the corners', cheapest first, and the triangles at each corner.
     private CheapestFirst openTriangles = new(0);
     private CheapestFirst openCorners = new(0);
-    private float[] cornerCost = [];
     private int[] cornerTriangleStart = [];
     private int[] cornerTriangles = [];
 
@@ -31,10 +29,9 @@ public sealed partial class NavMesh
         int n = TriangleCount;
         // Every field's room is made with the mesh, so a destination first asked for while
         // driving costs its search but no memory.
-        for (int i = 0; i < fields.Length; i++) fields[i] = new RouteField(n);
-        openTriangles = new CheapestFirst(n);
         int corners = VertexCount;
-        cornerCost = new float[corners];
+        for (int i = 0; i < fields.Length; i++) fields[i] = new RouteField(n, corners);
+        openTriangles = new CheapestFirst(n);
         openCorners = new CheapestFirst(corners);
         // The triangles at each corner, corner by corner in one array.
         cornerTriangleStart = new int[corners + 1];
@@ -65,7 +62,7 @@ public sealed partial class NavMesh
         return true;
     }
 
-    private sealed class RouteField(int triangles)
+    private sealed class RouteField(int triangles, int corners)
     {
         public int Goal;
         public Vector3 GoalPoint;
@@ -73,6 +70,9 @@ public sealed partial class NavMesh
 
         /// <summary>The next triangle towards the goal from each triangle; -1 at the goal and where it cannot be reached.</summary>
         public readonly int[] Next = new int[triangles];
+
+        /// <summary>The cost of the cheapest way from each corner of the mesh to the goal point.</summary>
+        public readonly float[] CornerCost = new float[corners];
     }
 
     /// <summary>The field towards the goal, kept or made now.</summary>
@@ -113,6 +113,7 @@ public sealed partial class NavMesh
     private void Spread(RouteField field)
     {
         SpreadOverCorners(field);
+        var corners = field.CornerCost;
         var next = field.Next;
         Array.Fill(next, -1);
         Array.Fill(cost, float.PositiveInfinity);
@@ -124,13 +125,13 @@ public sealed partial class NavMesh
         while (open.Count > 0)
         {
             int t = open.Pop();
-            if (t != goal) next[t] = CheapestTaken(t);
+            if (t != goal) next[t] = CheapestTaken(t, corners);
             float known = cost[t];
             for (int k = 0; k < 3; k++)
             {
                 int n = neighbours[t * 3 + k];
                 if (n < 0 || open.IsTaken(n)) continue;
-                float key = MathF.Max(known, CornerCostOf(n));
+                float key = MathF.Max(known, CostOf(n, corners));
                 if (key >= cost[n]) continue;
                 cost[n] = key;
                 open.Lower(n);
@@ -143,7 +144,7 @@ public sealed partial class NavMesh
     /// ground no dearer than the triangle's own when there is one: the way leaves the road for a
     /// field only where no taken piece of road is beside it.
     /// </summary>
-    private int CheapestTaken(int t)
+    private int CheapestTaken(int t, float[] cornerCost)
     {
         int best = -1;
         float bestCost = float.PositiveInfinity;
@@ -163,7 +164,7 @@ public sealed partial class NavMesh
         return best;
     }
 
-    private float CornerCostOf(int t) =>
+    private float CostOf(int t, float[] cornerCost) =>
         (cornerCost[triangles[t * 3]] + cornerCost[triangles[t * 3 + 1]] + cornerCost[triangles[t * 3 + 2]]) / 3f;
 
     /// <summary>
@@ -174,6 +175,7 @@ public sealed partial class NavMesh
     /// </summary>
     private void SpreadOverCorners(RouteField field)
     {
+        var cornerCost = field.CornerCost;
         Array.Fill(cornerCost, float.PositiveInfinity);
         openCorners.Reset(cornerCost);
         int goal = field.Goal;
@@ -196,14 +198,14 @@ public sealed partial class NavMesh
                 int w = a == v || b == v ? c : b;
                 if (u == w) continue;
                 float perMetre = areaCosts[t];
-                Reach(u, v, w, perMetre);
-                Reach(w, v, u, perMetre);
+                Reach(cornerCost, u, v, w, perMetre);
+                Reach(cornerCost, w, v, u, perMetre);
             }
         }
     }
 
     /// <summary>Lowers the cost of corner c from the known corner a, and from the edge a..b when b is known too.</summary>
-    private void Reach(int c, int a, int b, float perMetre)
+    private void Reach(float[] cornerCost, int c, int a, int b, float perMetre)
     {
         if (openCorners.IsTaken(c)) return;
         var pc = vertices[c];
