@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hauler.Engine.Navigation;
 
@@ -51,6 +52,7 @@ public sealed partial class NavMesh
     /// where the destination snapped to, so a route line asking several times a second looks
     /// for neither again.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path, float snapDistance = DefaultSnapDistance)
     {
         path.Clear();
@@ -115,6 +117,7 @@ public sealed partial class NavMesh
     /// ground it runs as straight as a driver would; where that way would leave the mesh or
     /// stalls, the field's next triangle is taken. Returns its length, 0 when the goal is not reached.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Walk(RouteField field, int start, Vector3 startPoint)
     {
         var next = field.Next;
@@ -159,6 +162,7 @@ public sealed partial class NavMesh
     /// the edge where it leaves: the triangle beyond, with the point moved there; -1 when the way
     /// leaves over the mesh's border or onto dearer ground, or there is no slope to follow.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Downhill(float[] cornerCost, int t, ref Vector3 p)
     {
         var a = vertices[triangles[t * 3]];
@@ -222,6 +226,7 @@ public sealed partial class NavMesh
     }
 
     /// <summary>Drops corners that the leg before them can see past: from each corner, aim for the farthest one in view.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Smooth(NavMeshPath corners, NavMeshPath path)
     {
         int n = corners.CornerCount;
@@ -252,6 +257,7 @@ public sealed partial class NavMesh
     }
 
     /// <summary>Whether a straight line over the ground stays on the mesh, walking it triangle by triangle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Visible(Vector3 from, int fromTriangle, Vector3 to, int toTriangle)
     {
         int t = fromTriangle;
@@ -283,6 +289,7 @@ public sealed partial class NavMesh
     /// no earlier than the progress made, never back into the triangle it came from; -1 when
     /// it leaves by none. The exit is how far along the direction it leaves, in its lengths.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ExitEdge(int t, Vector2 from, Vector2 d, int cameFrom, float progress, out float exitAt)
     {
         int exitEdge = -1;
@@ -313,6 +320,7 @@ public sealed partial class NavMesh
         FlatDistance(ClosestOnTriangle(t, p), p) < 1e-4f;
 
     /// <summary>Pulls the corridor tight into corners through the left and right ends of its shared edges.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Funnel(int length, Vector3 start, Vector3 end, NavMeshPath path)
     {
         int portals = 0;

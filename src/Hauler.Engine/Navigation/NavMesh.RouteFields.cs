@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hauler.Engine.Navigation;
 
@@ -110,6 +111,7 @@ public sealed partial class NavMesh
     /// already taken across its cheapest edge: the corridor a truck follows runs down the
     /// costs, never in a circle.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Spread(RouteField field)
     {
         SpreadOverCorners(field);
@@ -144,6 +146,7 @@ public sealed partial class NavMesh
     /// ground no dearer than the triangle's own when there is one: the way leaves the road for a
     /// field only where no taken piece of road is beside it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CheapestTaken(int t, float[] cornerCost)
     {
         int best = -1;
@@ -173,6 +176,7 @@ public sealed partial class NavMesh
     /// other two corners along its edges or, once both of the others are known, from the
     /// cheapest point between them.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SpreadOverCorners(RouteField field)
     {
         var cornerCost = field.CornerCost;
@@ -205,6 +209,7 @@ public sealed partial class NavMesh
     }
 
     /// <summary>Lowers the cost of corner c from the known corner a, and from the edge a..b when b is known too.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Reach(float[] cornerCost, int c, int a, int b, float perMetre)
     {
         if (openCorners.IsTaken(c)) return;

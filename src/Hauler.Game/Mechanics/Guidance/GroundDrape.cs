@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
@@ -11,7 +12,8 @@ namespace Hauler.Game.Mechanics.Guidance;
 /// cut into rows a few metres apart, and every point across each row is set on the ground
 /// under it, so the ribbon runs over hills and along the cross-fall of a verge without
 /// floating or sinking. Heights come from the navigation mesh (the drivable ground a route
-/// runs on), or from a ray where the mesh has none. Scratch buffers are kept between lays.
+/// runs on), or from a ray where the mesh has none. Scratch buffers are kept between lays, and
+/// laying is compiled in full on its first call, like the mesh's route queries.
 /// </summary>
 public sealed class GroundDrape
 {
@@ -97,6 +99,7 @@ public sealed class GroundDrape
     /// Lays the line's strip along the corners, as wide as the line (its start width narrowing
     /// or widening evenly to its end width). Leaves the strip empty for fewer than two corners.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Lay(LineRenderer line, ReadOnlySpan<Vector3> corners, NavMesh? mesh, PhysicsWorld? physics)
     {
         BuildCentreLine(corners);
@@ -136,6 +139,7 @@ public sealed class GroundDrape
     }
 
     /// <summary>The rows' centres and directions: straight legs, with each corner rounded off by a curve.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildCentreLine(ReadOnlySpan<Vector3> corners)
     {
         count = 0;
