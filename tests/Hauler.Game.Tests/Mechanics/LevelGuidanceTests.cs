@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Objects;
+using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Mechanics.Guidance;
 using Hauler.Game.Menu;
@@ -164,6 +165,43 @@ public class LevelGuidanceTests : IDisposable
         Assert.True(game.Player.GetComponent<Hauler.Vehicles.VehicleController>()!.Speed > 10f);
         Assert.True(laid > 10 && line.Drape.Rows > 10);
         Assert.True(ShownArrows() >= 1);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(GameModes.Career, 6, false)]
+    [InlineData(GameModes.Cargo, 0, true)]
+    public void Driving_a_level_of_wide_land_allocates_nothing_nor_when_guidance_leads_on_across_the_level(string mode, int level, bool leadOn)
+    {
+        // 800 m and 1200 m of land. The bull's level first leads to the pick-up beside the start,
+        // then on to the barn across the level: the longest route is laid only mid-drive.
+        var runtime = StartLevel(mode, level);
+        Drive(runtime);
+        var game = GameManager.instance!;
+        var pilot = game.Player!.AddComponent<Hauler.Vehicles.Autopilot.Autopilot>();
+        pilot.DriveTo(game.levelScript!.destination!);
+        Seconds(runtime, 5f);
+        var barn = game.currentLevel!.FindDescendant(ParkingZone.Name)!;
+        if (leadOn)
+        {
+            // The barn opens as the trailer is coupled.
+            barn.SetActive(true);
+            runtime.Frames(2);
+        }
+        var truck = game.Player.GetComponent<Hauler.Vehicles.VehicleController>()!;
+        float rolled = truck.Odometer;
+        var line = DrawPath.instance!;
+        int rows = line.Drape.Rows;
+
+        // Marking the barn as a destination is the coupling's own moment; the driving after it is steady.
+        if (leadOn) RouteGuidance.LeadTo(barn);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1200; i++) runtime.Tick(Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(truck.Odometer - rolled > 100f);
+        Assert.True(ShownArrows() >= 1);
+        if (leadOn) Assert.True(line.Drape.Rows > rows + 100, $"{rows} rows to the pick-up, {line.Drape.Rows} to the barn");
         Assert.Equal(0, allocated);
     }
 
