@@ -205,5 +205,23 @@ public class LevelGuidanceTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void The_second_stop_of_a_delivery_has_its_routes_before_the_trailer_couples()
+    {
+        // Working a destination's routes out costs a frame on big land; the pick-up level does it as it loads.
+        var runtime = StartLevel(GameModes.Cargo, 0);
+        Drive(runtime);
+        var mesh = Hauler.Engine.Navigation.NavMesh.Active!;
+        var delivery = GameManager.instance!.currentLevel!.GetComponentInChildren<Hauler.Game.Mechanics.Cargo.DoubleDestinationsLevel>(includeInactive: true)!;
+        int fields = mesh.RouteFieldCount;
+        Assert.InRange(fields, 2, Hauler.Engine.Navigation.NavMesh.KeptRouteFields - 1);
+
+        delivery.Point2!.SetActive(true);
+        RouteGuidance.LeadTo(delivery.Point2);
+        Seconds(runtime, 2f);
+
+        Assert.Equal(fields, mesh.RouteFieldCount);
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }
