@@ -75,6 +75,37 @@ public class ShadowViewTests
 
     private static float Frac(float v) => v - MathF.Floor(v);
 
+    [Fact]
+    public void A_stepping_box_is_the_same_box_to_the_bit_until_the_camera_has_gone_a_step_then_it_follows()
+    {
+        // The still casters' map is kept while the box is bit for bit the same one.
+        const float Step = 8f;
+        var first = ShadowView.Around(new Vector3(0.3f, 1f, 0.2f), Vector3.UnitX, Sun, HalfSize, Resolution, Step);
+        int same = 0, moved = 0;
+        for (float x = 0.3f; x < 40f; x += 0.25f)
+        {
+            var camera = new Vector3(x, 1f, 0.2f + x * 0.01f);
+            var box = ShadowView.Around(camera, Vector3.UnitX, Sun, HalfSize, Resolution, Step);
+            var again = ShadowView.Around(camera, Vector3.UnitX, Sun, HalfSize, Resolution, Step);
+            Assert.Equal(box.Center, again.Center);
+            Assert.Equal(box.View, again.View);
+            if (box.Center == first.Center) same++;
+            else moved++;
+            // However it steps, the square still reaches well ahead of the camera and covers it.
+            var mapped = box.MapCoordinates(camera);
+            Assert.InRange(mapped.X, 0.05f, 0.95f);
+            Assert.InRange(mapped.Y, 0.05f, 0.95f);
+            var ahead = box.MapCoordinates(camera + Vector3.UnitX * HalfSize * 0.9f);
+            Assert.InRange(ahead.X, 0f, 1f);
+            Assert.InRange(ahead.Y, 0f, 1f);
+        }
+        // A few metres of driving keep the box; forty metres move it several times.
+        Assert.InRange(same, 8, 60);
+        Assert.True(moved > 60, "the box should follow the camera");
+        var stepped = ShadowView.Around(new Vector3(40f, 1f, 0.6f), Vector3.UnitX, Sun, HalfSize, Resolution, Step);
+        Assert.NotEqual(first.Center, stepped.Center);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1f, true)]
     [InlineData(120f, 0f, 1f, false)]

@@ -15,9 +15,8 @@ internal static class OutlineShaderSources
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        // Raylib leaves a mesh's instance columns switched on after an instanced draw; parking
-        // them above every other program's attributes keeps its later plain draws' colours intact.
-        layout(location = 12) in mat4 instanceTransform;
+        """ + ShaderSources.InstanceTransformInput + """
+
         uniform mat4 mvp;
         uniform vec2 offsetNdc;
         uniform float depthPush;

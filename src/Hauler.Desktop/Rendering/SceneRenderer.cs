@@ -37,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable
     private const float ShadowSoftStepTexels = 0.75f;
     private const float ShadowRimFade = 0.8f;
 
+    // The sun's box steps by this share of its half size as the camera drives on.
+    private const float ShadowStepShare = 1f / 6f;
+
     // Widget pictures are small (a minimap); this caps a badly sized widget.
     private const int MaxWidgetPicture = 1024;
 
@@ -269,10 +272,15 @@ internal sealed class SceneRenderer : IDisposable
         lighting.ShadowFilter = 0;
         var sun = FindSun(scene);
         var settings = profile.Shadows;
-        if (!settings.Mapped || sun is null || SunStrength(sun) < MinShadowSun || !ShadowPass.Supported) return;
+        if (!settings.Mapped || sun is null || SunStrength(sun) < MinShadowSun || !ShadowPass.Supported)
+        {
+            shadowMap.Forget();
+            return;
+        }
         var t = camera.Transform;
         int resolution = settings.MapResolution;
-        var box = ShadowView.Around(t.Position, t.Forward, Vector3.Normalize(sun.Transform.Forward), settings.HalfSize, resolution);
+        // The box moves in steps, so the still casters' map serves many frames.
+        var box = ShadowView.Around(t.Position, t.Forward, Vector3.Normalize(sun.Transform.Forward), settings.HalfSize, resolution, settings.HalfSize * ShadowStepShare);
         shadowMap.Begin();
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -283,8 +291,18 @@ internal sealed class SceneRenderer : IDisposable
             if (!r.CastShadows || mesh.VertexCount == 0 || material.Transparent || material.Unlit || !camera.DrawsLayer(r.Object.Layer)) continue;
             var world = WorldOf(r, frame);
             var gpu = meshes.Get(mesh, frame);
-            if (!box.Touches(Vector3.Transform(gpu.Center, world), gpu.Radius * MatrixScale.Max(in world))) continue;
-            shadowMap.Add(gpu, Matrix4x4.Transpose(world));
+            float scale = MatrixScale.Max(in world);
+            if (!box.Touches(Vector3.Transform(gpu.Center, world), gpu.Radius * scale)) continue;
+            if (gpu.ChunkCount == 1)
+            {
+                shadowMap.Add(gpu, Matrix4x4.Transpose(world), r.IsStatic);
+                continue;
+            }
+            // A big caster (the merged trees of a level) is cut into tiles: only those in the box cast.
+            var raylibWorld = Matrix4x4.Transpose(world);
+            for (int c = 0; c < gpu.ChunkCount; c++)
+                if (box.Touches(Vector3.Transform(gpu.ChunkCenters[c], world), gpu.ChunkRadii[c] * scale))
+                    shadowMap.AddTile(gpu, c, in raylibWorld, r.IsStatic);
         }
         if (!shadowMap.Render(in box, resolution)) return;
         float texel = 2f * settings.HalfSize / resolution;
@@ -341,6 +359,7 @@ internal sealed class SceneRenderer : IDisposable
         staticsScene = active;
         statics.Clear();
         groups.Clear();
+        shadowMap.Forget();
     }
 
     /// <param name="smallestShare">Leave out meshes whose radius is less than this share of their distance (0: none).</param>

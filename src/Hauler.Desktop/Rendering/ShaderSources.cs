@@ -5,6 +5,19 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
+    /// <summary>
+    /// Where every instanced program takes its copies' matrices (four attribute slots from here).
+    /// Raylib leaves those slots switched on, per copy, in the mesh's vertex array after an
+    /// instanced draw; slots among the mesh's own (position 0, texture 1, normal 2, colour 3)
+    /// would then feed the next program that draws the mesh one value per copy, and a depth-only
+    /// program, with no attribute but the position, would have its matrix land there. Parked above
+    /// every attribute a mesh has, they never reach another program's inputs.
+    /// </summary>
+    public const int InstanceTransformLocation = 12;
+
+    /// <summary>The declaration every instanced vertex program takes its matrices with.</summary>
+    public const string InstanceTransformInput = "\nlayout(location = 12) in mat4 instanceTransform;\n";
+
     // Sun and sky light and the soft shoulder are worked out per vertex: every face of the game's
     // low-poly meshes is flat, so this is exact, and software GL sets up every value passed on to
     // the pixels for each triangle, so the plain variant hands on just a colour and the offset
@@ -86,7 +99,8 @@ internal static class ShaderSources
     // Instanced copies carry their model matrix as an attribute; mvp is then view * projection.
     private const string LitVertexInstanced = """
 
-        in mat4 instanceTransform;
+        """ + InstanceTransformInput + """
+
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using EngineMaterial = Hauler.Engine.Rendering.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Hauler.Desktop.Rendering;
 
@@ -9,6 +10,13 @@ namespace Hauler.Desktop.Rendering;
 /// into a depth texture the lit programs compare against. Casters are grouped by mesh and the
 /// groups with several copies go in one instanced draw, as in the main view. The map compares
 /// and blends in the texture unit itself, so reading it costs the lit programs one look-up.
+/// <para>
+/// Filling the map is most of what shadows cost software GL, and nearly all of it is scenery
+/// that never moves. So the still casters go into a map of their own, drawn again only when
+/// the box moves to another place (it steps, see <see cref="ShadowView.Around"/>) or the still
+/// casters in it change; each frame that map is copied into the one the lit programs read and
+/// only the moving casters (the rigs, loads, the crane) are drawn over it.
+/// </para>
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
@@ -37,60 +45,83 @@ internal sealed unsafe class ShadowPass : IDisposable
     private static readonly delegate* unmanaged<float, float, void> PolygonOffset = (delegate* unmanaged<float, float, void>)GlLibrary.Export("glPolygonOffset");
     private static readonly delegate* unmanaged<int, void> Enable = (delegate* unmanaged<int, void>)GlLibrary.Export("glEnable");
     private static readonly delegate* unmanaged<int, void> Disable = (delegate* unmanaged<int, void>)GlLibrary.Export("glDisable");
+    private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> CopyImage =
+        (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)GlLibrary.Export("glCopyImageSubData");
 
-    private readonly Dictionary<GpuMesh, DrawGroup> groups = new();
-    private readonly List<DrawGroup> listed = new(128);
+    private readonly CasterList still = new();
+    private readonly CasterList moving = new();
     private readonly EngineMaterial groupMaterial = new("Shadow caster");
     private Shader plain, instanced;
     private Material plainMaterial, instancedMaterial;
     private bool programsTried;
-    private uint framebuffer;
-    private Texture2D depth;
+    // Two maps the lit programs read, taken in turn: the copy each frame goes into the one the
+    // frame before last read, so it never waits for the last frame's pixels to finish.
+    private readonly DepthTarget[] maps = new DepthTarget[2];
+    private DepthTarget stillMap;
+    private int current;
     private long pass;
+
+    // What the still map holds: the box it was drawn in and a sum over the still casters in it.
+    private bool stillValid;
+    private ShadowView stillBox;
+    private long stillSignature;
+    private int stillResolution;
 
     /// <summary>Whether this machine's GL can draw and compare a depth map at all.</summary>
     public static bool Supported => DrawBuffer != null && ReadBuffer != null && BindTexture != null && TexParameter != null;
 
     /// <summary>The map the last <see cref="Render"/> drew.</summary>
-    public Texture2D Map => depth;
+    public Texture2D Map => maps[current].Depth;
 
     /// <summary>Casters drawn by the last <see cref="Render"/>, for the frame-rate log.</summary>
     public int LastCasters { get; private set; }
+
+    /// <summary>Whether the last <see cref="Render"/> drew the still casters again (false: it reused them).</summary>
+    public bool LastRedrewStill { get; private set; }
 
     /// <summary>Starts listing casters for a new map.</summary>
     public void Begin()
     {
         pass++;
-        listed.Clear();
+        still.Clear();
+        moving.Clear();
     }
 
-    /// <summary>Lists one caster at its world matrix (in raylib's layout).</summary>
-    public void Add(GpuMesh gpu, in Matrix4x4 raylibMatrix)
+    /// <summary>Forgets the still casters' map: the next <see cref="Render"/> draws them again (a new scene).</summary>
+    public void Forget() => stillValid = false;
+
+    /// <summary>Lists one caster at its world matrix (in raylib's layout); still ones may be drawn from the last map.</summary>
+    public void Add(GpuMesh gpu, in Matrix4x4 raylibMatrix, bool isStill)
     {
-        if (!groups.TryGetValue(gpu, out var group))
-        {
-            group = new DrawGroup(gpu, groupMaterial);
-            groups[gpu] = group;
-        }
-        if (group.ListedFrame != pass)
-        {
-            group.ListedFrame = pass;
-            group.Count = 0;
-            listed.Add(group);
-        }
-        group.Add(in raylibMatrix);
+        var list = isStill ? still : moving;
+        if (isStill) still.Signature += Signature(gpu, in raylibMatrix);
+        list.Add(gpu, in raylibMatrix, groupMaterial, pass);
     }
+
+    /// <summary>Lists one tile of a big caster at its world matrix (in raylib's layout); the caster's other tiles miss the box.</summary>
+    public void AddTile(GpuMesh gpu, int chunk, in Matrix4x4 raylibMatrix, bool isStill)
+    {
+        var list = isStill ? still : moving;
+        if (isStill) still.Signature += Signature(gpu, in raylibMatrix) * (chunk + 7);
+        list.AddTile(in gpu.Chunks[chunk], in raylibMatrix);
+    }
+
+    // Changes when a still caster comes into the box, leaves it, or is another one.
+    private static long Signature(GpuMesh gpu, in Matrix4x4 m) =>
+        ((long)gpu.GetHashCode() * 31 + gpu.Version) * 31 + BitConverter.SingleToInt32Bits(m.M14) * 17L + BitConverter.SingleToInt32Bits(m.M24) * 13L + BitConverter.SingleToInt32Bits(m.M34);
 
     /// <summary>Draws the listed casters into a map of a number of texels a side; false when it cannot.</summary>
     public bool Render(in ShadowView view, int resolution)
     {
-        if (!Supported || !EnsurePrograms() || !EnsureTarget(resolution)) return false;
+        if (!Supported || !EnsurePrograms()) return false;
+        current = 1 - current;
+        if (!maps[current].Ensure(resolution)) return false;
+        ref var map = ref maps[current];
+        // Without a copy between textures (or a second map) every frame draws everything.
+        bool layered = CopyImage != null && stillMap.Ensure(resolution);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.Viewport(0, 0, resolution, resolution);
-        Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(view.Projection);
         Rlgl.SetMatrixModelView(view.View);
         Rlgl.EnableDepthTest();
@@ -102,21 +133,32 @@ internal sealed unsafe class ShadowPass : IDisposable
             PolygonOffset(SlopeOffset, ConstantOffset);
             Enable(GlPolygonOffsetFill);
         }
-        int casters = 0;
-        for (int g = 0; g < listed.Count; g++)
+        int casters = still.Casters + moving.Casters;
+        if (layered)
         {
-            var group = listed[g];
-            var gpu = group.Gpu;
-            casters += group.Count;
-            if (group.Count >= InstancingThreshold && instanced.Id > 0)
+            // A new texture (another quality level's size) holds nothing yet.
+            LastRedrewStill = !stillValid || stillResolution != resolution || still.Signature != stillSignature || !SameBox(in view, in stillBox);
+            if (LastRedrewStill)
             {
-                for (int c = 0; c < gpu.ChunkCount; c++)
-                    Raylib.DrawMeshInstanced(gpu.Chunks[c], instancedMaterial, group.Matrices, group.Count);
-                continue;
+                DrawInto(stillMap, resolution, still);
+                stillValid = true;
+                stillBox = view;
+                stillSignature = still.Signature;
+                stillResolution = resolution;
             }
-            for (int k = 0; k < group.Count; k++)
-                for (int c = 0; c < gpu.ChunkCount; c++)
-                    Raylib.DrawMesh(gpu.Chunks[c], plainMaterial, group.Matrices[k]);
+            Rlgl.DrawRenderBatchActive();
+            GlFlush.Now();
+            CopyImage(stillMap.Depth.Id, GlTexture2D, 0, 0, 0, 0, map.Depth.Id, GlTexture2D, 0, 0, 0, 0, resolution, resolution, 1);
+            Rlgl.EnableFramebuffer(map.Framebuffer);
+            Rlgl.Viewport(0, 0, resolution, resolution);
+            Draw(moving);
+        }
+        else
+        {
+            LastRedrewStill = true;
+            stillValid = false;
+            DrawInto(map, resolution, still);
+            Draw(moving);
         }
         Rlgl.DrawRenderBatchActive();
         if (Disable != null) Disable(GlPolygonOffsetFill);
@@ -129,6 +171,38 @@ internal sealed unsafe class ShadowPass : IDisposable
         GlFlush.Now();
         LastCasters = casters;
         return true;
+    }
+
+    private static bool SameBox(in ShadowView a, in ShadowView b) =>
+        a.Center == b.Center && a.Forward == b.Forward && a.HalfSize == b.HalfSize;
+
+    private void DrawInto(DepthTarget target, int resolution, CasterList list)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(target.Framebuffer);
+        Rlgl.Viewport(0, 0, resolution, resolution);
+        Rlgl.ClearScreenBuffers();
+        Draw(list);
+    }
+
+    private void Draw(CasterList list)
+    {
+        for (int g = 0; g < list.Groups.Count; g++)
+        {
+            var group = list.Groups[g];
+            var gpu = group.Gpu;
+            if (group.Count >= InstancingThreshold && instanced.Id > 0)
+            {
+                for (int c = 0; c < gpu.ChunkCount; c++)
+                    Raylib.DrawMeshInstanced(gpu.Chunks[c], instancedMaterial, group.Matrices, group.Count);
+                continue;
+            }
+            for (int k = 0; k < group.Count; k++)
+                for (int c = 0; c < gpu.ChunkCount; c++)
+                    Raylib.DrawMesh(gpu.Chunks[c], plainMaterial, group.Matrices[k]);
+        }
+        for (int t = 0; t < list.TileCount; t++)
+            Raylib.DrawMesh(list.Tiles[t], plainMaterial, list.TileMatrices[t]);
     }
 
     private bool EnsurePrograms()
@@ -148,47 +222,105 @@ internal sealed unsafe class ShadowPass : IDisposable
         return plain.Id > 0;
     }
 
-    private bool EnsureTarget(int resolution)
-    {
-        if (framebuffer != 0 && depth.Width == resolution) return true;
-        ReleaseTarget();
-        framebuffer = Rlgl.LoadFramebuffer();
-        if (framebuffer == 0) return false;
-        uint id = Rlgl.LoadTextureDepth(resolution, resolution, false);
-        depth = new Texture2D { Id = id, Width = resolution, Height = resolution, Mipmaps = 1 };
-        // Raylib's attach binds the framebuffer and lets it go again.
-        Rlgl.FramebufferAttach(framebuffer, id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        // Depth only: without these the map would be an incomplete framebuffer. They must reach
-        // the map's framebuffer, never the window's.
-        Rlgl.EnableFramebuffer(framebuffer);
-        DrawBuffer(0);
-        ReadBuffer(0);
-        Rlgl.DisableFramebuffer();
-        bool complete = Rlgl.FramebufferComplete(framebuffer);
-        BindTexture(GlTexture2D, id);
-        TexParameter(GlTexture2D, GlTextureMinFilter, GlLinear);
-        TexParameter(GlTexture2D, GlTextureMagFilter, GlLinear);
-        TexParameter(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
-        TexParameter(GlTexture2D, GlTextureCompareFunc, GlLessOrEqual);
-        BindTexture(GlTexture2D, 0);
-        if (complete) return true;
-        ReleaseTarget();
-        return false;
-    }
-
-    private void ReleaseTarget()
-    {
-        // Letting the framebuffer go deletes the depth texture attached to it as well.
-        if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
-        else if (depth.Id != 0) Rlgl.UnloadTexture(depth.Id);
-        framebuffer = 0;
-        depth = default;
-    }
-
     public void Dispose()
     {
-        ReleaseTarget();
+        maps[0].Release();
+        maps[1].Release();
+        stillMap.Release();
         if (plain.Id > 0) Raylib.UnloadShader(plain);
         if (instanced.Id > 0) Raylib.UnloadShader(instanced);
+    }
+
+    /// <summary>Casters of one kind (still or moving): groups by mesh, and single tiles of big ones.</summary>
+    private sealed class CasterList
+    {
+        private readonly Dictionary<GpuMesh, DrawGroup> byMesh = new();
+        public readonly List<DrawGroup> Groups = new(128);
+        public RlMesh[] Tiles = new RlMesh[64];
+        public Matrix4x4[] TileMatrices = new Matrix4x4[64];
+        public int TileCount;
+        public int Casters;
+        public long Signature;
+
+        public void Clear()
+        {
+            Groups.Clear();
+            TileCount = 0;
+            Casters = 0;
+            Signature = 0;
+        }
+
+        public void Add(GpuMesh gpu, in Matrix4x4 raylibMatrix, EngineMaterial material, long pass)
+        {
+            if (!byMesh.TryGetValue(gpu, out var group))
+            {
+                group = new DrawGroup(gpu, material);
+                byMesh[gpu] = group;
+            }
+            if (group.ListedFrame != pass)
+            {
+                group.ListedFrame = pass;
+                group.Count = 0;
+                Groups.Add(group);
+            }
+            group.Add(in raylibMatrix);
+            Casters++;
+        }
+
+        public void AddTile(in RlMesh tile, in Matrix4x4 raylibMatrix)
+        {
+            if (TileCount == Tiles.Length)
+            {
+                Array.Resize(ref Tiles, TileCount * 2);
+                Array.Resize(ref TileMatrices, TileCount * 2);
+            }
+            Tiles[TileCount] = tile;
+            TileMatrices[TileCount++] = raylibMatrix;
+            Casters++;
+        }
+    }
+
+    /// <summary>A depth texture and the framebuffer that draws into it.</summary>
+    private struct DepthTarget
+    {
+        public uint Framebuffer;
+        public Texture2D Depth;
+
+        public bool Ensure(int resolution)
+        {
+            if (Framebuffer != 0 && Depth.Width == resolution) return true;
+            Release();
+            Framebuffer = Rlgl.LoadFramebuffer();
+            if (Framebuffer == 0) return false;
+            uint id = Rlgl.LoadTextureDepth(resolution, resolution, false);
+            Depth = new Texture2D { Id = id, Width = resolution, Height = resolution, Mipmaps = 1 };
+            // Raylib's attach binds the framebuffer and lets it go again.
+            Rlgl.FramebufferAttach(Framebuffer, id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            // Depth only: without these the map would be an incomplete framebuffer. They must reach
+            // the map's framebuffer, never the window's.
+            Rlgl.EnableFramebuffer(Framebuffer);
+            DrawBuffer(0);
+            ReadBuffer(0);
+            Rlgl.DisableFramebuffer();
+            bool complete = Rlgl.FramebufferComplete(Framebuffer);
+            BindTexture(GlTexture2D, id);
+            TexParameter(GlTexture2D, GlTextureMinFilter, GlLinear);
+            TexParameter(GlTexture2D, GlTextureMagFilter, GlLinear);
+            TexParameter(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
+            TexParameter(GlTexture2D, GlTextureCompareFunc, GlLessOrEqual);
+            BindTexture(GlTexture2D, 0);
+            if (complete) return true;
+            Release();
+            return false;
+        }
+
+        public void Release()
+        {
+            // Letting the framebuffer go deletes the depth texture attached to it as well.
+            if (Framebuffer != 0) Rlgl.UnloadFramebuffer(Framebuffer);
+            else if (Depth.Id != 0) Rlgl.UnloadTexture(Depth.Id);
+            Framebuffer = 0;
+            Depth = default;
+        }
     }
 }

@@ -96,7 +96,8 @@ internal static class ShadowShaderSources
     public const string DepthVertexInstanced = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        """ + ShaderSources.InstanceTransformInput + """
+
         uniform mat4 mvp;
         void main()
         {

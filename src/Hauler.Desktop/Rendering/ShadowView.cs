@@ -42,8 +42,13 @@ internal struct ShadowView
     /// <summary>World position to shadow-map coordinates: x and y 0..1 across the map, z the depth 0..1.</summary>
     public Matrix4x4 TextureMatrix;
 
-    /// <summary>The box for a camera at a place looking along a direction, for a map of a number of texels a side.</summary>
-    public static ShadowView Around(Vector3 cameraPosition, Vector3 cameraForward, Vector3 sunDirection, float halfSize, int resolution)
+    /// <summary>
+    /// The box for a camera at a place looking along a direction, for a map of a number of texels
+    /// a side. The square moves across the light in steps of whole texels, at least
+    /// <paramref name="step"/> metres (0: one texel): between steps the box stays put, and so
+    /// does everything drawn into it.
+    /// </summary>
+    public static ShadowView Around(Vector3 cameraPosition, Vector3 cameraForward, Vector3 sunDirection, float halfSize, int resolution, float step = 0f)
     {
         var forward = Vector3.Normalize(sunDirection);
         // Any fixed hint not along the light gives a steady basis; north, unless the sun is there.
@@ -57,8 +62,12 @@ internal struct ShadowView
 
         // Whole texels across the light: the map's grid stays put in the world as the focus moves.
         float texel = 2f * halfSize / Math.Max(1, resolution);
+        texel *= MathF.Max(1f, MathF.Round(step / texel));
         float x = Vector3.Dot(focus, right), y = Vector3.Dot(focus, up);
-        focus += right * (MathF.Round(x / texel) * texel - x) + up * (MathF.Round(y / texel) * texel - y);
+        // Along the light too, and made up from the grid alone, so a box that has not stepped is
+        // the same box to the last bit.
+        float z = Vector3.Dot(focus, forward);
+        focus = right * (MathF.Round(x / texel) * texel) + up * (MathF.Round(y / texel) * texel) + forward * (MathF.Round(z / texel) * texel);
 
         var v = new ShadowView
         {
