@@ -48,6 +48,17 @@ public sealed class DrivingCamera : Component
     private const float ChaseFieldOfView = 60f;
     private const float MountPitch = 6f;
 
+    // With a trailer on, the chase rises as far as it must for the sight line to the cab's roof
+    // to pass over the trailer (the roof shows from this far above the driver's eye), quickly
+    // and easing down again slowly so a bend does not bob the view, and never more than this
+    // share of the distance.
+    private const float CabSightRise = 0.55f;
+    private const float SightMargin = 0.25f;
+    private const float MaxLiftShare = 0.6f;
+    private const float LiftRiseSharpness = 3f;
+    private const float LiftFallSharpness = 0.8f;
+    private const int LiftSearchSteps = 6;
+
     /// <summary>
     /// Raised with the new view each time the player changes it (the button or the key); a view
     /// the game sets for the player (<see cref="SetView"/>, inside a tunnel) is not announced.
@@ -69,6 +80,11 @@ public sealed class DrivingCamera : Component
     private float orbitYaw, orbitPitch, orbitIdle;
     private bool dragging;
     private Vector2 lastPointer;
+    private float trailerLift;
+    private Rigidbody? sightTrailer;
+    private Predicate<Collider>? isSightTrailer;
+    private VehicleController? sightTractor;
+    private Vector3 cabSightLocal;
 
     public VehicleController? Target { get; set; }
 
@@ -112,6 +128,7 @@ public sealed class DrivingCamera : Component
     protected override void Awake()
     {
         instance = this;
+        isSightTrailer = IsSightTrailer;
         _ = Camera;
     }
 
@@ -186,6 +203,7 @@ public sealed class DrivingCamera : Component
             chasePull = pull;
             lookHeight = position.Y;
             orbitYaw = orbitPitch = 0f;
+            trailerLift = -1f;
             snapped = true;
         }
         else
@@ -205,11 +223,76 @@ public sealed class DrivingCamera : Component
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         // The orbit tilts the arm from the truck's look point; the chase's own height rides on top.
         var eye = look - back * (distance * MathF.Cos(pitch)) + Vector3.UnitY * (height - VerticalOffset + distance * MathF.Sin(pitch));
+        eye.Y += OverTrailer(target, eye, distance, dt);
         eye = KeepClear(target, look, eye);
 
         Transform.Position = eye;
         Transform.Rotation = LookRotation.Towards(look - eye, Vector3.UnitY);
     }
+
+    /// <summary>
+    /// How far the chase rises so the cab's roof shows over the trailer: straight behind a rig,
+    /// in a gentle bend and backing up, a box trailer is taller than the cab and would hide it.
+    /// The least rise that clears the sight line is found by halving, then eased towards.
+    /// </summary>
+    private float OverTrailer(VehicleController target, Vector3 eye, float distance, float dt)
+    {
+        var body = target.Trailer?.Body;
+        if (body is null || !body.Object.ActiveInHierarchy)
+        {
+            trailerLift = 0f;
+            return 0f;
+        }
+        var cab = CabSight(target);
+        sightTrailer = body;
+        float wanted = 0f;
+        if (Hidden(eye, cab, target.Body))
+        {
+            float low = 0f, high = distance * MaxLiftShare;
+            if (Hidden(eye + Vector3.UnitY * high, cab, target.Body)) wanted = high;
+            else
+            {
+                for (int i = 0; i < LiftSearchSteps; i++)
+                {
+                    float mid = (low + high) * 0.5f;
+                    if (Hidden(eye + Vector3.UnitY * mid, cab, target.Body)) low = mid;
+                    else high = mid;
+                }
+                wanted = MathF.Min(high + SightMargin, distance * MaxLiftShare);
+            }
+        }
+        sightTrailer = null;
+        if (trailerLift < 0f || dt <= 0f) trailerLift = wanted;
+        else
+        {
+            float sharpness = wanted > trailerLift ? LiftRiseSharpness : LiftFallSharpness;
+            trailerLift += (wanted - trailerLift) * (1f - MathF.Exp(-sharpness * dt));
+        }
+        return trailerLift;
+    }
+
+    /// <summary>The middle of the cab's roof line, over the driver's eye, where the view should see it.</summary>
+    private Vector3 CabSight(VehicleController target)
+    {
+        var t = target.Transform;
+        if (sightTractor != target)
+        {
+            var anchor = t.Object.FindDescendant(CabMounts.Cab);
+            if (anchor is not null) sightTractor = target;
+            var local = anchor is not null ? t.InverseTransformPoint(anchor.Transform.Position) : CabMounts.StandardCab;
+            cabSightLocal = new Vector3(0f, local.Y + CabSightRise, local.Z);
+        }
+        return t.TransformPoint(cabSightLocal);
+    }
+
+    private bool Hidden(Vector3 eye, Vector3 cab, Rigidbody? tractor)
+    {
+        var toCab = cab - eye;
+        float reach = toCab.Length();
+        return reach > 1e-3f && Runtime.Physics.Raycast(eye, toCab / reach, reach, out _, tractor, isSightTrailer);
+    }
+
+    private bool IsSightTrailer(Collider c) => !c.IsTrigger && c.AttachedRigidbody == sightTrailer;
 
     /// <summary>
     /// The view never sits inside a wall or under the ground: a ray from the truck's look point
