@@ -11,7 +11,8 @@ namespace Hauler.Vehicles.Cameras;
 /// and look offset can be set every frame (the game pulls back when a trailer is on). The view
 /// never ends up inside a wall or under the ground. The chase swings with an articulated rig,
 /// pulls up and back with speed, and can be swung round with a drag or the right stick; it
-/// springs back behind a moment after.
+/// springs back behind a moment after. Behind a rig with a box taller than the cab, it rises as
+/// far as it must for the cab's roof to show over the trailer.
 /// </summary>
 public sealed class DrivingCamera : Component
 {
