@@ -6,14 +6,15 @@ namespace Hauler.Vehicles;
 /// </summary>
 public sealed partial class VehicleController
 {
-    private const int ShiftUpBit = 1;
-    private const int ShiftDownBit = 2;
-    private const int CruiseBit = 4;
-    private const int FasterBit = 8;
-    private const int SlowerBit = 16;
-    private const int LeftBit = 32;
-    private const int RightBit = 64;
-    private const int HazardBit = 128;
+    // The bits are those of DrivingAid, so a button's tap joins the keys' presses as it is.
+    private const int ShiftUpBit = (int)DrivingAid.ShiftUp;
+    private const int ShiftDownBit = (int)DrivingAid.ShiftDown;
+    private const int CruiseBit = (int)DrivingAid.Cruise;
+    private const int FasterBit = (int)DrivingAid.CruiseFaster;
+    private const int SlowerBit = (int)DrivingAid.CruiseSlower;
+    private const int LeftBit = (int)DrivingAid.SignalLeft;
+    private const int RightBit = (int)DrivingAid.SignalRight;
+    private const int HazardBit = (int)DrivingAid.Hazards;
 
     private int aidsHeld;
 
@@ -26,7 +27,7 @@ public sealed partial class VehicleController
     /// <summary>Whether the player shifts this vehicle's gears now (a script or autopilot driving it uses the automatic).</summary>
     public bool ManualShifting => VehicleSettings.ManualGearbox && !Hydrostatic && !hasOverride;
 
-    /// <summary>The aid keys first held on this step, as bits.</summary>
+    /// <summary>The aid keys first held on this step, and the aid buttons tapped since the last, as bits.</summary>
     private int ReadAidPresses()
     {
         if (hasOverride || !InputEnabled || Hydrostatic)
@@ -48,7 +49,7 @@ public sealed partial class VehicleController
         if (hazardKey || DrivingInput.Hazards) held |= HazardBit;
         int pressed = held & ~aidsHeld;
         aidsHeld = held;
-        return pressed;
+        return pressed | (int)DrivingInput.TakeTaps();
     }
 
     private void ApplyAidPresses(int pressed)

@@ -29,14 +29,19 @@ public class ObjectToOff : Component
             game.levelScript?.dummyTruck?.SetActive(false);
             game.Crane?.SetActive(false);
             game.CraneControls?.SetActive(false);
-            // The truck and its trolley waited switched off: put the pair on the start before
-            // they wake, as a level that starts with them does.
+            // The truck and its trolley waited switched off: they are put on the start as one
+            // rig before either wakes, so both wake upright in line, the hitch joined where they
+            // stand, and the truck answers the pedals once the two have settled on it.
             if (game.Player is { } truck && game.levelScript?.startPosition is { } start)
-                VehiclePlacement.Place(truck, start.Transform.Position, start.Transform.Rotation);
+            {
+                if (game.Trally is { } trolley) VehiclePlacement.PlaceRig(truck, trolley, start.Transform.Position, start.Transform.Rotation);
+                else VehiclePlacement.Place(truck, start.Transform.Position, start.Transform.Rotation);
+            }
             game.Player?.SetActive(true);
             game.pathfinder?.SetActive(true);
             game.controller?.SetActive(true);
             game.Trally?.SetActive(true);
+            if (game.Player is { } loaded) RigSettle.Hold(loaded);
         }
         else if (MenuManager.LevelIndex == LoadingEndsLevel)
         {

@@ -33,4 +33,24 @@ public static class VehiclePlacement
         body.AngularVelocity = Vector3.Zero;
         body.WakeUp();
     }
+
+    /// <summary>
+    /// A truck and the trailer it is to tow, put down as one rig: coupled, the truck at the pose
+    /// turned about the vertical only, the trailer straight behind on its fifth wheel, both
+    /// standing still. Done while the two are switched off, they wake where they belong and the
+    /// hitch is joined where they stand, never across the gap to wherever the trailer was kept.
+    /// Anything that is not a truck and its trailer is simply placed.
+    /// </summary>
+    public static void PlaceRig(SceneObject truck, SceneObject trailer, Vector3 position, Quaternion rotation)
+    {
+        var tractor = truck.GetComponent<VehicleController>();
+        var towed = trailer.GetComponent<TrailerController>();
+        if (tractor is not null && towed is not null)
+        {
+            tractor.Trailer = towed;
+            towed.Tractor = tractor;
+        }
+        Place(truck, position, rotation);
+        if (tractor is null || towed is null) Place(trailer, position, rotation);
+    }
 }

@@ -66,6 +66,8 @@ public static class GameBootstrap
         var start = options.StartScene ?? SceneNames.Splash;
         if (runtime.Scenes.Find(start) is null)
             throw new ArgumentException($"There is no scene named '{start}'. Scenes: {string.Join(", ", runtime.Scenes.Build.Select(s => s.Name))}");
+        // Started straight in the driving scene, the game has a level to build before any script line runs.
+        if (start == SceneNames.GamePlay) Menu.MenuManager.ChooseStoredLevel(prefs);
         runtime.Scenes.LoadNow(start);
         return runtime;
     }

@@ -163,6 +163,19 @@ public class MenuManager : Component
         LoadInterstitial();
     }
 
+    /// <summary>
+    /// A run that starts in the driving scene (a development start) never passes the level list
+    /// that writes the choice: until a level is chosen, the mode's current level in the store is
+    /// taken, the one its list marks, or the first when that is outside the list.
+    /// </summary>
+    public static void ChooseStoredLevel(PrefsStore prefs)
+    {
+        int count = GameModes.LevelCount(ModeName);
+        if (LevelIndex >= 0 && LevelIndex < count) return;
+        int stored = prefs.ReadInt(PrefKeys.CurrentLevel(ModeName));
+        LevelIndex = stored >= 0 && stored < count ? stored : 0;
+    }
+
     public void SelectLevel(int i)
     {
         LevelIndex = i;

@@ -21,6 +21,7 @@ public class GameplayScriptTests
     [InlineData("gameplay/triggers.txt")]
     [InlineData("gameplay/fallback.txt")]
     [InlineData("gameplay/excavator.txt")]
+    [InlineData("gameplay/aid-buttons.txt")]
     public void Script_in_the_gameplay_scene_passes(string script) => ScriptRun.Start(script, null, InGameplay, "GamePlay").AssertPassed();
 
     [Theory]

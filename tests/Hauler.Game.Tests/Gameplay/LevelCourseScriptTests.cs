@@ -10,7 +10,7 @@ public class LevelCourseScriptTests
     [
         "levels/career-1.txt", "levels/career-2.txt", "levels/career-3.txt", "levels/career-4.txt",
         "levels/career-5.txt", "levels/career-6.txt", "levels/career-7.txt", "levels/career-8.txt",
-        "levels/cargo-1.txt", "levels/cargo-2.txt", "levels/cargo-3.txt", "levels/cargo-5.txt",
+        "levels/cargo-1.txt", "levels/cargo-2.txt", "levels/cargo-3.txt", "levels/cargo-4.txt", "levels/cargo-5.txt",
         "levels/drive-1.txt", "levels/drive-2.txt", "levels/drive-3.txt", "levels/drive-4.txt", "levels/drive-5.txt",
     ];
 
@@ -31,7 +31,7 @@ public class LevelCourseScriptTests
     [InlineData("levels/cargo-1.txt")]
     [InlineData("levels/cargo-2.txt")]
     [InlineData("levels/cargo-3.txt")]
-    [InlineData("levels/cargo-4.txt", Skip = "the hay loading's hand-over sometimes leaves the trolley pitched up on the hitch, and the truck cannot pull away")]
+    [InlineData("levels/cargo-4.txt")]
     [InlineData("levels/cargo-5.txt")]
     [InlineData("levels/drive-1.txt")]
     [InlineData("levels/drive-2.txt")]

@@ -3,6 +3,7 @@ using Hauler.Engine;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Mechanics.Cargo;
 using Hauler.Game.Menu;
@@ -81,6 +82,18 @@ public class LevelTemplateTests
         {
             if (c is MeshCollider || c.IsTrigger) continue;
             if (c.Object.GetComponentInParent<ParkingTrigger>() is not null || c.Object.Tag == "Player" || c.Object.Tag == "Untagged") continue;
+            // A gate narrows the road on purpose: its posts and blocks keep out of its opening instead.
+            if (GateOf(c.Object) is { } gate)
+            {
+                float halfOpening = GateKit.OpeningFor(road.Width) / 2f;
+                var inverse = Quaternion.Inverse(gate.Transform.Rotation);
+                foreach (var (p, reach, _) in Footprint(c))
+                {
+                    var local = Vector3.Transform(p - gate.Transform.Position, inverse);
+                    Assert.True(MathF.Abs(local.X) - reach >= halfOpening - 1e-3f, $"{c.Object.Name} stands in the gate's opening at {p}");
+                }
+                continue;
+            }
             foreach (var (p, reach, top) in Footprint(c))
                 foreach (var r in course.Roads)
                 {
@@ -89,6 +102,13 @@ public class LevelTemplateTests
                         $"{c.Object.Name} ({c.Object.Tag}) stands on the road at {p}");
                 }
         }
+    }
+
+    private static SceneObject? GateOf(SceneObject o)
+    {
+        for (var x = o; x is not null; x = x.Parent)
+            if (x.Name == GateKit.GateName) return x;
+        return null;
     }
 
     // Below the tarmac by this much a collider is under the road, not on it.

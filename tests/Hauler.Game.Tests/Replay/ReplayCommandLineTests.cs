@@ -7,7 +7,7 @@ public class ReplayCommandLineTests
     {
         var folder = ScriptRun.NewDataFolder();
         var script = Path.Combine(folder, "drive.txt");
-        // Keys of every kind the grammar names, a click, a script driver and a teleport.
+        // Keys of every kind the grammar names, clicks (the aids' buttons among them), a script driver and a teleport.
         File.WriteAllText(script, """
             frames 2
             set MenuManager.ModeName "Cargo"
@@ -16,6 +16,8 @@ public class ReplayCommandLineTests
             wait 3.2
             click "Start ▶"
             hold w 2
+            click CruiseButton
+            click HazardsButton
             press comma
             press 1
             hold f5 0.2

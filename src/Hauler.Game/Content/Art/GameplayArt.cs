@@ -52,6 +52,28 @@ public static class GameplayArt
         c.FillPolygon(C("#43d66b"), new(88, 48), new(52, 14), new(52, 34), new(8, 34), new(8, 62), new(52, 62), new(52, 82));
     });
 
+    /// <summary>The signal buttons' arrows in white, for the button to tint green while its lamps blink.</summary>
+    public static readonly Sprite TurnLeft = new("TurnLeft", Size, Size, c =>
+    {
+        c.FillPolygon(White, new(8, 48), new(44, 14), new(44, 34), new(88, 34), new(88, 62), new(44, 62), new(44, 82));
+    });
+
+    public static readonly Sprite TurnRight = new("TurnRight", Size, Size, c =>
+    {
+        c.FillPolygon(White, new(88, 48), new(52, 14), new(52, 34), new(8, 34), new(8, 62), new(52, 62), new(52, 82));
+    });
+
+    /// <summary>The hazard switch's mark: a triangle within a triangle, tinted red while the hazards blink.</summary>
+    public static readonly Sprite Hazard = new("Hazard", Size, Size, c =>
+    {
+        c.Line(48, 10, 90, 84, 9, White);
+        c.Line(90, 84, 6, 84, 9, White);
+        c.Line(6, 84, 48, 10, 9, White);
+        c.Line(48, 40, 68, 74, 6, White);
+        c.Line(68, 74, 28, 74, 6, White);
+        c.Line(28, 74, 48, 40, 6, White);
+    });
+
     public static readonly Sprite Headlight = new("Headlight", Size, Size, c =>
     {
         c.FillEllipse(30, 48, 18, 26, White);

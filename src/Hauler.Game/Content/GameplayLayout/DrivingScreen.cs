@@ -25,6 +25,17 @@ public static class DrivingScreen
     public const float SmallButton = 72f;
     public const float NorthBadge = 30f;
 
+    // The aids' column: under the gift, above the steering in every scheme (the wheel, the
+    // tallest, starts 250 up from the bottom), narrow enough to leave the cab's left mirror be.
+    public const float AidTop = Edge + SmallButton + 16 + 84 + 16;
+    public const float AidCell = 58f;
+    public const float AidRow = 50f;
+    public const float AidGap = 8f;
+    public const float AidWidth = 3 * AidCell + 2 * AidGap;
+    private static readonly ColorRgba AidColor = new(20, 24, 30, 150);
+    private static readonly ColorRgba AidPress = new(255, 255, 255, 110);
+    private static readonly ColorRgba SignalGreen = ColorRgba.Hex("#43d66b");
+
     public sealed record Parts(DrivingHud Hud, Image RadioImage, SceneObject RadioOptions, Button Gift, SceneObject CoinsAdded,
         SceneObject FuelBar, SceneObject CraneControls, Button Horn);
 
@@ -54,6 +65,7 @@ public static class DrivingScreen
         PickupCount(root);
         var crane = UiFactory.Group(root, "CraneControls").Object;
         crane.SetActive(false);
+        AidButtons(controls.Buttons, crane);
         return new Parts(hud, radioImage, options, gift, coins, fuel, crane, horn);
     }
 
@@ -83,19 +95,20 @@ public static class DrivingScreen
         hud.Gear.Bold = true;
         hud.Distance = Big(card, "Distance", "--", 140);
         Small(card, "DistanceUnit", "TO THE BAY", 140);
-        // Under the numbers: the rev counter, and the cruise control's set speed beside it.
-        UiFactory.Panel(card, "TachoTrack", Palette.Track, 5f).At(0.5f, 0f, -64, 92, 280, 12);
-        var tacho = UiFactory.Panel(card, "Tacho", Palette.Go, 5f).At(0.5f, 0f, -64, 92, 280, 12);
+        // Under the numbers, a dashboard's row: the signal arrows at its ends, the rev counter and
+        // the cruise control's set speed between them. Inside the card they never meet the
+        // minimap or the buttons, however narrow the window.
+        UiFactory.Panel(card, "TachoTrack", Palette.Track, 5f).At(0.5f, 0f, -62, 92, 236, 12);
+        var tacho = UiFactory.Panel(card, "Tacho", Palette.Go, 5f).At(0.5f, 0f, -62, 92, 236, 12);
         tacho.FillMethod = FillMethod.Horizontal;
         tacho.FillAmount = 0f;
         hud.Tacho = tacho;
         hud.TachoColor = Palette.Go;
         hud.TachoRedColor = Palette.Danger;
-        hud.Cruise = UiFactory.Label(card, "Cruise", "", 17, Palette.Accent).At(0.5f, 0f, 150, 84, 130, 28);
+        hud.Cruise = UiFactory.Label(card, "Cruise", "", 17, Palette.Accent).At(0.5f, 0f, 122, 84, 120, 28);
         hud.Cruise.Bold = true;
-        // The signal arrows sit either side of the card and blink with the lamps.
-        hud.SignalLeft = UiFactory.Picture(root, "SignalLeftArrow", GameplayArt.SignalLeft).At(0.5f, 0f, -274, 40, 56, 56).Object;
-        hud.SignalRight = UiFactory.Picture(root, "SignalRightArrow", GameplayArt.SignalRight).At(0.5f, 0f, 274, 40, 56, 56).Object;
+        hud.SignalLeft = UiFactory.Picture(card, "SignalLeftArrow", GameplayArt.SignalLeft).At(0.5f, 0f, -200, 81, 32, 34).Object;
+        hud.SignalRight = UiFactory.Picture(card, "SignalRightArrow", GameplayArt.SignalRight).At(0.5f, 0f, 200, 81, 32, 34).Object;
         hud.SignalLeft.SetActive(false);
         hud.SignalRight.SetActive(false);
         return hud;
@@ -138,6 +151,80 @@ public static class DrivingScreen
         display.Label = station;
         display.Names = GameplayMusic.StationNames;
         return (picture, options);
+    }
+
+    /// <summary>
+    /// The driving aids' buttons in a column on the left: the signals and the hazards, the gear
+    /// shifts (manual gearbox), the cruise control and its steps (while set). They sit with the
+    /// pedals, so they go when the pedals go (a cutscene, a panel).
+    /// </summary>
+    private static void AidButtons(SceneObject buttons, SceneObject craneCard)
+    {
+        // The component stays on while its column comes and goes.
+        var holder = UiFactory.Group(buttons, "DrivingAids").Object;
+        var aids = holder.AddComponent<DrivingAidButtons>();
+        var column = UiFactory.Group(holder, "AidColumn").Object;
+        aids.Column = column;
+        aids.CraneCard = craneCard;
+        aids.Left = Edge;
+        aids.Top = AidTop;
+        aids.Gap = AidGap;
+        aids.SignalColor = SignalGreen;
+        aids.HazardColor = Palette.Danger;
+        aids.CruiseColor = Palette.Accent;
+        aids.IdleColor = ColorRgba.White;
+
+        var signals = Row(column, "SignalButtons", 0);
+        (aids.SignalLeftButton, aids.LeftIcon) = AidIcon(signals, "SignalLeftButton", GameplayArt.TurnLeft, 0, aids.TapSignalLeft);
+        (aids.HazardsButton, aids.HazardIcon) = AidIcon(signals, "HazardsButton", GameplayArt.Hazard, 1, aids.TapHazards);
+        (aids.SignalRightButton, aids.RightIcon) = AidIcon(signals, "SignalRightButton", GameplayArt.TurnRight, 2, aids.TapSignalRight);
+
+        var gears = Row(column, "GearButtons", 1);
+        float half = (AidWidth - AidGap) / 2f;
+        aids.ShiftDownButton = AidLabel(gears, "ShiftDownButton", "GEAR \u2193", 0f, half, aids.TapShiftDown);
+        aids.ShiftUpButton = AidLabel(gears, "ShiftUpButton", "GEAR \u2191", half + AidGap, half, aids.TapShiftUp);
+
+        var cruise = Row(column, "CruiseButtons", 2);
+        aids.CruiseButton = AidLabel(cruise, "CruiseButton", "CRUISE", 0f, AidWidth, aids.TapCruise);
+        aids.CruiseLabel = aids.CruiseButton.Label;
+
+        var steps = Row(column, "CruiseStepButtons", 3);
+        aids.CruiseSlowerButton = AidLabel(steps, "CruiseSlowerButton", "\u2013 5", 0f, half, aids.TapCruiseSlower);
+        aids.CruiseFasterButton = AidLabel(steps, "CruiseFasterButton", "+ 5", half + AidGap, half, aids.TapCruiseFaster);
+
+        aids.Gears = gears;
+        aids.CruiseSteps = steps;
+        aids.Signals = signals;
+        aids.Cruise = cruise;
+        gears.SetActive(false);
+        steps.SetActive(false);
+    }
+
+    private static SceneObject Row(SceneObject column, string name, int slot) =>
+        UiFactory.Group(column, name).At(0f, 0f, Edge, AidTop + slot * (AidRow + AidGap), AidWidth, AidRow).Object;
+
+    private static Button AidButton(SceneObject row, string name, float x, float width, Action tap)
+    {
+        var b = UiFactory.Button(row, name, AidColor).At(0f, 0f, x, 0f, width, AidRow);
+        b.PressTint = AidPress;
+        // The aid acts as the pointer goes down, as its key does when first held.
+        b.OnPress.AddListener(tap);
+        return b;
+    }
+
+    private static (Button, Image) AidIcon(SceneObject row, string name, Sprite icon, int cell, Action tap)
+    {
+        var b = AidButton(row, name, cell * (AidCell + AidGap), AidCell, tap);
+        var picture = UiFactory.Picture(b.Object, "Icon", icon).Inset(12, 9, 12, 9);
+        picture.PreserveAspect = true;
+        return (b, picture);
+    }
+
+    private static Button AidLabel(SceneObject row, string name, string text, float x, float width, Action tap)
+    {
+        var b = AidButton(row, name, x, width, tap);
+        UiFactory.Label(b.Object, "Label", text, 22, ColorRgba.White).Bold = true;
+        return b;
     }
 
     /// <summary>A drive level's count of pumpkins or snowballs, under the read-out; it shows only on a level with a tally.</summary>

@@ -12,9 +12,10 @@ using Hauler.Vehicles.Controls;
 namespace Hauler.Game.Content.Levels.Career;
 
 /// <summary>
-/// Career level 4: the quarry at night, the road lit by lamps and headlights. The road ends in
-/// the quarry's wide yard, where an excavator stands beside the bay with a heap of spoil: stop
-/// the truck by it and the player can climb over and dig, then back to park the truck.
+/// Career level 4: the quarry at night, the road lit by lamps and headlights. The road passes
+/// the narrow quarry gate on the straight into the workings and ends in the quarry's wide yard,
+/// where an excavator stands beside the bay with a heap of spoil: stop the truck by it and the
+/// player can climb over and dig, then back to park the truck.
 /// </summary>
 public static class Career3
 {
@@ -46,9 +47,20 @@ public static class Career3
         Objective = "Find your way through the quarry at night and park by the crusher sheds.",
     };
 
+    /// <summary>Where along the road the quarry's gate stands, on the straight into the workings.</summary>
+    public const float GateAlong = 670f;
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, Build);
+    }
+
+    private static SceneObject Build()
+    {
+        var level = LevelKit.Begin(Plan);
+        var gate = GateKit.Build(level, GateAlong, GateKit.Quarry);
+        level.StepsThrough(gate, "quarry gate").Step(CourseStep.DriveTo(LevelBuild.ParkStep, level.ParkingZone));
+        return level.Finish();
     }
 
     /// <summary>Where the excavator stands in the yard (on its paving) and which way it faces, in degrees.</summary>

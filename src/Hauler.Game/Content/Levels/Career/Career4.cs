@@ -1,11 +1,13 @@
 using System.Numerics;
+using Hauler.Engine.Objects;
 using Hauler.Engine.Resources;
 using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Content.World;
+using Hauler.Game.Gameplay;
 
 namespace Hauler.Game.Content.Levels.Career;
 
-/// <summary>Career level 5: the storm highway at night, a long haul with a trailer on.</summary>
+/// <summary>Career level 5: the storm highway at night, a long haul with a trailer on, through a narrow checkpoint before the truck stop.</summary>
 public static class Career4
 {
     public const string Name = "Career4";
@@ -34,8 +36,19 @@ public static class Career4
         Objective = "Haul the trailer down the storm highway through the night and park it at the truck stop.",
     };
 
+    /// <summary>Where along the road the checkpoint stands, on the long straight before the truck stop.</summary>
+    public const float CheckpointAlong = 1190f;
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Name, () => LevelKit.Begin(Plan).Finish());
+        store.Register(Name, Build);
+    }
+
+    private static SceneObject Build()
+    {
+        var level = LevelKit.Begin(Plan);
+        var gate = GateKit.Build(level, CheckpointAlong, GateKit.Checkpoint);
+        level.StepsThrough(gate, "checkpoint").Step(CourseStep.DriveTo(LevelBuild.ParkStep, level.ParkingZone));
+        return level.Finish();
     }
 }

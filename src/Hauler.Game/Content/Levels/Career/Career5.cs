@@ -31,13 +31,14 @@ public static class Career5
         Objective = "Drive through the canyon and deliver the truck to the depot at the far end.",
     };
 
-    /// <summary>Where boulders roll down the walls, in metres along the road; they take turns on either side.</summary>
+    /// <summary>Where boulders roll down the walls, in metres along the road; they take turns on either side. Each is solid.</summary>
     public static readonly float[] BouldersAlong = [140f, 300f, 470f, 640f, 820f, 960f];
 
     // Each rolls from the wall's top to the ditch at its foot, this far out from the road's middle.
     public const float BoulderFoot = 12.5f;
     public const float BoulderTop = 34f;
     public const float BoulderRadius = 1.5f;
+    public const string BoulderName = "Boulder";
 
     public static void Register(ResourceStore store)
     {
@@ -56,20 +57,33 @@ public static class Career5
             var centre = level.OnRoad(along);
             int sample = Math.Clamp((int)(along / RoadPath.SampleSpacing), 0, level.Road.SampleCount - 1);
             var right = level.Road.RightAt(sample) * side;
-            var boulder = new SceneObject("Boulder", level.Root);
-            var mb = new MeshBuilder();
-            SceneryKit.Rock(mb, Vector3.Zero, BoulderRadius, random);
-            var look = boulder.AddComponent<MeshRenderer>();
-            look.Mesh = mb.Build("Boulder");
-            look.Material = WorldMaterials.Scenery;
-            var roll = boulder.AddComponent<RollingBoulder>();
+            var boulder = new SceneObject(BoulderName, level.Root);
+            var roll = RollingBoulder.AddTo(boulder, BoulderRadius);
             roll.Top = centre + right * BoulderTop;
             roll.Foot = centre + right * BoulderFoot;
-            roll.Radius = BoulderRadius;
             roll.Ground = level.Terrain;
             roll.Along = i * 4f;
-            boulder.Transform.LocalPosition = roll.Top;
+            boulder.Transform.LocalPosition = roll.PointAlong(roll.Along);
+            var rock = new SceneObject("Rock", boulder);
+            var mb = new MeshBuilder();
+            SceneryKit.Rock(mb, Vector3.Zero, BoulderRadius, random);
+            var look = rock.AddComponent<MeshRenderer>();
+            look.Mesh = Weathered(mb.Build(BoulderName));
+            look.Material = WorldMaterials.Scenery;
+            roll.Look = rock;
         }
         return level.Finish();
+    }
+
+    /// <summary>A falling boulder's stone: fresh from the wall's top, warmer and darker than the grey faces it rolls over, so it shows against them.</summary>
+    public static readonly ColorRgba BoulderStone = new(150, 98, 70);
+
+    private static Mesh Weathered(Mesh rock)
+    {
+        var colours = rock.Colors;
+        for (int i = 0; i < colours.Length; i++)
+            colours[i] = BoulderStone.Scale(colours[i].R / (float)WorldColors.Rock.R);
+        rock.MarkChanged();
+        return rock;
     }
 }

@@ -6,6 +6,7 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
 using Hauler.Game.Content.Ui;
 using Hauler.Game.Content.World;
+using Hauler.Game.Effects;
 using Hauler.Game.Mechanics.Cargo;
 using Hauler.Vehicles.Trucks;
 using Hauler.Vehicles.Trucks.Bodies;
@@ -94,6 +95,8 @@ public static class CargoKit
             trailer.Object.Name = "DummyTrailer";
             trailer.Transform.SetParent(level.Root.Transform, keepWorld: true);
             DressAsDeck(trailer.Object, rig.TrailerModel!.Length);
+            // It stands apart from the truck in the tree, so it goes and comes back with it.
+            rig.Root.AddComponent<OnOffObjects>().objs = [trailer.Object];
         }
         return rig.Root;
     }
