@@ -201,6 +201,36 @@ public sealed class CameraTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void A_chase_set_for_a_solo_truck_stands_back_behind_the_trailer_once_one_is_on(float steer)
+    {
+        // The default chase, far too short for a rig: the eye would hang over the load.
+        var (rig, camera) = Chase(0);
+        rig.Seconds(1f);
+        var trailer = rig.Truck.Trailer!;
+        float tail = 0f;
+        var boxes = new List<BoxCollider>();
+        trailer.Object.GetComponentsInChildren(boxes);
+        foreach (var box in boxes)
+            tail = MathF.Min(tail, trailer.Transform.InverseTransformPoint(box.Transform.TransformPoint(box.Center - new Vector3(0f, 0f, box.Size.Z / 2f))).Z);
+        Assert.True(tail < -8f, $"the trailer ends {tail:0.0} m behind its origin");
+        float closest = float.MaxValue, lowestPitch = float.MaxValue;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            rig.Controller.SetInputOverride(steer, rig.Controller.Speed < 20f ? 0.5f : 0f, 0f);
+            rig.Host.Frame();
+            if (i < 60) continue;
+            var eye = trailer.Transform.InverseTransformPoint(camera.Camera.Transform.Position);
+            closest = MathF.Min(closest, tail - eye.Z);
+            lowestPitch = MathF.Min(lowestPitch, -camera.Camera.Transform.Forward.Y);
+        }
+        Assert.True(closest > 3f, $"the eye came within {closest:0.0} m of the trailer's tail (or over it)");
+        // Higher in step, so the rig is seen from above rather than along the road.
+        Assert.True(lowestPitch > 0.12f, $"the view looked down by only {lowestPitch:0.00}");
+    }
+
+    [Theory]
     // The chase of a career level with a trailer, and the cargo levels' longer, lower one.
     [InlineData(22f, 8f, 0f, 0.6f, 0f)]
     [InlineData(22f, 8f, 0.25f, 0.5f, 0f)]

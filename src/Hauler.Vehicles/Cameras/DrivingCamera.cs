@@ -60,6 +60,11 @@ public sealed class DrivingCamera : Component
     private const float LiftFallSharpness = 0.8f;
     private const int LiftSearchSteps = 6;
 
+    // Behind a rig the chase stands at least this far behind the trailer's tail (a distance set
+    // for a solo truck would put the eye over the load), higher in step, easing there.
+    private const float RigClearance = 6f;
+    private const float ReachSharpness = 2f;
+
     /// <summary>
     /// Raised with the new view each time the player changes it (the button or the key); a view
     /// the game sets for the player (<see cref="SetView"/>, inside a tunnel) is not announced.
@@ -86,6 +91,10 @@ public sealed class DrivingCamera : Component
     private Predicate<Collider>? isSightTrailer;
     private VehicleController? sightTractor;
     private Vector3 cabSightLocal;
+    private TrailerController? reachTrailer;
+    private float trailerTail;
+    private float rigReach;
+    private readonly List<BoxCollider> trailerBoxes = new();
 
     public VehicleController? Target { get; set; }
 
@@ -205,6 +214,7 @@ public sealed class DrivingCamera : Component
             lookHeight = position.Y;
             orbitYaw = orbitPitch = 0f;
             trailerLift = -1f;
+            rigReach = -1f;
             snapped = true;
         }
         else
@@ -216,6 +226,12 @@ public sealed class DrivingCamera : Component
         }
         Orbit(dt);
 
+        float least = ClearOfRig(target, position, heading, dt);
+        if (distance < least)
+        {
+            height *= least / distance;
+            distance = least;
+        }
         distance *= 1f + SpeedDistanceGain * chasePull;
         height *= 1f + SpeedHeightGain * chasePull;
         var look = new Vector3(position.X, lookHeight + VerticalOffset, position.Z);
@@ -229,6 +245,43 @@ public sealed class DrivingCamera : Component
 
         Transform.Position = eye;
         Transform.Rotation = LookRotation.Towards(look - eye, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// The least distance that keeps the eye behind the trailer's tail: how far the tail is
+    /// behind the truck along the view's heading, and a clearance, eased so a coupling swings the
+    /// view back rather than cutting.
+    /// </summary>
+    private float ClearOfRig(VehicleController target, Vector3 position, Vector3 heading, float dt)
+    {
+        float wanted = 0f;
+        if (target.Trailer is { } trailer && trailer.Body is { } body && body.Object.ActiveInHierarchy)
+        {
+            var tail = trailer.Transform.TransformPoint(new Vector3(0f, 0f, TailOf(trailer)));
+            wanted = MathF.Max(0f, Vector3.Dot(position - tail, heading)) + RigClearance;
+        }
+        if (rigReach < 0f || dt <= 0f) rigReach = wanted;
+        else rigReach += (wanted - rigReach) * (1f - MathF.Exp(-ReachSharpness * dt));
+        return rigReach;
+    }
+
+    /// <summary>How far behind its own origin a trailer's solid boxes end, found once per trailer.</summary>
+    private float TailOf(TrailerController trailer)
+    {
+        if (reachTrailer == trailer) return trailerTail;
+        reachTrailer = trailer;
+        trailerBoxes.Clear();
+        trailer.Object.GetComponentsInChildren(trailerBoxes);
+        float tail = 0f;
+        foreach (var box in trailerBoxes)
+        {
+            if (box.IsTrigger || box.AttachedRigidbody != trailer.Body) continue;
+            var end = box.Transform.TransformPoint(box.Center - new Vector3(0f, 0f, box.Size.Z * 0.5f));
+            tail = MathF.Min(tail, trailer.Transform.InverseTransformPoint(end).Z);
+        }
+        trailerBoxes.Clear();
+        trailerTail = tail;
+        return tail;
     }
 
     /// <summary>
