@@ -56,8 +56,8 @@ public sealed class DrivingCamera : Component
     private const float CabSightRise = 0.55f;
     private const float SightMargin = 0.25f;
     private const float MaxLiftShare = 0.6f;
-    private const float LiftRiseSharpness = 3f;
-    private const float LiftFallSharpness = 0.8f;
+    private const float LiftRiseSharpness = 1.5f;
+    private const float LiftFallSharpness = 0.6f;
     private const int LiftSearchSteps = 6;
 
     // Behind a rig the chase stands at least this far behind the trailer's tail (a distance set
