@@ -10,8 +10,8 @@ namespace Hauler.Vehicles;
 /// Knocks and what the wheels throw. The physics world tells nobody about contacts, so a knock
 /// is read from the body's motion: a change of velocity across the truck's floor in one step
 /// that its own tyres could never make (they pull at most about a g and a half) is something
-/// hit. The knock sounds as loud as its impulse, and throws sparks on hard ground or dust off
-/// the road. Off-road the wheels throw dust, or mud, and in the wet they throw spray.
+/// hit. The knock sounds as loud as its impulse and throws sparks, with dust off the road.
+/// Off-road the wheels throw dust, or mud, and in the wet they throw spray (<see cref="ParticleThrows"/>).
 /// </summary>
 public sealed partial class VehicleController
 {
@@ -25,18 +25,13 @@ public sealed partial class VehicleController
     private const float ImpactGapSeconds = 0.2f;
     private const float ImpactQuietest = 0.15f;
 
-    // The wheels throw ground above these speeds (km/h).
-    private const float DustFromKmh = 8f;
-    private const float SprayFromKmh = 15f;
-    private const float SprayFromWetness = 0.3f;
-
-    // Particles a second per wheel per km/h, of dust or of spray.
-    private const float ThrowRate = 0.35f;
-
     private Vector3 lastVelocity;
     private bool skipImpact = true;
     private float impactGap;
-    private float throwCarry;
+    private float groundCarry;
+    private float sprayCarry;
+    private int groundCursor;
+    private int sprayCursor;
 
     /// <summary>How far the body reaches forwards and backwards from the root (local z); the factory sets them.</summary>
     public float BodyFront { get; set; } = 3.5f;
@@ -62,6 +57,7 @@ public sealed partial class VehicleController
     private void WatchForImpacts(Rigidbody rb, float dt)
     {
         var velocity = rb.Velocity;
+        var before = lastVelocity;
         var change = velocity - lastVelocity;
         lastVelocity = velocity;
         if (impactGap > 0f) impactGap -= dt;
@@ -82,11 +78,11 @@ public sealed partial class VehicleController
         LastImpactImpulse = impulse;
         LastImpactVolume = volume;
         PlayImpact(volume);
-        ThrowImpact(Vector3.Normalize(across), excess);
+        ThrowImpact(Vector3.Normalize(across), before, impulse);
     }
 
-    /// <summary>Sparks (or dust off the road) where the truck's side met what it hit: opposite to the knock.</summary>
-    private void ThrowImpact(Vector3 away, float strength)
+    /// <summary>Sparks where the truck's side met what it hit (opposite to the knock), flying on with the truck's motion; dust too off the road.</summary>
+    private void ThrowImpact(Vector3 away, Vector3 before, float impulse)
     {
         var t = Transform;
         var local = Vector3.Transform(-away, Quaternion.Inverse(t.Rotation));
@@ -94,60 +90,89 @@ public sealed partial class VehicleController
         float scale = MathF.Min(1.25f / MathF.Max(1e-3f, MathF.Abs(local.X)), halfLength / MathF.Max(1e-3f, MathF.Abs(local.Z)));
         var edge = new Vector3(local.X * scale, 1.1f, (BodyFront + BodyBack) * 0.5f + local.Z * scale);
         var at = t.TransformPoint(edge);
-        int number = Math.Clamp((int)(strength * 12f), 8, 60);
-        bool hard = OnHardGround();
-        var kind = hard ? ParticleKind.Spark : ParticleKind.Dust;
-        float speed = hard ? 4f + strength : 1.5f;
-        VehicleParticles.Burst(kind, number, at, away + Vector3.UnitY * 0.6f, speed, hard ? 2f : 1f, hard ? 0.06f : 0.5f, hard ? 0.5f : 1.4f);
+        var onwards = before - away * Vector3.Dot(before, away);
+        var along = away * 0.5f + Vector3.UnitY * 0.9f;
+        if (onwards.LengthSquared() > 0.25f) along += Vector3.Normalize(onwards) * 0.8f;
+        var ground = GroundUnder(out float groundY);
+        ParticleThrows.Knock(at, Vector3.Normalize(along), impulse, ground, new Vector3(at.X, groundY, at.Z));
     }
 
-    private bool OnHardGround()
+    /// <summary>The soft ground one of the wheels stands on, or tarmac when all of them are on the road; and the height of the ground.</summary>
+    private SurfaceKind GroundUnder(out float groundY)
     {
         var wheels = Wheels;
+        var kind = SurfaceKind.Tarmac;
+        groundY = Transform.Position.Y;
         for (int i = 0; i < wheels.Count; i++)
-            if (wheels[i].Grounded && wheels[i].SurfaceKind != SurfaceKind.Tarmac) return false;
-        return true;
+        {
+            if (!wheels[i].Grounded) continue;
+            groundY = wheels[i].ContactPoint.Y;
+            if (wheels[i].SurfaceKind != SurfaceKind.Tarmac) kind = wheels[i].SurfaceKind;
+        }
+        return kind;
     }
 
-    /// <summary>Dust, mud and spray off every grounded wheel of the rig, as many as the speed calls for this frame.</summary>
+    /// <summary>
+    /// Dust, mud and spray off the rig's grounded wheels, as many as the speed and the ground call
+    /// for this frame: the rig's rate, shared by the wheels off the road, each throw from the next
+    /// such wheel in turn.
+    /// </summary>
     private void ThrowFromWheels(float dt)
     {
         float kmh = Speed;
         float wet = Runtime.Render.Wetness;
-        bool spray = wet >= SprayFromWetness && kmh > SprayFromKmh;
-        if (kmh < DustFromKmh || dt <= 0f)
+        if (kmh < ParticleThrows.DustFromKmh || dt <= 0f)
         {
-            throwCarry = 0f;
+            groundCarry = 0f;
+            sprayCarry = 0f;
             return;
         }
-        throwCarry += kmh * dt;
-        if (throwCarry < 1f / ThrowRate) return;
-        float budget = throwCarry;
-        throwCarry = 0f;
-        Throw(Wheels, budget, spray, kmh);
-        if (Trailer is { } trailer) Throw(trailer.Wheels, budget, spray, kmh);
+        var trailerWheels = Trailer?.Wheels;
+        int total = Wheels.Count + (trailerWheels?.Count ?? 0);
+        int grounded = 0;
+        float groundRate = 0f;
+        for (int i = 0; i < total; i++)
+        {
+            var w = WheelAt(i, trailerWheels);
+            if (!w.Grounded) continue;
+            grounded++;
+            groundRate += ParticleThrows.GroundRate(w.SurfaceKind, kmh, wet);
+        }
+        if (grounded == 0) return;
+        groundCarry += groundRate / grounded * dt;
+        sprayCarry += ParticleThrows.SprayRate(kmh, wet) * dt;
+        var motion = Body?.Velocity ?? Vector3.Zero;
+        motion.Y = 0f;
+        var back = motion.LengthSquared() > 0.01f ? -Vector3.Normalize(motion) : -Transform.Forward;
+        for (; groundCarry >= 1f; groundCarry -= 1f)
+        {
+            var w = NextWheel(ref groundCursor, total, trailerWheels, offRoad: true);
+            if (w is null) break;
+            ParticleThrows.FromGround(ThrowPoint(w, back), back, kmh, w.SurfaceKind);
+        }
+        for (; sprayCarry >= 1f; sprayCarry -= 1f)
+        {
+            var w = NextWheel(ref sprayCursor, total, trailerWheels, offRoad: false);
+            if (w is null) break;
+            ParticleThrows.Spray(ThrowPoint(w, back), back, kmh);
+        }
+        groundCarry = MathF.Min(groundCarry, 1f);
+        sprayCarry = MathF.Min(sprayCarry, 1f);
     }
 
-    private void Throw(IReadOnlyList<Wheel> wheels, float budget, bool spray, float kmh)
+    private static Vector3 ThrowPoint(Wheel w, Vector3 back) => w.ContactPoint + Vector3.UnitY * 0.15f + back * (w.Radius * 0.8f);
+
+    private Wheel WheelAt(int i, IReadOnlyList<Wheel>? trailerWheels) => i < Wheels.Count ? Wheels[i] : trailerWheels![i - Wheels.Count];
+
+    /// <summary>The next grounded wheel after the cursor (off the road only, if asked), or null when there is none.</summary>
+    private Wheel? NextWheel(ref int cursor, int total, IReadOnlyList<Wheel>? trailerWheels, bool offRoad)
     {
-        var back = -Transform.Forward;
-        for (int i = 0; i < wheels.Count; i++)
+        for (int tries = 0; tries < total; tries++)
         {
-            var w = wheels[i];
-            if (!w.Grounded) continue;
-            var at = w.ContactPoint + Vector3.UnitY * 0.15f + back * (w.Radius * 0.8f);
-            if (w.SurfaceKind != SurfaceKind.Tarmac)
-            {
-                bool mud = w.SurfaceKind == SurfaceKind.Mud;
-                int n = (int)(budget * ThrowRate);
-                var throwKind = mud ? ParticleKind.Mud : ParticleKind.Dust;
-                VehicleParticles.Burst(throwKind, n, at, back + Vector3.UnitY * 0.5f, mud ? 2f + kmh * 0.05f : 1f + kmh * 0.03f, mud ? 0.8f : 0.6f, mud ? 0.12f : 0.45f, mud ? 0.8f : 1.6f);
-            }
-            if (spray)
-            {
-                int n = (int)(budget * ThrowRate);
-                VehicleParticles.Burst(ParticleKind.Spray, n, at, back + Vector3.UnitY * 0.4f, 1f + kmh * 0.04f, 0.7f, 0.4f, 0.9f);
-            }
+            cursor = (cursor + 1) % total;
+            var w = WheelAt(cursor, trailerWheels);
+            if (w.Grounded && (!offRoad || w.SurfaceKind != SurfaceKind.Tarmac)) return w;
         }
+        return null;
     }
 }

@@ -83,49 +83,66 @@ public static class InputActions
 
     /// <summary>
     /// Binds a keyboard key to one of the action's two key slots (<see cref="Key.None"/> clears
-    /// the slot). A key another action holds is refused and that action is given back.
+    /// the slot). A key another action holds is refused and the first holder given back.
     /// </summary>
     public static BindResult Bind(InputAction action, BindingSlot slot, Key key, out InputAction? conflict)
     {
-        conflict = null;
+        var holders = new List<InputAction>(2);
+        var result = Bind(action, slot, key, holders);
+        conflict = holders.Count > 0 ? holders[0] : null;
+        return result;
+    }
+
+    /// <summary>
+    /// Binds a keyboard key to one of the action's two key slots (<see cref="Key.None"/> clears
+    /// the slot). A key other actions hold is refused and every holder put in
+    /// <paramref name="holders"/> (several when actions of different places share it).
+    /// </summary>
+    public static BindResult Bind(InputAction action, BindingSlot slot, Key key, List<InputAction> holders)
+    {
+        holders.Clear();
         if (action.IsFixed) return BindResult.Fixed;
         if (IsReserved(key)) return BindResult.Reserved;
-        if (key != Key.None && OtherHolds(action, key))
+        if (key == Key.None)
         {
-            conflict = FirstOther(action, key);
-            return BindResult.Conflict;
+            SetSlot(action, slot, key);
+            return BindResult.Bound;
         }
-        if (key != Key.None && SlotKey(action, slot) != key && (action.Key == key || action.AltKey == key))
-        {
-            // The same action's other slot counts too: one key in both slots says nothing.
-            conflict = action;
-            return BindResult.Conflict;
-        }
-        if (slot == BindingSlot.AltKey) action.AltKey = key;
-        else action.Key = key;
+        foreach (var b in Defined)
+            if (b != action && (b.Key == key || b.AltKey == key) && Clash(action, b)) holders.Add(b);
+        // The same action's other slot counts too: one key in both slots says nothing.
+        if (holders.Count == 0 && SlotKey(action, slot) != key && (action.Key == key || action.AltKey == key)) holders.Add(action);
+        if (holders.Count > 0) return BindResult.Conflict;
+        SetSlot(action, slot, key);
         return BindResult.Bound;
     }
 
-    /// <summary>Binds a pad button (<see cref="PadButton.None"/> clears it); a button another action holds is refused.</summary>
+    /// <summary>Binds a pad button (<see cref="PadButton.None"/> clears it); a button another action holds is refused and the first holder given back.</summary>
     public static BindResult Bind(InputAction action, PadButton pad, out InputAction? conflict)
     {
-        conflict = null;
+        var holders = new List<InputAction>(2);
+        var result = Bind(action, pad, holders);
+        conflict = holders.Count > 0 ? holders[0] : null;
+        return result;
+    }
+
+    /// <summary>Binds a pad button (<see cref="PadButton.None"/> clears it); a button other actions hold is refused and every holder put in <paramref name="holders"/>.</summary>
+    public static BindResult Bind(InputAction action, PadButton pad, List<InputAction> holders)
+    {
+        holders.Clear();
         if (action.IsFixed) return BindResult.Fixed;
-        if (OtherHolds(action, pad))
-        {
+        if (pad != PadButton.None)
             foreach (var b in Defined)
-                if (b != action && b.Pad == pad && Clash(action, b)) conflict = conflict ?? b;
-            return BindResult.Conflict;
-        }
+                if (b != action && b.Pad == pad && Clash(action, b)) holders.Add(b);
+        if (holders.Count > 0) return BindResult.Conflict;
         action.Pad = pad;
         return BindResult.Bound;
     }
 
-    private static InputAction? FirstOther(InputAction a, Key key)
+    private static void SetSlot(InputAction a, BindingSlot slot, Key key)
     {
-        foreach (var b in Defined)
-            if (b != a && (b.Key == key || b.AltKey == key) && Clash(a, b)) return b;
-        return null;
+        if (slot == BindingSlot.AltKey) a.AltKey = key;
+        else a.Key = key;
     }
 
     private static Key SlotKey(InputAction a, BindingSlot slot) => slot == BindingSlot.AltKey ? a.AltKey : a.Key;
@@ -194,11 +211,33 @@ public static class InputActions
     }
 
     /// <summary>A line for the log and the binding screen: "Horn already uses H".</summary>
-    public static string Describe(BindResult result, InputAction? conflict, string what) => result switch
+    public static string Describe(BindResult result, InputAction? conflict, string what) =>
+        Describe(result, conflict is null ? [] : [conflict], what);
+
+    /// <summary>
+    /// A line for the log and the binding screen naming every holder of a refused key: "Horn
+    /// already uses H", or, when actions of different places share it, "Shift down (Truck) and
+    /// Cab left (Excavator) already use Q".
+    /// </summary>
+    public static string Describe(BindResult result, IReadOnlyList<InputAction> holders, string what) => result switch
     {
-        BindResult.Conflict => string.Create(CultureInfo.InvariantCulture, $"{conflict?.Name} already uses {what}"),
+        BindResult.Conflict when holders.Count > 1 => Names(holders) + " already use " + what,
+        BindResult.Conflict => string.Create(CultureInfo.InvariantCulture, $"{(holders.Count > 0 ? holders[0].Name : "")} already uses {what}"),
         BindResult.Reserved => what + " is kept for the menus and the window",
         BindResult.Fixed => "this one cannot be changed",
         _ => "",
     };
+
+    /// <summary>"A (Truck), B (Excavator) and C (Crane)": several actions, each with its place when it has one.</summary>
+    public static string Names(IReadOnlyList<InputAction> actions)
+    {
+        var sb = new StringBuilder();
+        for (int i = 0; i < actions.Count; i++)
+        {
+            if (i > 0) sb.Append(i == actions.Count - 1 ? " and " : ", ");
+            sb.Append(actions[i].Name);
+            if (!actions[i].Everywhere) sb.Append(" (").Append(actions[i].Place).Append(')');
+        }
+        return sb.ToString();
+    }
 }

@@ -1,10 +1,13 @@
 namespace Hauler.Engine.UI;
 
 /// <summary>
-/// The root of a widget tree. Layout is in units of a 1280x720 reference screen scaled to the
-/// window by its height, so a wider window gets a wider canvas and the UI keeps its size. The
-/// player's interface scale (<see cref="UiScale"/>) makes every widget bigger or smaller against
-/// the window: the canvas then holds fewer or more units, and anchored widgets keep their edges.
+/// The root of a widget tree. Layout is in units of a 1280x720 reference screen. At an interface
+/// scale of 100% a unit is a pixel in a window 720 to 1080 pixels high; a lower window shrinks
+/// the layout to its 720 units, a higher one grows it as if it were 1080 pixels high, and a wider
+/// window gets a wider canvas. The player's interface scale (<see cref="UiScale"/>) makes every
+/// widget bigger or smaller: the canvas then holds fewer or more units, and anchored widgets keep
+/// their edges. The canvas is never too short nor too narrow for the full-screen panels, so a
+/// window too small for the chosen scale shows less of it (<see cref="FittedScale"/>).
 /// </summary>
 public sealed class Canvas : Widget
 {
@@ -35,9 +38,16 @@ public sealed class Canvas : Widget
     public const float MinUiScale = 0.8f;
     public const float MaxUiScale = 1.5f;
 
-    // A canvas never gets shorter than this, so the full-screen panels keep their shape; a panel
-    // taller still holds the canvas to its own height while it shows (HeightFit).
-    private const float MinHeight = 620f;
+    // A canvas never gets shorter than this, so the full-screen panels keep their shape (the
+    // driving screen's right-hand column, from the map down to the pedals, needs about 705); a
+    // panel taller still holds the canvas to its own height while it shows (HeightFit).
+    private const float MinHeight = 710f;
+
+    // Nor narrower than this, so the driving screen's corners and the menu's columns stay apart.
+    private const float MinWidth = 960f;
+
+    // The tallest window that still counts a pixel a unit at 100%; taller ones grow the layout.
+    private const float LargestNativeHeight = 1080f;
 
     private static float uiScale = 1f;
 
@@ -55,7 +65,24 @@ public sealed class Canvas : Widget
     public static float Scale => Screen.Height <= 0 ? 1f : Screen.Height / UnitsHigh;
 
     /// <summary>How many units tall the canvas is at the present interface scale.</summary>
-    public static float UnitsHigh => MathF.Max(MathF.Max(MinHeight, ReferenceHeight / uiScale), HeightFit.Needed);
+    public static float UnitsHigh => MathF.Max(FittedUnits, HeightFit.Needed);
+
+    /// <summary>
+    /// The interface scale the window has room for: the chosen one, or less when the window is too
+    /// small to hold the full-screen panels at it (a tall panel showing aside).
+    /// </summary>
+    public static float FittedScale => WindowUnits / FittedUnits;
+
+    /// <summary>The interface scale drawn now: <see cref="FittedScale"/>, or less while a tall panel holds the canvas.</summary>
+    public static float ShownScale => WindowUnits / UnitsHigh;
+
+    // How many units the window is high at 100%.
+    private static float WindowUnits => Screen.Height <= 0 ? ReferenceHeight : Math.Clamp(Screen.Height, ReferenceHeight, LargestNativeHeight);
+
+    private static float FittedUnits => MathF.Max(MathF.Max(MinHeight, WindowUnits / uiScale), UnitsHighFor(MinWidth));
+
+    /// <summary>How many units high the canvas must be to hold this many units across the window.</summary>
+    public static float UnitsHighFor(float unitsWide) => Screen.Width <= 0 || Screen.Height <= 0 ? 0f : unitsWide * Screen.Height / Screen.Width;
 
     public Canvas()
     {

@@ -3,9 +3,10 @@ using Hauler.Engine.Objects;
 namespace Hauler.Engine.UI;
 
 /// <summary>
-/// On a panel taller than a big interface scale leaves room for: while the panel shows, the
-/// canvas holds at least <see cref="Height"/> units, so the panel fits the window whole (the
-/// interface is drawn smaller for as long), and the scale comes back when it closes.
+/// On a panel taller or wider than a big interface scale leaves room for: while the panel shows,
+/// the canvas holds at least <see cref="Height"/> units up and <see cref="Width"/> across, so the
+/// panel fits the window whole (the interface is drawn smaller for as long), and the scale comes
+/// back when it closes.
 /// </summary>
 public sealed class HeightFit : Component
 {
@@ -14,20 +15,28 @@ public sealed class HeightFit : Component
     /// <summary>Canvas units the panel needs, with its margin.</summary>
     public float Height { get; set; }
 
-    /// <summary>The most any panel showing now needs (0 when none).</summary>
+    /// <summary>Canvas units across the panel needs, with its margin (0: any width).</summary>
+    public float Width { get; set; }
+
+    // The game the panel shows in: another one left running (a test's) does not size this one's canvases.
+    private GameRuntime? owner;
+
+    /// <summary>The most units high any panel showing now needs in this window (0 when none).</summary>
     public static float Needed
     {
         get
         {
             float most = 0f;
+            var current = GameRuntime.HasCurrent ? GameRuntime.Current : null;
             foreach (var fit in Shown)
-                if (!fit.IsDestroyed) most = MathF.Max(most, fit.Height);
+                if (!fit.IsDestroyed && fit.owner == current) most = MathF.Max(most, MathF.Max(fit.Height, Canvas.UnitsHighFor(fit.Width)));
             return most;
         }
     }
 
     protected override void OnEnable()
     {
+        owner = Runtime;
         if (!Shown.Contains(this)) Shown.Add(this);
     }
 

@@ -22,7 +22,11 @@ public class DisplayOptions : Component
     public Button[] ScaleButtons = [];
     public Button[] CounterButtons = [];
 
+    /// <summary>Says when the window is too small for the chosen interface scale and what it is shown at instead.</summary>
+    public Text? FitNote;
+
     private int shownVersion = -1;
+    private (int Chosen, int Fitted, int Shown) shownFit = (-1, -1, -1);
 
     /// <summary>0 windowed, 1 borderless, 2 fullscreen.</summary>
     public void SetWindowMode(int mode)
@@ -75,8 +79,21 @@ public class DisplayOptions : Component
         PrefsStore.SetInt(PrefKeys.FrameCounter, on);
     }
 
+    /// <summary>
+    /// The note under the choices for an interface scale chosen, the one the window has room for
+    /// and the one drawn now (a tall panel may hold it lower still), in percent; empty when the
+    /// chosen scale is drawn.
+    /// </summary>
+    public static string FitLine(int chosen, int fitted, int shown)
+    {
+        if (shown >= chosen) return "";
+        if (shown >= fitted) return $"Interface shown at {fitted}% to fit the window";
+        return $"Interface shown at {shown}% here and {fitted}% elsewhere to fit the window";
+    }
+
     protected override void Update()
     {
+        ShowFit();
         // The window can change too (F11), so the choices follow the settings, not the clicks.
         int version = WindowSettings.Version;
         if (version == shownVersion) return;
@@ -85,9 +102,19 @@ public class DisplayOptions : Component
         Light(SizeButtons, WindowSettings.SizeIndex(WindowSettings.Size.Width, WindowSettings.Size.Height));
         Light(VSyncButtons, WindowSettings.VSync ? 0 : 1);
         Light(CapButtons, Array.IndexOf(WindowSettings.FrameCaps, WindowSettings.FrameCap));
-        Light(ScaleButtons, Array.IndexOf(UiScales, (int)MathF.Round(Canvas.UiScale * 100f)));
+        Light(ScaleButtons, Array.IndexOf(UiScales, Percent(Canvas.UiScale)));
         Light(CounterButtons, WindowSettings.ShowFrameRate ? 0 : 1);
     }
+
+    private void ShowFit()
+    {
+        var fit = (Percent(Canvas.UiScale), Percent(Canvas.FittedScale), Percent(Canvas.ShownScale));
+        if (fit == shownFit || FitNote is null) return;
+        shownFit = fit;
+        FitNote.Content = FitLine(fit.Item1, fit.Item2, fit.Item3);
+    }
+
+    private static int Percent(float scale) => (int)MathF.Round(scale * 100f);
 
     /// <summary>Lights one choice of a row (its highlight is child 0) and dims the rest.</summary>
     public static void Light(Button[] row, int picked)

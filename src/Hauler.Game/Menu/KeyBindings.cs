@@ -8,7 +8,8 @@ namespace Hauler.Game.Menu;
 /// The key bindings as scripts and the binding screen change them: an action by the name the
 /// screen shows ("Throttle", "Brake / Reverse"), a key by its script name ("t", "up", "space").
 /// A key or button another action holds is refused and the holder named in
-/// <see cref="LastConflict"/>; every change is saved at once.
+/// <see cref="LastConflict"/>, every holder in <see cref="LastConflicts"/> (actions of different
+/// places may share a key, so a key can have several); every change is saved at once.
 /// </summary>
 public class KeyBindings : Component
 {
@@ -18,14 +19,19 @@ public class KeyBindings : Component
     /// <summary>What the last request came to: "Bound", "Conflict", "Reserved", "Fixed", "Unknown".</summary>
     public string LastResult = "";
 
-    /// <summary>The action that already held the key of the last refused request.</summary>
+    /// <summary>The action that already held the key of the last refused request (the first, when several did).</summary>
     public string LastConflict = "";
+
+    /// <summary>Every action that already held the key of the last refused request: "Shift down, Cab left".</summary>
+    public string LastConflicts = "";
 
     /// <summary>A line the binding screen shows about the last request ("Horn already uses H").</summary>
     public string LastMessage = "";
 
     /// <summary>Rises with every change, so screens know to redraw their labels.</summary>
     public static int Version { get; private set; }
+
+    private readonly List<InputAction> holders = new();
 
     protected override void Awake() => instance = this;
 
@@ -50,14 +56,14 @@ public class KeyBindings : Component
 
     public bool Bind(InputAction a, BindingSlot slot, Key key)
     {
-        var result = InputActions.Bind(a, slot, key, out var conflict);
-        return Done(a, result, conflict, KeyNames.Label(key));
+        var result = InputActions.Bind(a, slot, key, holders);
+        return Done(a, result, KeyNames.Label(key));
     }
 
     public bool Bind(InputAction a, PadButton pad)
     {
-        var result = InputActions.Bind(a, pad, out var conflict);
-        return Done(a, result, conflict, "pad " + KeyNames.Label(pad));
+        var result = InputActions.Bind(a, pad, holders);
+        return Done(a, result, "pad " + KeyNames.Label(pad));
     }
 
     /// <summary>Every action back to the keys the game ships with, and saved so.</summary>
@@ -66,7 +72,7 @@ public class KeyBindings : Component
         InputActions.ResetAll();
         PlayerOptions.SaveAllBindings();
         LastResult = nameof(BindResult.Bound);
-        LastConflict = "";
+        LastConflict = LastConflicts = "";
         LastMessage = "Every key is back to its default";
         Version++;
     }
@@ -85,11 +91,12 @@ public class KeyBindings : Component
         return Bind(a, slot, k);
     }
 
-    private bool Done(InputAction a, BindResult result, InputAction? conflict, string what)
+    private bool Done(InputAction a, BindResult result, string what)
     {
         LastResult = result.ToString();
-        LastConflict = conflict?.Name ?? "";
-        LastMessage = result == BindResult.Bound ? a.Name + ": " + PlayerOptions.Keys(a) : InputActions.Describe(result, conflict, what);
+        LastConflict = holders.Count > 0 ? holders[0].Name : "";
+        LastConflicts = string.Join(", ", holders.Select(h => h.Name));
+        LastMessage = result == BindResult.Bound ? a.Name + ": " + PlayerOptions.Keys(a) : InputActions.Describe(result, holders, what);
         if (result == BindResult.Bound)
         {
             PlayerOptions.SaveBinding(a);
@@ -101,7 +108,7 @@ public class KeyBindings : Component
     private bool Unknown(string action, string key)
     {
         LastResult = "Unknown";
-        LastConflict = "";
+        LastConflict = LastConflicts = "";
         LastMessage = InputActions.Find(action) is null ? $"there is no action \"{action}\"" : $"there is no key \"{key}\"";
         return false;
     }

@@ -6,7 +6,7 @@ public enum ParticleKind : byte
     /// <summary>Bright, quick and heavy: metal struck on something hard.</summary>
     Spark,
 
-    /// <summary>A brown puff that grows, drifts and fades: dry ground thrown up.</summary>
+    /// <summary>A puff that grows, drifts and fades: dry ground thrown up, in the ground's colour.</summary>
     Dust,
 
     /// <summary>A grey-white mist off wet tyres.</summary>
@@ -14,4 +14,7 @@ public enum ParticleKind : byte
 
     /// <summary>Dark clods that fall back quickly.</summary>
     Mud,
+
+    /// <summary>Drops of water flung off wet tyres: fine, quick, falling.</summary>
+    Droplet,
 }

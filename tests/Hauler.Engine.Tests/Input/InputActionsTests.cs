@@ -1,5 +1,4 @@
 using Hauler.Engine.Input;
-using Hauler.Engine.UI;
 
 namespace Hauler.Engine.Tests.Input;
 
@@ -13,6 +12,8 @@ public class InputActionsTests
     private static readonly InputAction Lamp = InputActions.Define("Test lamp", "Test cab", Key.N, place: "Test truck");
     private static readonly InputAction Dump = InputActions.Define("Test dump", "Test arm", Key.N, place: "Test machine");
     private static readonly InputAction Curl = InputActions.Define("Test curl", "Test arm", Key.O, place: "Test machine");
+    private static readonly InputAction Hoist = InputActions.Define("Test hoist", "Test crane", Key.N, Key.None, PadButton.X, place: "Test crane");
+    private static readonly InputAction Beam = InputActions.Define("Test beam", "Test cab", Key.K, Key.None, PadButton.X, place: "Test truck");
 
     public InputActionsTests() => InputActions.ResetAll();
 
@@ -45,6 +46,41 @@ public class InputActionsTests
         Assert.Same(Gas, holder);
         // Its own key again in its own slot is no change, and no conflict.
         Assert.Equal(BindResult.Bound, InputActions.Bind(Gas, BindingSlot.Key, Key.W, out _));
+    }
+
+    [Fact]
+    public void A_key_several_places_share_is_refused_naming_every_holder_that_clashes()
+    {
+        // N is the cab's lamp, the arm's dump and the crane's hoist at once; X the hoist's and the beam's pad button.
+        var holders = new List<InputAction>();
+        var cases = new (InputAction Action, Key Key, PadButton Pad, InputAction[] Holders)[]
+        {
+            // An action that works everywhere clashes with all three.
+            (Hoot, Key.N, PadButton.None, [Lamp, Dump, Hoist]),
+            (Hoot, Key.None, PadButton.X, [Hoist, Beam]),
+            // One of a place clashes only with its own place's holder.
+            (Curl, Key.N, PadButton.None, [Dump]),
+            (Beam, Key.N, PadButton.None, [Lamp]),
+            (Curl, Key.None, PadButton.X, []),
+        };
+        foreach (var c in cases)
+        {
+            var result = c.Key != Key.None ? InputActions.Bind(c.Action, BindingSlot.Key, c.Key, holders) : InputActions.Bind(c.Action, c.Pad, holders);
+            Assert.Equal(c.Holders.Length == 0 ? BindResult.Bound : BindResult.Conflict, result);
+            Assert.Equal(c.Holders, holders);
+        }
+        Assert.Equal(Key.H, Hoot.Key);
+        Assert.Equal(PadButton.X, Curl.Pad);
+        // The single-holder form gives the first of them.
+        Assert.Equal(BindResult.Conflict, InputActions.Bind(Hoot, BindingSlot.AltKey, Key.N, out var first));
+        Assert.Same(Lamp, first);
+        Assert.Equal(Key.None, Hoot.AltKey);
+
+        Assert.Equal("Test lamp (Test truck), Test dump (Test machine) and Test hoist (Test crane) already use N",
+            InputActions.Describe(BindResult.Conflict, [Lamp, Dump, Hoist], "N"));
+        Assert.Equal("Test hoist (Test crane) and Test beam (Test truck) already use pad X",
+            InputActions.Describe(BindResult.Conflict, [Hoist, Beam], "pad X"));
+        Assert.Equal("Test gas already uses W", InputActions.Describe(BindResult.Conflict, [Gas], "W"));
     }
 
     [Fact]
@@ -123,31 +159,5 @@ public class InputActionsTests
         Assert.Same(Hoot, settled);
         Assert.Equal(Key.None, Hoot.Key);
         Assert.Null(InputActions.SettleClash());
-    }
-
-    [Theory]
-    [InlineData(1f, 1280, 720, 720f, 1280f)]
-    [InlineData(0.8f, 1280, 720, 900f, 1600f)]
-    [InlineData(1.5f, 1280, 720, 620f, 1280f * 620f / 720f)]
-    [InlineData(1f, 640, 360, 720f, 1280f)]
-    [InlineData(0.8f, 2560, 1440, 900f, 1600f)]
-    public void The_interface_scale_changes_how_many_units_the_canvas_holds(float scale, int width, int height, float unitsHigh, float unitsWide)
-    {
-        var (w, h) = (Screen.Width, Screen.Height);
-        try
-        {
-            Screen.Width = width;
-            Screen.Height = height;
-            Canvas.UiScale = scale;
-            var canvas = new Canvas();
-            Assert.Equal(unitsHigh, canvas.Height, 0.01f);
-            Assert.Equal(unitsWide, canvas.Width, 0.01f);
-            Assert.Equal(height / unitsHigh, Canvas.Scale, 0.0001f);
-        }
-        finally
-        {
-            (Screen.Width, Screen.Height) = (w, h);
-            Canvas.UiScale = 1f;
-        }
     }
 }

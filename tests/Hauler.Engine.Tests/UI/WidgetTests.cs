@@ -70,14 +70,17 @@ public class WidgetTests
     public void A_wider_window_gives_a_wider_canvas_of_the_same_height()
     {
         var (_, canvas) = NewCanvas();
-        Screen.Width = 2560;
-        Screen.Height = 1080;
         try
         {
             var c = canvas.GetComponent<Canvas>()!;
-            Assert.Equal(720f, c.Height);
-            Assert.Equal(2560f / 1.5f, c.Width, 3);
-            Assert.Equal(1.5f, Canvas.Scale, 3);
+            foreach (var (w, h, unitsHigh) in new[] { (1280, 720, 720f), (2560, 720, 720f), (1920, 1080, 1080f), (2560, 1080, 1080f), (1920, 1440, 1080f), (3440, 1440, 1080f) })
+            {
+                Screen.Width = w;
+                Screen.Height = h;
+                Assert.Equal(unitsHigh, c.Height, 3);
+                Assert.Equal(w * unitsHigh / h, c.Width, 3);
+                Assert.Equal(h / unitsHigh, Canvas.Scale, 3);
+            }
         }
         finally
         {

@@ -13,18 +13,19 @@ namespace Hauler.Game.Tests.Gameplay;
 /// </summary>
 public class DrivingScreenLayoutTests
 {
-    public static TheoryData<int, int, int> Windows()
+    public static TheoryData<int, int, float, int> Windows()
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1920, 1080) })
+        var data = new TheoryData<int, int, float, int>();
+        // The interface scale too: the largest in a window that holds it whole and in one that shrinks it.
+        foreach (var (w, h, scale) in new[] { (800, 600, 1f), (1280, 720, 1f), (1920, 1080, 1f), (1280, 720, 1.5f), (1920, 1080, 1.5f) })
             for (int scheme = 0; scheme < VehicleSettings.SchemeCount; scheme++)
-                data.Add(w, h, scheme);
+                data.Add(w, h, scale, scheme);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_aids_buttons_and_the_read_out_keep_clear_of_each_other_and_the_minimap(int width, int height, int scheme)
+    public void The_aids_buttons_and_the_read_out_keep_clear_of_each_other_and_the_minimap(int width, int height, float scale, int scheme)
     {
         var (oldWidth, oldHeight, oldScheme) = (Screen.Width, Screen.Height, VehicleSettings.MobileController);
         try
@@ -35,6 +36,8 @@ public class DrivingScreenLayoutTests
             MenuManager.ModeName = "offroad";
             MenuManager.LevelIndex = 1;
             var runtime = InProcessGame.Start("GamePlay");
+            // After the start, which reads the saved scale.
+            Canvas.UiScale = scale;
             runtime.Frames(160);
             var game = GameManager.instance!;
             game.ObjectiveStartClick();
@@ -52,7 +55,7 @@ public class DrivingScreenLayoutTests
             Assert.True(aids.Showing, "the aids column is hidden");
             Assert.True(aids.Gears!.ActiveSelf && aids.CruiseSteps!.ActiveSelf, "a row of the aids is hidden");
 
-            float canvasWidth = Canvas.ReferenceHeight * width / height;
+            float canvasWidth = width / Canvas.Scale, canvasHeight = Canvas.UnitsHigh;
             var buttons = new List<(string Name, RectF Rect)>();
             var items = runtime.Ui.Items;
             for (int i = 0; i < items.Count; i++)
@@ -82,8 +85,8 @@ public class DrivingScreenLayoutTests
             }
             foreach (var (name, r) in buttons)
             {
-                Assert.True(r.X >= 0 && r.Right <= canvasWidth + 0.5f && r.Y >= 0 && r.Bottom <= Canvas.ReferenceHeight + 0.5f,
-                    $"{name} at {r} leaves the {canvasWidth:0}x720 canvas");
+                Assert.True(r.X >= 0 && r.Right <= canvasWidth + 0.5f && r.Y >= 0 && r.Bottom <= canvasHeight + 0.5f,
+                    $"{name} at {r} leaves the {canvasWidth:0}x{canvasHeight:0} canvas");
                 Assert.True(r.Width >= 40f && r.Height >= 40f, $"{name} is too small to hit: {r}");
                 foreach (var (other, o) in keepOff)
                     Assert.True(Area(r.Intersect(o)) < 1f, $"{name} at {r} covers {other} at {o}");
@@ -99,6 +102,7 @@ public class DrivingScreenLayoutTests
             Screen.Height = oldHeight;
             VehicleSettings.MobileController = oldScheme;
             VehicleSettings.ManualGearbox = false;
+            Canvas.UiScale = 1f;
         }
     }
 

@@ -70,27 +70,29 @@ public class KeyBindingsTests
         try
         {
             var bindings = Bindings(runtime);
-            var cases = new (string Action, string Key, string Result, string Holder)[]
+            var cases = new (string Action, string Key, string Result, string Holders, string Message)[]
             {
-                ("Horn", "w", "Conflict", "Throttle"),
-                ("Horn", "up", "Conflict", "Throttle"),
-                ("Lights", "backspace", "Conflict", "Reset"),
+                ("Horn", "w", "Conflict", "Throttle", "Throttle already uses W"),
+                ("Horn", "up", "Conflict", "Throttle", "Throttle already uses Up"),
+                ("Lights", "backspace", "Conflict", "Reset", "Reset already uses Backspace"),
                 // A machine's key is refused to the horn, which works in the machines too.
-                ("Horn", "t", "Conflict", "Crane up"),
-                // Q is shared by two machines' actions; either is named as its holder.
-                ("Horn", "q", "Conflict", "Shift down|Cab left"),
-                ("Horn", "o", "Conflict", "Bucket curl"),
-                ("Horn", "escape", "Reserved", ""),
-                ("Horn", "enter", "Reserved", ""),
-                ("Pause", "p", "Fixed", ""),
-                ("Hooter", "p", "Unknown", ""),
-                ("Horn", "pgup", "Unknown", ""),
+                ("Horn", "t", "Conflict", "Crane up", "Crane up already uses T"),
+                // Q is the truck's shift down and the excavator's cab left: the horn is refused both, and told so.
+                ("Horn", "q", "Conflict", "Shift down, Cab left", "Shift down (Truck) and Cab left (Excavator) already use Q"),
+                // The lights are the truck's, so only the truck's holder of Q stands in their way.
+                ("Lights", "q", "Conflict", "Shift down", "Shift down already uses Q"),
+                ("Horn", "o", "Conflict", "Bucket curl", "Bucket curl already uses O"),
+                ("Horn", "escape", "Reserved", "", "Esc is kept for the menus and the window"),
+                ("Horn", "enter", "Reserved", "", "Enter is kept for the menus and the window"),
+                ("Pause", "p", "Fixed", "", "this one cannot be changed"),
+                ("Hooter", "p", "Unknown", "", "there is no action \"Hooter\""),
+                ("Horn", "pgup", "Unknown", "", "there is no key \"pgup\""),
             };
             foreach (var c in cases)
             {
                 Assert.False(bindings.Bind(c.Action, c.Key), $"{c.Action} took {c.Key}");
-                Assert.Equal(c.Result, bindings.LastResult);
-                Assert.Contains(bindings.LastConflict, c.Holder.Split('|'));
+                Assert.Equal((c.Result, c.Holders, c.Message), (bindings.LastResult, bindings.LastConflicts, bindings.LastMessage));
+                Assert.Equal(c.Holders.Split(", ")[0], bindings.LastConflict);
             }
             Assert.Equal(Key.H, GameActions.Horn.Key);
             Assert.Equal("Throttle already uses Up", InputActions.Describe(BindResult.Conflict, DrivingActions.Throttle, "Up"));

@@ -16,9 +16,25 @@ public class MenuLayoutTests
         return data;
     }
 
+    public static TheoryData<int, int, float, string> ScaledScreens()
+    {
+        var data = new TheoryData<int, int, float, string>();
+        foreach (var (w, h, scale) in new[] { (1920, 1080, 1.5f), (1280, 720, 1.5f), (800, 600, 1.5f), (2560, 1440, 0.8f) })
+            foreach (var screen in new[] { "MainMenu", "TruckSelection", "Modeselection", "LevelselectionOffRoad", "SettingsPanel", "StorePanel", "WheelPanel", "DailyRewardPanel" })
+                data.Add(w, h, scale, screen);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Buttons_sit_inside_the_window_and_do_not_overlap(int width, int height, string screen)
+    public void Buttons_sit_inside_the_window_and_do_not_overlap(int width, int height, string screen) => Check(width, height, 1f, screen);
+
+    [Theory]
+    [MemberData(nameof(ScaledScreens))]
+    public void At_the_smallest_and_largest_interface_scale_buttons_still_fit_and_do_not_overlap(int width, int height, float scale, string screen) =>
+        Check(width, height, scale, screen);
+
+    private static void Check(int width, int height, float scale, string screen)
     {
         var oldWidth = Screen.Width;
         var oldHeight = Screen.Height;
@@ -27,12 +43,16 @@ public class MenuLayoutTests
             Screen.Width = width;
             Screen.Height = height;
             var runtime = InProcessGame.Start("MainMenu");
+            // After the start, which reads the saved scale.
+            Canvas.UiScale = scale;
             runtime.Frames(2);
             var menu = FindMenu(runtime);
             Show(menu, screen);
             runtime.Frames(2);
 
-            var canvasWidth = Canvas.ReferenceHeight * width / height;
+            // The canvas in units: 720 high up to a 720-pixel window, as many as the window's pixels up to 1080.
+            var canvasWidth = width / Canvas.Scale;
+            var canvasHeight = Canvas.UnitsHigh;
             var rects = new List<(string Name, RectF Rect)>();
             var items = runtime.Ui.Items;
             for (int i = 0; i < items.Count; i++)
@@ -47,10 +67,12 @@ public class MenuLayoutTests
             }
 
             Assert.NotEmpty(rects);
+            // From 1080 pixels high the whole chosen scale is drawn, whatever shows.
+            if (height >= 1080) Assert.Equal(scale, Canvas.ShownScale, 0.001f);
             foreach (var (name, r) in rects)
             {
-                Assert.True(r.X >= 0 && r.Right <= canvasWidth + 0.5f && r.Y >= 0 && r.Bottom <= Canvas.ReferenceHeight + 0.5f,
-                    $"{name} at {r} leaves the {canvasWidth:0}x720 canvas");
+                Assert.True(r.X >= 0 && r.Right <= canvasWidth + 0.5f && r.Y >= 0 && r.Bottom <= canvasHeight + 0.5f,
+                    $"{name} at {r} leaves the {canvasWidth:0}x{canvasHeight:0} canvas");
                 Assert.True(r.Width >= 40f && r.Height >= 40f, $"{name} is too small to hit: {r}");
             }
             for (int i = 0; i < rects.Count; i++)
@@ -65,6 +87,7 @@ public class MenuLayoutTests
         {
             Screen.Width = oldWidth;
             Screen.Height = oldHeight;
+            Canvas.UiScale = 1f;
         }
     }
 

@@ -34,7 +34,10 @@ public static class MenuWidgets
         UiFactory.Panel(panel, "Dim", Palette.Dim, blocksPointer: true);
         var card = Card(panel, "Card", width, height, 0.5f, 0.5f, 0, 0);
         // A big interface scale gives way while the modal shows, so it always fits the window.
-        panel.AddComponent<HeightFit>().Height = height + ModalMargin;
+        var fit = panel.AddComponent<HeightFit>();
+        fit.Height = height + ModalMargin;
+        // Less room is kept at the sides: the options' tabs just fit the narrowest canvas.
+        fit.Width = width + ModalMargin / 2f;
         return (panel, card);
     }
 

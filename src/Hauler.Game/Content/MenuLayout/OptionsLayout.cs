@@ -65,7 +65,9 @@ public static class OptionsLayout
         var scales = DisplayOptions.UiScales.Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
         display.ScaleButtons = Choices(card, "Interface", 372, scales, 104, i => display.SetUiScale(DisplayOptions.UiScales[i]));
         display.CounterButtons = Choices(card, "FPS counter", 440, ["On", "Off"], 128, i => display.SetFrameCounter(i == 0 ? 1 : 0));
-        Note(card, "F11 switches between the window and full screen at any time. Sizes are for the window.", 516);
+        Note(card, "F11 switches between the window and full screen at any time. Sizes are for the window.", 502);
+        display.FitNote = UiFactory.Label(card, "FitNote", "", 20, Palette.Accent, TextAlignment.Left).At(0f, 0f, LabelX, 536, Width - 72, 32);
+        display.FitNote.Bold = true;
         return panel;
     }
 
@@ -124,7 +126,8 @@ public static class OptionsLayout
             }
         }
         screen.ShowPage(0);
-        var message = UiFactory.Label(card, "BindingMessage", "", 22, Palette.Accent, TextAlignment.Left).At(0f, 1f, nameX, -28, 600, 40);
+        // Two lines' room: a key several machines share names every holder.
+        var message = UiFactory.Label(card, "BindingMessage", "", 20, Palette.Accent, TextAlignment.Left).At(0f, 1f, nameX, -16, 600, 60);
         message.Bold = true;
         screen.Message = message;
         MenuWidgets.Action(card, "ResetKeys", "Reset to defaults", Palette.Danger, screen.ResetAll, 24).At(1f, 1f, -24, -24, 250, 52);
