@@ -8,7 +8,8 @@ namespace Hauler.Benchmarks;
 /// <summary>
 /// Path queries: across a kilometre of open ground, and the test track's own route from the
 /// truck to the delivery point, from the start and, as the route line asks for it while
-/// driving, again and again from a little further along the road.
+/// driving, again and again from a little further along the road; and making a destination's
+/// route field over the kilometre, what a level does for each of its stops as it loads.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationBenchmarks
@@ -21,6 +22,7 @@ public class NavigationBenchmarks
     private readonly NavMeshPath driving = new();
     private readonly Vector3[] alongTheRoad = new Vector3[8];
     private int stop;
+    private int corner;
 
     [GlobalSetup]
     public void Setup()
@@ -55,6 +57,14 @@ public class NavigationBenchmarks
     {
         stop = (stop + 1) % alongTheRoad.Length;
         return track.CalculatePath(alongTheRoad[stop], destination, driving);
+    }
+
+    /// <summary>A new destination's field each time: one more corner of the kilometre than the mesh keeps fields for.</summary>
+    [Benchmark]
+    public bool RouteFieldOverOneKilometre()
+    {
+        corner = (corner + 1) % (NavMesh.KeptRouteFields + 1);
+        return kilometre.PrepareRoutesTo(new Vector3(15f + corner * 10f, 0f, 985f));
     }
 
     /// <summary>A square kilometre of gently rolling 10 m cells with one in seven cells blocked.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hauler.Engine.Navigation;
 
 /// <summary>
@@ -23,6 +25,7 @@ public sealed partial class NavMesh
     /// from call to call, -1 at first): a ribbon laid along a route asks hundreds of times in a
     /// row, and almost every point lies on the last triangle or one next to it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryGetHeight(float x, float z, float nearHeight, ref int hint, out float height)
     {
         if (hint >= 0 && hint < TriangleCount)
@@ -67,6 +70,7 @@ public sealed partial class NavMesh
     private bool OnLayer(int t, float x, float z, float nearHeight, out float height) =>
         HeightOnTriangle(t, x, z, out height) && MathF.Abs(height - nearHeight) < LayerTolerance;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool HeightOnTriangle(int t, float x, float z, out float height)
     {
         height = 0f;

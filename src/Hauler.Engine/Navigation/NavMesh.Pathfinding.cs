@@ -1,28 +1,21 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hauler.Engine.Navigation;
 
 /// <summary>
-/// Path queries: A* from the start's triangle to the goal's through shared edges, then the
-/// corridor of edges is pulled tight (the funnel) into the few corners a driver would aim for.
-/// Scratch arrays live on the mesh, so a query allocates nothing once they have grown.
+/// Path queries: the corridor of triangles from the start's to the goal's is read off the
+/// goal's route field (see the route fields part), then pulled tight (the funnel) into the few
+/// corners a driver would aim for. Scratch arrays live on the mesh, so a query allocates
+/// nothing once the destination's field is made.
 /// </summary>
 public sealed partial class NavMesh
 {
     /// <summary>How far a start or destination may be from the mesh and still be snapped onto it.</summary>
     public const float DefaultSnapDistance = 25f;
 
-    // A slightly greedy search: paths within a few per cent of the shortest, found in far fewer steps.
-    private const float HeuristicWeight = 1.25f;
-
     private float[] cost = [];
-    private Vector3[] entry = [];
     private readonly NavMeshPath pulled = new();
-    private int[] parent = [];
-    private int[] stamp = [];
-    private int generation;
-    // The search's open set: triangles to look at next, cheapest estimate first.
-    private readonly PriorityQueue<int, float> open = new();
     private int[] corridor = [];
     private Vector3[] portalLeft = [];
     private Vector3[] portalRight = [];
@@ -31,10 +24,7 @@ public sealed partial class NavMesh
     {
         int n = TriangleCount;
         cost = new float[n];
-        entry = new Vector3[n];
-        parent = new int[n];
-        stamp = new int[n];
-        open.EnsureCapacity(Math.Max(16, n));
+        InitialiseFields();
         corridor = new int[Math.Max(16, n)];
         portalLeft = new Vector3[corridor.Length + 1];
         portalRight = new Vector3[corridor.Length + 1];
@@ -57,10 +47,12 @@ public sealed partial class NavMesh
     /// <summary>
     /// Finds a path between two points on (or near) the mesh. When the destination is cut off
     /// from the start, the path leads to the reachable place nearest to it and is partial.
-    /// Asked again into the same path for the same destination from a place on (or beside) the
-    /// triangles its last search went through, it follows the rest of them without searching:
-    /// a route line asks several times a second as the truck drives along its route.
+    /// The first path to a destination makes its route field; every path there afterwards, from
+    /// anywhere, is a walk down it. A path asked again for the same destination also keeps
+    /// where the destination snapped to, so a route line asking several times a second looks
+    /// for neither again.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path, float snapDistance = DefaultSnapDistance)
     {
         path.Clear();
@@ -72,9 +64,6 @@ public sealed partial class NavMesh
         }
         bool known = path.SearchedMesh == this && path.SearchedDestination == to && path.SearchedSnap == snapDistance &&
             components[path.Goal] == components[start];
-        // Standing on dearer ground than the goal's (a verge, a field), the last search's way back
-        // to the cheap ground may not be the best one from here: search afresh.
-        bool followable = known && areaCosts[start] <= areaCosts[path.Goal];
         int goal;
         Vector3 goalPoint;
         var status = NavMeshPathStatus.Complete;
@@ -98,7 +87,6 @@ public sealed partial class NavMesh
             path.Goal = goal;
             path.GoalPoint = goalPoint;
             path.GoalStatus = status;
-            path.CorridorLength = 0;
         }
 
         // In plain sight of each other: one straight leg, whatever the triangles look like.
@@ -110,14 +98,12 @@ public sealed partial class NavMesh
             return status == NavMeshPathStatus.Complete;
         }
 
-        int length = followable ? FollowOn(path, start) : 0;
-        if (length == 0) length = Search(start, startPoint, goal, goalPoint);
+        int length = Walk(FieldTo(goal, goalPoint), start, startPoint);
         if (length == 0)
         {
             path.ForgetSearch();
             return false;
         }
-        path.RememberCorridor(corridor, length);
         pulled.Clear();
         Funnel(length, startPoint, goalPoint, pulled);
         Smooth(pulled, path);
@@ -126,32 +112,95 @@ public sealed partial class NavMesh
     }
 
     /// <summary>
-    /// The rest of the path's last corridor from the start's triangle, or from a neighbour of it
-    /// with the start's triangle put in front; writes it as the corridor and returns its length,
-    /// 0 when the start has left the corridor.
+    /// Writes the corridor from the start's triangle to the goal's, following the way the costs
+    /// of the goal's field fall fastest from the start point, triangle by triangle, so over open
+    /// ground it runs as straight as a driver would; where that way would leave the mesh or
+    /// stalls, the field's next triangle is taken. Returns its length, 0 when the goal is not reached.
     /// </summary>
-    private int FollowOn(NavMeshPath path, int start)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Walk(RouteField field, int start, Vector3 startPoint)
     {
-        var last = path.Corridor;
-        int n = path.CorridorLength;
-        int from = -1;
-        for (int i = n - 1; i >= 0 && from < 0; i--) if (last[i] == start) from = i;
-        bool beside = false;
-        if (from < 0)
-        {
-            for (int k = 0; k < 3; k++)
-            {
-                int next = neighbours[start * 3 + k];
-                if (next < 0) continue;
-                for (int i = n - 1; i > from; i--) if (last[i] == next) from = i;
-            }
-            beside = from >= 0;
-        }
-        if (from < 0) return 0;
+        var next = field.Next;
         int length = 0;
-        if (beside) corridor[length++] = start;
-        Array.Copy(last, from, corridor, length, n - from);
-        return length + n - from;
+        int t = start;
+        var p = startPoint;
+        int limit = Math.Min(corridor.Length, 4 * TriangleCount);
+        bool byField = false;
+        while (length < limit)
+        {
+            corridor[length++] = t;
+            if (t == field.Goal) return length;
+            int n = byField ? -1 : Downhill(field.CornerCost, t, ref p);
+            byField = false;
+            if (n < 0 || (length > 1 && n == corridor[length - 2]))
+            {
+                n = next[t];
+                if (n < 0) return 0;
+                p = OnSharedEdge(t, n, p);
+            }
+            if (length > 1 && n == corridor[length - 2])
+            {
+                // Back where it came from: drop the step aside and go on from there by the field.
+                length -= 2;
+                byField = true;
+            }
+            t = n;
+        }
+        // Round and round: the field's own way never circles.
+        length = 0;
+        for (t = start; length < corridor.Length; t = next[t])
+        {
+            corridor[length++] = t;
+            if (t == field.Goal) return length;
+            if (next[t] < 0) return 0;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// From a point in a triangle, straight down the slope of the corner costs laid across it to
+    /// the edge where it leaves: the triangle beyond, with the point moved there; -1 when the way
+    /// leaves over the mesh's border or onto dearer ground, or there is no slope to follow.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Downhill(float[] cornerCost, int t, ref Vector3 p)
+    {
+        var a = vertices[triangles[t * 3]];
+        var b = vertices[triangles[t * 3 + 1]];
+        var c = vertices[triangles[t * 3 + 2]];
+        float ca = cornerCost[triangles[t * 3]], cb = cornerCost[triangles[t * 3 + 1]], cc = cornerCost[triangles[t * 3 + 2]];
+        float abx = b.X - a.X, abz = b.Z - a.Z, acx = c.X - a.X, acz = c.Z - a.Z;
+        float det = abx * acz - abz * acx;
+        if (MathF.Abs(det) < 1e-9f) return -1;
+        // The cost's slope over the ground: how it changes along x and along z.
+        float gx = ((cb - ca) * acz - (cc - ca) * abz) / det;
+        float gz = ((cc - ca) * abx - (cb - ca) * acx) / det;
+        var d = new Vector2(-gx, -gz);
+        if (d.LengthSquared() < 1e-12f) return -1;
+        int exitEdge = ExitEdge(t, new Vector2(p.X, p.Z), d, -1, 0f, out float exitAt);
+        // No way forward inside the triangle: the slope leads out where the point already is.
+        if (exitEdge < 0 || exitAt * d.Length() < 1e-4f) return -1;
+        int n = neighbours[t * 3 + exitEdge];
+        // Onto dearer ground (off the road) only where the field's own way goes.
+        if (n < 0 || areaCosts[n] > areaCosts[t]) return -1;
+        var q0 = vertices[triangles[t * 3 + exitEdge]];
+        var q1 = vertices[triangles[t * 3 + (exitEdge + 1) % 3]];
+        p = ClosestOnSegment(q0, q1, new Vector3(p.X + d.X * exitAt, p.Y, p.Z + d.Y * exitAt));
+        return n;
+    }
+
+    /// <summary>The point of the edge two neighbours share nearest to a point, kept a little off its ends.</summary>
+    private Vector3 OnSharedEdge(int t, int n, Vector3 p)
+    {
+        int k = 0;
+        while (k < 3 && neighbours[t * 3 + k] != n) k++;
+        if (k == 3) return centroids[n];
+        var a = vertices[triangles[t * 3 + k]];
+        var b = vertices[triangles[t * 3 + (k + 1) % 3]];
+        var e = b - a;
+        float len2 = e.X * e.X + e.Z * e.Z;
+        float along = len2 < 1e-12f ? 0.5f : Math.Clamp(((p.X - a.X) * e.X + (p.Z - a.Z) * e.Z) / len2, 0.05f, 0.95f);
+        return a + e * along;
     }
 
     private int NearestInComponent(int component, Vector3 target, out Vector3 closest)
@@ -176,60 +225,8 @@ public sealed partial class NavMesh
         return best;
     }
 
-    /// <summary>A* over triangles; writes the corridor start..goal and returns its length.</summary>
-    private int Search(int start, Vector3 startPoint, int goal, Vector3 goalPoint)
-    {
-        if (++generation == int.MaxValue)
-        {
-            Array.Clear(stamp);
-            generation = 1;
-        }
-        open.Clear();
-        Visit(start, 0f, -1, startPoint);
-        open.Enqueue(start, Vector3.Distance(startPoint, goalPoint) * HeuristicWeight);
-
-        bool found = start == goal;
-        while (!found && open.TryDequeue(out int current, out float key))
-        {
-            float known = cost[current];
-            // Lazy deletion: a stale heap entry has a key above the best cost to its triangle.
-            var at = entry[current];
-            if (key - Vector3.Distance(at, goalPoint) * HeuristicWeight > known + 1e-3f) continue;
-            for (int k = 0; k < 3; k++)
-            {
-                int next = neighbours[current * 3 + k];
-                if (next < 0) continue;
-                // Triangles are reached at the middle of the edge crossed, which tracks real distance
-                // far better than hopping between centres on long thin road triangles.
-                var door = (vertices[triangles[current * 3 + k]] + vertices[triangles[current * 3 + (k + 1) % 3]]) * 0.5f;
-                float g = known + Vector3.Distance(at, door) * areaCosts[current];
-                if (stamp[next] == generation && cost[next] <= g) continue;
-                Visit(next, g, current, door);
-                if (next == goal)
-                {
-                    found = true;
-                    break;
-                }
-                open.Enqueue(next, g + Vector3.Distance(door, goalPoint) * HeuristicWeight);
-            }
-        }
-        if (!found) return 0;
-
-        int length = 0;
-        for (int t = goal; t >= 0; t = parent[t]) corridor[length++] = t;
-        Array.Reverse(corridor, 0, length);
-        return length;
-    }
-
-    private void Visit(int t, float g, int from, Vector3 at)
-    {
-        stamp[t] = generation;
-        cost[t] = g;
-        parent[t] = from;
-        entry[t] = at;
-    }
-
     /// <summary>Drops corners that the leg before them can see past: from each corner, aim for the farthest one in view.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Smooth(NavMeshPath corners, NavMeshPath path)
     {
         int n = corners.CornerCount;
@@ -260,6 +257,7 @@ public sealed partial class NavMesh
     }
 
     /// <summary>Whether a straight line over the ground stays on the mesh, walking it triangle by triangle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Visible(Vector3 from, int fromTriangle, Vector3 to, int toTriangle)
     {
         int t = fromTriangle;
@@ -273,27 +271,7 @@ public sealed partial class NavMesh
         for (int guard = 0; guard < TriangleCount; guard++)
         {
             if (t == toTriangle) return true;
-            int exitEdge = -1;
-            float exitAt = -1f;
-            for (int k = 0; k < 3; k++)
-            {
-                int n = neighbours[t * 3 + k];
-                if (n == cameFrom && n >= 0) continue;
-                var a = vertices[triangles[t * 3 + k]];
-                var b = vertices[triangles[t * 3 + (k + 1) % 3]];
-                var e = new Vector2(b.X - a.X, b.Z - a.Z);
-                float denom = d.X * e.Y - d.Y * e.X;
-                if (MathF.Abs(denom) < 1e-9f) continue;
-                var w = new Vector2(a.X - from.X, a.Z - from.Z);
-                float s = (w.X * e.Y - w.Y * e.X) / denom;
-                float u = (w.X * d.Y - w.Y * d.X) / denom;
-                if (u < -1e-4f || u > 1f + 1e-4f || s < progress - 1e-4f) continue;
-                if (s > exitAt)
-                {
-                    exitAt = s;
-                    exitEdge = k;
-                }
-            }
+            int exitEdge = ExitEdge(t, new Vector2(from.X, from.Z), d, cameFrom, progress, out float exitAt);
             if (exitEdge < 0) return false;
             // The line ends inside this triangle but it is not the goal's: a neighbouring copy of the same spot.
             if (exitAt >= 1f) return FindTriangleNear(t, to);
@@ -306,10 +284,43 @@ public sealed partial class NavMesh
         return false;
     }
 
+    /// <summary>
+    /// The edge by which a line over the ground from a point along a direction leaves a triangle,
+    /// no earlier than the progress made, never back into the triangle it came from; -1 when
+    /// it leaves by none. The exit is how far along the direction it leaves, in its lengths.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int ExitEdge(int t, Vector2 from, Vector2 d, int cameFrom, float progress, out float exitAt)
+    {
+        int exitEdge = -1;
+        exitAt = -1f;
+        for (int k = 0; k < 3; k++)
+        {
+            int n = neighbours[t * 3 + k];
+            if (n == cameFrom && n >= 0) continue;
+            var a = vertices[triangles[t * 3 + k]];
+            var b = vertices[triangles[t * 3 + (k + 1) % 3]];
+            var e = new Vector2(b.X - a.X, b.Z - a.Z);
+            float denom = d.X * e.Y - d.Y * e.X;
+            if (MathF.Abs(denom) < 1e-9f) continue;
+            var w = new Vector2(a.X - from.X, a.Z - from.Y);
+            float s = (w.X * e.Y - w.Y * e.X) / denom;
+            float u = (w.X * d.Y - w.Y * d.X) / denom;
+            if (u < -1e-4f || u > 1f + 1e-4f || s < progress - 1e-4f) continue;
+            if (s > exitAt)
+            {
+                exitAt = s;
+                exitEdge = k;
+            }
+        }
+        return exitEdge;
+    }
+
     private bool FindTriangleNear(int t, Vector3 p) =>
         FlatDistance(ClosestOnTriangle(t, p), p) < 1e-4f;
 
     /// <summary>Pulls the corridor tight into corners through the left and right ends of its shared edges.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Funnel(int length, Vector3 start, Vector3 end, NavMeshPath path)
     {
         int portals = 0;

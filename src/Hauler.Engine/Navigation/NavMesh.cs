@@ -1,11 +1,15 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hauler.Engine.Navigation;
 
 /// <summary>
 /// A level's drivable surface as triangles that know their neighbours, with a grid over the
-/// ground plane to find the triangle under a point quickly. Paths are found with A* over the
-/// triangles and pulled tight through the shared edges (see the path finding part).
+/// ground plane to find the triangle under a point quickly. Paths are read off each
+/// destination's route field and pulled tight through the shared edges (see the path finding
+/// and route field parts). The queries a route line makes every refresh are compiled in full on
+/// their first call: they run a few times a second, too seldom for the runtime to get round
+/// to optimising them early in a level.
 /// </summary>
 public sealed partial class NavMesh
 {
@@ -67,6 +71,7 @@ public sealed partial class NavMesh
     }
 
     /// <summary>The triangle under or nearest to a point, and the nearest point on it; -1 when none is within reach.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal int FindTriangle(Vector3 point, float maxDistance, out Vector3 closest)
     {
         closest = point;
@@ -106,6 +111,7 @@ public sealed partial class NavMesh
         return best;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 ClosestOnTriangle(int t, Vector3 p)
     {
         var a = vertices[triangles[t * 3]];

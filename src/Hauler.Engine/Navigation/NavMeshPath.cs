@@ -4,22 +4,21 @@ namespace Hauler.Engine.Navigation;
 
 /// <summary>
 /// A path from a query: its corners from start to end and its status. Reused between queries;
-/// it also remembers the triangles its search went through, so that asking again for the same
-/// destination from further along the way needs no new search.
+/// it also remembers where its destination snapped onto the mesh, so that asking again for the
+/// same destination from further along the way looks for it no more.
 /// </summary>
 public sealed class NavMeshPath
 {
-    private Vector3[] corners = new Vector3[32];
+    // Room for a long winding route from the start, so a path seldom grows while it is driven.
+    private Vector3[] corners = new Vector3[128];
 
-    // The last search into this path: where to, on which mesh, and the triangles it crossed.
+    // The last query into this path: where to, on which mesh, and where that met the mesh.
     internal NavMesh? SearchedMesh;
     internal Vector3 SearchedDestination;
     internal float SearchedSnap;
     internal int Goal;
     internal Vector3 GoalPoint;
     internal NavMeshPathStatus GoalStatus;
-    internal int[] Corridor = [];
-    internal int CorridorLength;
 
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;
     public int CornerCount { get; private set; }
@@ -46,17 +45,6 @@ public sealed class NavMeshPath
 
     /// <summary>Forgets the last search, so the next query starts from nothing.</summary>
     internal void ForgetSearch() => SearchedMesh = null;
-
-    /// <summary>
-    /// Keeps the search's corridor. The mesh's own corridor buffer holds as many triangles as the
-    /// mesh, so the copy is made that size once and never grows while the route is asked again.
-    /// </summary>
-    internal void RememberCorridor(int[] triangles, int length)
-    {
-        if (Corridor.Length < length) Corridor = new int[Math.Max(length, triangles.Length)];
-        Array.Copy(triangles, Corridor, length);
-        CorridorLength = length;
-    }
 
     internal void Add(Vector3 corner)
     {

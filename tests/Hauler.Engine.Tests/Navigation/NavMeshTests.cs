@@ -121,6 +121,31 @@ public sealed class NavMeshTests
     }
 
     [Fact]
+    public void Routes_to_more_destinations_than_the_mesh_keeps_asked_in_turn_are_the_routes_each_gives_alone()
+    {
+        // The U: destinations at the far end, at the bend, and in the middle of each arm.
+        static bool Open(int x, int z) => x < 4 || z >= 26 || x >= 26;
+        Vector3[] destinations = [new(56, 0, 2), new(30, 0, 56), new(4, 0, 40), new(56, 0, 30), new(2, 0, 58), new(58, 0, 58)];
+        var from = new Vector3(4, 0, 2);
+        var alone = destinations.Select(to =>
+        {
+            var path = new NavMeshPath();
+            Assert.True(GridGround.Build(30, 30, Cell, Open).CalculatePath(from, to, path));
+            return path.Corners.ToArray();
+        }).ToArray();
+
+        var mesh = GridGround.Build(30, 30, Cell, Open);
+        var route = new NavMeshPath();
+        for (int round = 0; round < 3; round++)
+            for (int i = 0; i < destinations.Length; i++)
+            {
+                Assert.True(mesh.CalculatePath(from, destinations[i], route));
+                Assert.Equal(alone[i], route.Corners.ToArray());
+            }
+        Assert.Equal(NavMesh.KeptRouteFields, mesh.RouteFieldCount);
+    }
+
+    [Fact]
     public void An_unreachable_destination_gives_a_partial_path_to_the_nearest_reachable_place()
     {
         // Two islands with a 20 m gap of water between them.

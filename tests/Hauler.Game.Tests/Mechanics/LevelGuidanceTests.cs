@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine;
 using Hauler.Engine.Objects;
+using Hauler.Game.Content.Levels.Kit;
 using Hauler.Game.Gameplay;
 using Hauler.Game.Mechanics.Guidance;
 using Hauler.Game.Menu;
@@ -165,6 +166,61 @@ public class LevelGuidanceTests : IDisposable
         Assert.True(laid > 10 && line.Drape.Rows > 10);
         Assert.True(ShownArrows() >= 1);
         Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(GameModes.Career, 6, false)]
+    [InlineData(GameModes.Cargo, 0, true)]
+    public void Driving_a_level_of_wide_land_allocates_nothing_nor_when_guidance_leads_on_across_the_level(string mode, int level, bool leadOn)
+    {
+        // 800 m and 1200 m of land. The bull's level first leads to the pick-up beside the start,
+        // then on to the barn across the level: the longest route is laid only mid-drive.
+        var runtime = StartLevel(mode, level);
+        Drive(runtime);
+        var game = GameManager.instance!;
+        var pilot = game.Player!.AddComponent<Hauler.Vehicles.Autopilot.Autopilot>();
+        pilot.DriveTo(game.levelScript!.destination!);
+        Seconds(runtime, 5f);
+        var barn = game.currentLevel!.FindDescendant(ParkingZone.Name)!;
+        if (leadOn)
+        {
+            // The barn opens as the trailer is coupled.
+            barn.SetActive(true);
+            runtime.Frames(2);
+        }
+        var truck = game.Player.GetComponent<Hauler.Vehicles.VehicleController>()!;
+        float rolled = truck.Odometer;
+        var line = DrawPath.instance!;
+        int rows = line.Drape.Rows;
+
+        // Marking the barn as a destination is the coupling's own moment; the driving after it is steady.
+        if (leadOn) RouteGuidance.LeadTo(barn);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1200; i++) runtime.Tick(Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(truck.Odometer - rolled > 100f);
+        Assert.True(ShownArrows() >= 1);
+        if (leadOn) Assert.True(line.Drape.Rows > rows + 100, $"{rows} rows to the pick-up, {line.Drape.Rows} to the barn");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_second_stop_of_a_delivery_has_its_routes_before_the_trailer_couples()
+    {
+        // Working a destination's routes out costs a frame on big land; the pick-up level does it as it loads.
+        var runtime = StartLevel(GameModes.Cargo, 0);
+        Drive(runtime);
+        var mesh = Hauler.Engine.Navigation.NavMesh.Active!;
+        var delivery = GameManager.instance!.currentLevel!.GetComponentInChildren<Hauler.Game.Mechanics.Cargo.DoubleDestinationsLevel>(includeInactive: true)!;
+        int fields = mesh.RouteFieldCount;
+        Assert.InRange(fields, 2, Hauler.Engine.Navigation.NavMesh.KeptRouteFields - 1);
+
+        delivery.Point2!.SetActive(true);
+        RouteGuidance.LeadTo(delivery.Point2);
+        Seconds(runtime, 2f);
+
+        Assert.Equal(fields, mesh.RouteFieldCount);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Hauler.Engine.Navigation;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
@@ -47,7 +48,13 @@ public class DoubleDestinationsLevel : Component
     /// <summary>True once the trailer has been coupled.</summary>
     public bool Coupled { get; private set; }
 
-    protected override void Start() => Player = GameManager.instance?.Player;
+    protected override void Start()
+    {
+        Player = GameManager.instance?.Player;
+        // The routes to the second stop are worked out now, while the level loads, not in the
+        // frame the trailer couples.
+        if (Point2 is not null) NavMesh.Active?.PrepareRoutesTo(Point2.Transform.Position);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

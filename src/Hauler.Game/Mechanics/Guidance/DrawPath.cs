@@ -27,6 +27,7 @@ public class DrawPath : Component
     private const float Lift = 0.2f;
     private const float CornerRounding = 18f;
     private const int MaxRows = 400;
+    private const int MaxCorners = 64;
 
     public static DrawPath? instance;
 
@@ -44,8 +45,9 @@ public class DrawPath : Component
 
     private bool CreatePath = false;
     private bool warnedNoPlayer;
-    private readonly GroundDrape drape = new() { Spacing = RowSpacing, Columns = Across, Lift = Lift, Rounding = CornerRounding, MaxRows = MaxRows };
-    private Vector3[] drawn = new Vector3[32];
+    private readonly GroundDrape drape = new() { Spacing = RowSpacing, Columns = Across, Lift = Lift, Rounding = CornerRounding, MaxRows = MaxRows, CornerRoom = MaxCorners };
+    // Room for the corners of a long winding route, the line's as well as this copy, made once.
+    private Vector3[] drawn = new Vector3[MaxCorners];
     private int drawnCount = -1;
 
     /// <summary>The ground-laid band of the last redraw.</summary>
@@ -64,6 +66,8 @@ public class DrawPath : Component
         lr.EndWidth = LineWidth;
         lr.BeginStrip(drape.RowCapacity, Across, out _);
         lr.ClearStrip();
+        lr.SetPositions(drawn);
+        lr.Clear();
     }
 
     protected override void OnDestroy()

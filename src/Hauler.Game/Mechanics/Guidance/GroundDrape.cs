@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Physics;
@@ -11,7 +12,8 @@ namespace Hauler.Game.Mechanics.Guidance;
 /// cut into rows a few metres apart, and every point across each row is set on the ground
 /// under it, so the ribbon runs over hills and along the cross-fall of a verge without
 /// floating or sinking. Heights come from the navigation mesh (the drivable ground a route
-/// runs on), or from a ray where the mesh has none. Scratch buffers are kept between lays.
+/// runs on), or from a ray where the mesh has none. Scratch buffers are kept between lays, and
+/// laying is compiled in full on its first call, like the mesh's route queries.
 /// </summary>
 public sealed class GroundDrape
 {
@@ -20,17 +22,20 @@ public sealed class GroundDrape
     private const float ProbeDepth = 12f;
     private const float GroundNormal = 0.5f;
 
-    // Room for the rows of a few rounded corners beyond the row limit.
-    private const int SpareRows = 16;
+    // Beyond the rows the length takes, each corner of a route may add up to this many: the
+    // leg before it and its rounding each end on a row of their own.
+    private const int RowsPerCorner = 3;
 
     private Vector3[] centres = [];
     private Vector3[] tangents = [];
     private float[] distances = [];
     private int count;
     private int maxRows;
+    private int cornerRoom = 8;
 
     // The triangle each point across found last: the next row's point lies on it or beside it.
-    private int[] hints = [];
+    private int[] hints = new int[5];
+    private int columns = 5;
     private float step;
     private readonly Predicate<Collider> staticGround = c => c.AttachedRigidbody is null;
 
@@ -38,7 +43,15 @@ public sealed class GroundDrape
     public float Spacing { get; set; } = 3f;
 
     /// <summary>Points across the ribbon, edge to edge (at least 2).</summary>
-    public int Columns { get; set; } = 5;
+    public int Columns
+    {
+        get => columns;
+        set
+        {
+            columns = Math.Max(2, value);
+            if (hints.Length < columns) hints = new int[columns];
+        }
+    }
 
     /// <summary>How far above the ground the ribbon lies.</summary>
     public float Lift { get; set; } = 0.2f;
@@ -49,8 +62,8 @@ public sealed class GroundDrape
     public GroundDrape() => MaxRows = 256;
 
     /// <summary>
-    /// The most rows a lay makes: a longer line gets its rows further apart, so the buffers
-    /// (the drape's and the line's) are sized once and a steady frame allocates nothing.
+    /// The rows a lay makes for the line's length: a longer line gets its rows further apart, so
+    /// the buffers (the drape's and the line's) are sized once and a steady frame allocates nothing.
     /// </summary>
     public int MaxRows
     {
@@ -58,12 +71,26 @@ public sealed class GroundDrape
         init
         {
             maxRows = Math.Max(2, value);
-            Reserve(maxRows + SpareRows);
+            Reserve(RowCapacity);
         }
     }
 
-    /// <summary>The most rows a strip of this drape can have, for reserving the line's room.</summary>
-    public int RowCapacity => maxRows + SpareRows;
+    /// <summary>
+    /// The corners a route may have and still be laid in the room made up front: the rows are
+    /// spread further apart for a route with more corners than this.
+    /// </summary>
+    public int CornerRoom
+    {
+        get => cornerRoom;
+        init
+        {
+            cornerRoom = Math.Max(2, value);
+            Reserve(RowCapacity);
+        }
+    }
+
+    /// <summary>The most rows a strip of this drape ever has, for reserving the line's room.</summary>
+    public int RowCapacity => maxRows + RowsPerCorner * cornerRoom + 1;
 
     /// <summary>Rows laid by the last call.</summary>
     public int Rows { get; private set; }
@@ -72,6 +99,7 @@ public sealed class GroundDrape
     /// Lays the line's strip along the corners, as wide as the line (its start width narrowing
     /// or widening evenly to its end width). Leaves the strip empty for fewer than two corners.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Lay(LineRenderer line, ReadOnlySpan<Vector3> corners, NavMesh? mesh, PhysicsWorld? physics)
     {
         BuildCentreLine(corners);
@@ -81,8 +109,6 @@ public sealed class GroundDrape
             Rows = 0;
             return;
         }
-        int columns = Math.Max(2, Columns);
-        if (hints.Length < columns) hints = new int[columns];
         Array.Fill(hints, -1);
         var strip = line.BeginStrip(count, columns, out var rowDistances);
         float length = distances[count - 1];
@@ -113,13 +139,18 @@ public sealed class GroundDrape
     }
 
     /// <summary>The rows' centres and directions: straight legs, with each corner rounded off by a curve.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildCentreLine(ReadOnlySpan<Vector3> corners)
     {
         count = 0;
         if (corners.Length < 2) return;
         float total = 0f;
         for (int i = 1; i < corners.Length; i++) total += FlatLength(corners[i] - corners[i - 1]);
+        // Every leg and rounding ends on a row of its own beyond those its length takes, so a
+        // route of many corners gets its rows further apart rather than more than there is room for.
         step = MathF.Max(MathF.Max(0.5f, Spacing), total / (maxRows - 1));
+        int forLength = RowCapacity - 1 - RowsPerCorner * corners.Length;
+        if (forLength > 0) step = MathF.Max(step, total / forLength);
         var from = corners[0];
         for (int i = 1; i < corners.Length; i++)
         {

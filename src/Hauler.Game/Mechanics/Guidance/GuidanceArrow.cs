@@ -17,7 +17,7 @@ public sealed class GuidanceArrow : Component
     private const float Lift = 0.25f;
     private const int MaxRows = 64;
 
-    private readonly GroundDrape drape = new() { Spacing = RowSpacing, Columns = Across, Lift = Lift, MaxRows = MaxRows };
+    private readonly GroundDrape drape = new() { Spacing = RowSpacing, Columns = Across, Lift = Lift, MaxRows = MaxRows, CornerRoom = 2 };
     private readonly Vector3[] ends = new Vector3[2];
     private LineRenderer? line;
     private Vector3 laidPosition;

@@ -1,3 +1,4 @@
+using Hauler.Engine.Navigation;
 using Hauler.Engine.Objects;
 
 namespace Hauler.Game.Mechanics.Guidance;
@@ -5,7 +6,9 @@ namespace Hauler.Game.Mechanics.Guidance;
 /// <summary>
 /// Marks its object as a place the waypoint arrows may lead to. It registers the object one
 /// second after it becomes active and removes it the moment it is deactivated, so levels
-/// switch guidance by switching destination objects on and off.
+/// switch guidance by switching destination objects on and off. As it becomes active it has the
+/// level's navigation mesh work out the routes to it, so no route there is searched for while
+/// driving.
 /// </summary>
 public class TARN_PathDestination : Component
 {
@@ -14,7 +17,11 @@ public class TARN_PathDestination : Component
     /// <summary>True when its second came while the scene had no arrow guide yet; the guide takes it on when it wakes.</summary>
     internal bool WaitingForGuide { get; private set; }
 
-    protected override void OnEnable() => Invoke(nameof(AddDestination), RegisterDelay);
+    protected override void OnEnable()
+    {
+        NavMesh.Active?.PrepareRoutesTo(Object.Transform.Position);
+        Invoke(nameof(AddDestination), RegisterDelay);
+    }
 
     private void AddDestination()
     {
