@@ -31,7 +31,8 @@ public sealed partial class VehicleController
     private const float GoodArticulationCos = 0.94f;
     private const float GoodMinKmh = 3f;
 
-    // Slower than this with most wheels off the ground is stuck (high-centred on a rock, wedged).
+    // Slower than this with most wheels off the ground, or with none of the driving wheels on
+    // it, is stuck (high-centred on a rock, wedged, hung up with the driving axle in the air).
     private const float StuckKmh = 2f;
 
     // Good spots are noted this often; a recovery goes back to the oldest of the few kept, a
@@ -158,7 +159,7 @@ public sealed partial class VehicleController
         float trailerUp = trailer is not null ? trailer.Transform.Up.Y : 1f;
         int wheels = wheelSet.Wheels.Count;
         bool upset = up < UpsetUpY || trailerUp < UpsetUpY;
-        bool stuck = Speed < StuckKmh && wheelSet.GroundedCount * 2 < wheels;
+        bool stuck = Speed < StuckKmh && (wheelSet.GroundedCount * 2 < wheels || !DrivingWheelDown());
         // Nobody at the wheel (the garage, a cutscene, another vehicle driven): nothing happens by itself.
         bool driven = hasOverride || InputEnabled;
         troubleSeconds = driven && (upset || stuck) ? troubleSeconds + dt : 0f;
@@ -175,6 +176,20 @@ public sealed partial class VehicleController
         float yaw = YawOf(Transform.Forward);
         NoteSpot(position, yaw);
         if (WheelsOnRoad()) NoteRoadSpot(position, yaw);
+    }
+
+    // A wheel that drives is on the ground (a rig with none cannot move itself).
+    private bool DrivingWheelDown()
+    {
+        var wheels = wheelSet!.Wheels;
+        bool anyDriven = false;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            if (!wheels[i].Driven) continue;
+            if (wheels[i].Grounded) return true;
+            anyDriven = true;
+        }
+        return !anyDriven;
     }
 
     // Every wheel on a surface tagged as road.

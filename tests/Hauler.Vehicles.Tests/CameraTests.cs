@@ -200,6 +200,83 @@ public sealed class CameraTests
         Assert.True(hidden < frames / 10, $"the trailer hid the whole cab for {hidden} frames of {frames}");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void A_chase_set_for_a_solo_truck_stands_back_behind_the_trailer_once_one_is_on(float steer)
+    {
+        // The default chase, far too short for a rig: the eye would hang over the load.
+        var (rig, camera) = Chase(0);
+        rig.Seconds(1f);
+        var trailer = rig.Truck.Trailer!;
+        float tail = 0f;
+        var boxes = new List<BoxCollider>();
+        trailer.Object.GetComponentsInChildren(boxes);
+        foreach (var box in boxes)
+            tail = MathF.Min(tail, trailer.Transform.InverseTransformPoint(box.Transform.TransformPoint(box.Center - new Vector3(0f, 0f, box.Size.Z / 2f))).Z);
+        Assert.True(tail < -8f, $"the trailer ends {tail:0.0} m behind its origin");
+        float closest = float.MaxValue, lowestPitch = float.MaxValue;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            rig.Controller.SetInputOverride(steer, rig.Controller.Speed < 20f ? 0.5f : 0f, 0f);
+            rig.Host.Frame();
+            if (i < 60) continue;
+            var eye = trailer.Transform.InverseTransformPoint(camera.Camera.Transform.Position);
+            closest = MathF.Min(closest, tail - eye.Z);
+            lowestPitch = MathF.Min(lowestPitch, -camera.Camera.Transform.Forward.Y);
+        }
+        Assert.True(closest > 3f, $"the eye came within {closest:0.0} m of the trailer's tail (or over it)");
+        // Higher in step, so the rig is seen from above rather than along the road.
+        Assert.True(lowestPitch > 0.12f, $"the view looked down by only {lowestPitch:0.00}");
+    }
+
+    [Theory]
+    // The chase of a career level with a trailer, and the cargo levels' longer, lower one.
+    [InlineData(22f, 8f, 0f, 0.6f, 0f)]
+    [InlineData(22f, 8f, 0.25f, 0.5f, 0f)]
+    [InlineData(30f, 7f, 0f, 0.6f, 0f)]
+    [InlineData(30f, 7f, -0.2f, 0.5f, 0f)]
+    // Backing up, straight and swinging the trailer round.
+    [InlineData(22f, 8f, 0f, 0f, 1f)]
+    [InlineData(30f, 7f, 0.5f, 0f, 1f)]
+    public void Behind_a_rig_the_cab_roof_shows_over_the_trailer_driving_on_in_bends_and_backing_up(
+        float distance, float height, float steer, float throttle, float brake)
+    {
+        var (rig, camera) = Chase(0);
+        camera.Distance = distance;
+        camera.Height = height;
+        camera.VerticalOffset = 2.2f;
+        rig.Seconds(1f);
+        // The roof over the cab, either side of the middle.
+        Vector3[] roof = [new(-0.8f, 3.3f, 2.6f), new(0.8f, 3.3f, 2.6f)];
+        int hidden = 0, frames = 0;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        for (int i = 0; i < 60 * 7; i++)
+        {
+            rig.Controller.SetInputOverride(steer, MathF.Abs(rig.Controller.Speed) < 20f ? throttle : 0f, MathF.Abs(rig.Controller.Speed) < 8f ? brake : 0f);
+            rig.Host.Frame();
+            if (i < 60) continue;
+            frames++;
+            var eye = camera.Camera.Transform.Position;
+            float rise = eye.Y - rig.Transform.Position.Y;
+            lowest = MathF.Min(lowest, rise);
+            highest = MathF.Max(highest, rise);
+            bool seen = false;
+            foreach (var point in roof)
+            {
+                var toRoof = rig.Transform.TransformPoint(point) - eye;
+                if (!rig.Runtime.Physics.Raycast(eye, Vector3.Normalize(toRoof), toRoof.Length(), out var hit, rig.Controller.Body)
+                    || hit.Collider?.AttachedRigidbody != rig.Truck.Trailer!.Body) seen = true;
+            }
+            if (!seen) hidden++;
+        }
+        if (brake > 0f) Assert.True(rig.Controller.IsReversing, "the rig never backed up");
+        Assert.True(hidden < frames / 20, $"the trailer hid the cab's roof for {hidden} frames of {frames}");
+        // It rises no more than it must: still a chase, not the high view.
+        Assert.True(highest < height * 2f, $"the view rose to {highest:0.0} m");
+        Assert.True(highest - lowest < 4f, $"the view bobbed between {lowest:0.0} and {highest:0.0} m");
+    }
+
     [Fact]
     public void The_view_pulls_back_with_speed_swings_round_with_a_drag_or_the_stick_and_springs_back()
     {

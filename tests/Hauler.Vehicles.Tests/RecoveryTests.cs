@@ -78,6 +78,42 @@ public sealed class RecoveryTests
         AssertStandingOnTheRoadFacingAlongIt(rig, 70f);
     }
 
+    [Theory]
+    // Hung up on a rock under the chassis with the driving wheels in the air: the gas, or
+    // backing up, turns them in the air and nothing moves.
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void Hung_up_with_the_driving_wheels_in_the_air_the_rig_is_put_back_after_three_seconds(float throttle, float brake)
+    {
+        const float RockZ = 200f;
+        static void RoadAndRock(Scene scene)
+        {
+            DriveRig.FlatRoad(scene);
+            var rock = new SceneObject("Rock", scene);
+            rock.Transform.LocalPosition = new Vector3(0f, RockTop - 1f, RockZ);
+            rock.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 2f, 1.2f);
+        }
+        var rig = DrivenRig(-1, RoadAndRock);
+        rig.Controller.SetInputOverride(0f, 0f, 1f);
+        rig.Until(() => rig.Controller.Speed < 0.5f, 10f);
+        // Lifted onto the rock just ahead of its driving axle, the front wheels still on the road.
+        var wheels = rig.Controller.WheelSet!.Wheels;
+        float drivenZ = wheels.Where(w => w.Driven).Average(w => w.LocalMount.Z);
+        rig.Controller.Body!.Teleport(new Vector3(0f, RockLift, RockZ - drivenZ - 0.9f), Quaternion.Identity);
+        rig.Controller.Body.Velocity = Vector3.Zero;
+        rig.Controller.SetInputOverride(0f, throttle, brake);
+        rig.Seconds(1f);
+        Assert.True(wheels.All(w => w.Driven != w.Grounded), $"not hung up: {string.Join(", ", wheels.Select(w => $"{(w.Driven ? "driven" : "free")} {(w.Grounded ? "down" : "up")}"))} at {rig.Transform.Position}");
+        Assert.Equal(0, rig.Controller.Recoveries);
+
+        Assert.NotNull(rig.Until(() => rig.Controller.Recoveries == 1, 3f));
+        rig.Controller.SetInputOverride(0f, 0f, 0f);
+        AssertStandingOnTheRoadFacingAlongIt(rig, RockZ);
+    }
+
+    private const float RockTop = 1.1f;
+    private const float RockLift = 0.9f;
+
     [Fact]
     public void Backspace_recovers_at_once_and_a_rig_that_drives_well_is_left_alone()
     {

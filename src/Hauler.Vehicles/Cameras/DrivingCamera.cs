@@ -11,7 +11,8 @@ namespace Hauler.Vehicles.Cameras;
 /// and look offset can be set every frame (the game pulls back when a trailer is on). The view
 /// never ends up inside a wall or under the ground. The chase swings with an articulated rig,
 /// pulls up and back with speed, and can be swung round with a drag or the right stick; it
-/// springs back behind a moment after.
+/// springs back behind a moment after. Behind a rig with a box taller than the cab, it rises as
+/// far as it must for the cab's roof to show over the trailer.
 /// </summary>
 public sealed class DrivingCamera : Component
 {
@@ -48,6 +49,22 @@ public sealed class DrivingCamera : Component
     private const float ChaseFieldOfView = 60f;
     private const float MountPitch = 6f;
 
+    // With a trailer on, the chase rises as far as it must for the sight line to the cab's roof
+    // to pass over the trailer (the roof shows from this far above the driver's eye), quickly
+    // and easing down again slowly so a bend does not bob the view, and never more than this
+    // share of the distance.
+    private const float CabSightRise = 0.55f;
+    private const float SightMargin = 0.25f;
+    private const float MaxLiftShare = 0.6f;
+    private const float LiftRiseSharpness = 1.5f;
+    private const float LiftFallSharpness = 0.6f;
+    private const int LiftSearchSteps = 6;
+
+    // Behind a rig the chase stands at least this far behind the trailer's tail (a distance set
+    // for a solo truck would put the eye over the load), higher in step, easing there.
+    private const float RigClearance = 6f;
+    private const float ReachSharpness = 2f;
+
     /// <summary>
     /// Raised with the new view each time the player changes it (the button or the key); a view
     /// the game sets for the player (<see cref="SetView"/>, inside a tunnel) is not announced.
@@ -69,6 +86,15 @@ public sealed class DrivingCamera : Component
     private float orbitYaw, orbitPitch, orbitIdle;
     private bool dragging;
     private Vector2 lastPointer;
+    private float trailerLift;
+    private Rigidbody? sightTrailer;
+    private Predicate<Collider>? isSightTrailer;
+    private VehicleController? sightTractor;
+    private Vector3 cabSightLocal;
+    private TrailerController? reachTrailer;
+    private float trailerTail;
+    private float rigReach;
+    private readonly List<BoxCollider> trailerBoxes = new();
 
     public VehicleController? Target { get; set; }
 
@@ -112,6 +138,7 @@ public sealed class DrivingCamera : Component
     protected override void Awake()
     {
         instance = this;
+        isSightTrailer = IsSightTrailer;
         _ = Camera;
     }
 
@@ -186,6 +213,8 @@ public sealed class DrivingCamera : Component
             chasePull = pull;
             lookHeight = position.Y;
             orbitYaw = orbitPitch = 0f;
+            trailerLift = -1f;
+            rigReach = -1f;
             snapped = true;
         }
         else
@@ -197,6 +226,12 @@ public sealed class DrivingCamera : Component
         }
         Orbit(dt);
 
+        float least = ClearOfRig(target, position, heading, dt);
+        if (distance < least)
+        {
+            height *= least / distance;
+            distance = least;
+        }
         distance *= 1f + SpeedDistanceGain * chasePull;
         height *= 1f + SpeedHeightGain * chasePull;
         var look = new Vector3(position.X, lookHeight + VerticalOffset, position.Z);
@@ -205,11 +240,113 @@ public sealed class DrivingCamera : Component
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         // The orbit tilts the arm from the truck's look point; the chase's own height rides on top.
         var eye = look - back * (distance * MathF.Cos(pitch)) + Vector3.UnitY * (height - VerticalOffset + distance * MathF.Sin(pitch));
+        eye.Y += OverTrailer(target, eye, distance, dt);
         eye = KeepClear(target, look, eye);
 
         Transform.Position = eye;
         Transform.Rotation = LookRotation.Towards(look - eye, Vector3.UnitY);
     }
+
+    /// <summary>
+    /// The least distance that keeps the eye behind the trailer's tail: how far the tail is
+    /// behind the truck along the view's heading, and a clearance, eased so a coupling swings the
+    /// view back rather than cutting.
+    /// </summary>
+    private float ClearOfRig(VehicleController target, Vector3 position, Vector3 heading, float dt)
+    {
+        float wanted = 0f;
+        if (target.Trailer is { } trailer && trailer.Body is { } body && body.Object.ActiveInHierarchy)
+        {
+            var tail = trailer.Transform.TransformPoint(new Vector3(0f, 0f, TailOf(trailer)));
+            wanted = MathF.Max(0f, Vector3.Dot(position - tail, heading)) + RigClearance;
+        }
+        if (rigReach < 0f || dt <= 0f) rigReach = wanted;
+        else rigReach += (wanted - rigReach) * (1f - MathF.Exp(-ReachSharpness * dt));
+        return rigReach;
+    }
+
+    /// <summary>How far behind its own origin a trailer's solid boxes end, found once per trailer.</summary>
+    private float TailOf(TrailerController trailer)
+    {
+        if (reachTrailer == trailer) return trailerTail;
+        reachTrailer = trailer;
+        trailerBoxes.Clear();
+        trailer.Object.GetComponentsInChildren(trailerBoxes);
+        float tail = 0f;
+        foreach (var box in trailerBoxes)
+        {
+            if (box.IsTrigger || box.AttachedRigidbody != trailer.Body) continue;
+            var end = box.Transform.TransformPoint(box.Center - new Vector3(0f, 0f, box.Size.Z * 0.5f));
+            tail = MathF.Min(tail, trailer.Transform.InverseTransformPoint(end).Z);
+        }
+        trailerBoxes.Clear();
+        trailerTail = tail;
+        return tail;
+    }
+
+    /// <summary>
+    /// How far the chase rises so the cab's roof shows over the trailer: straight behind a rig,
+    /// in a gentle bend and backing up, a box trailer is taller than the cab and would hide it.
+    /// The least rise that clears the sight line is found by halving, then eased towards.
+    /// </summary>
+    private float OverTrailer(VehicleController target, Vector3 eye, float distance, float dt)
+    {
+        var body = target.Trailer?.Body;
+        if (body is null || !body.Object.ActiveInHierarchy)
+        {
+            trailerLift = 0f;
+            return 0f;
+        }
+        var cab = CabSight(target);
+        sightTrailer = body;
+        float wanted = 0f;
+        if (Hidden(eye, cab, target.Body))
+        {
+            float low = 0f, high = distance * MaxLiftShare;
+            if (Hidden(eye + Vector3.UnitY * high, cab, target.Body)) wanted = high;
+            else
+            {
+                for (int i = 0; i < LiftSearchSteps; i++)
+                {
+                    float mid = (low + high) * 0.5f;
+                    if (Hidden(eye + Vector3.UnitY * mid, cab, target.Body)) low = mid;
+                    else high = mid;
+                }
+                wanted = MathF.Min(high + SightMargin, distance * MaxLiftShare);
+            }
+        }
+        sightTrailer = null;
+        if (trailerLift < 0f || dt <= 0f) trailerLift = wanted;
+        else
+        {
+            float sharpness = wanted > trailerLift ? LiftRiseSharpness : LiftFallSharpness;
+            trailerLift += (wanted - trailerLift) * (1f - MathF.Exp(-sharpness * dt));
+        }
+        return trailerLift;
+    }
+
+    /// <summary>The middle of the cab's roof line, over the driver's eye, where the view should see it.</summary>
+    private Vector3 CabSight(VehicleController target)
+    {
+        var t = target.Transform;
+        if (sightTractor != target)
+        {
+            var anchor = t.Object.FindDescendant(CabMounts.Cab);
+            if (anchor is not null) sightTractor = target;
+            var local = anchor is not null ? t.InverseTransformPoint(anchor.Transform.Position) : CabMounts.StandardCab;
+            cabSightLocal = new Vector3(0f, local.Y + CabSightRise, local.Z);
+        }
+        return t.TransformPoint(cabSightLocal);
+    }
+
+    private bool Hidden(Vector3 eye, Vector3 cab, Rigidbody? tractor)
+    {
+        var toCab = cab - eye;
+        float reach = toCab.Length();
+        return reach > 1e-3f && Runtime.Physics.Raycast(eye, toCab / reach, reach, out _, tractor, isSightTrailer);
+    }
+
+    private bool IsSightTrailer(Collider c) => !c.IsTrigger && c.AttachedRigidbody == sightTrailer;
 
     /// <summary>
     /// The view never sits inside a wall or under the ground: a ray from the truck's look point
