@@ -91,8 +91,18 @@ public class KeyBindings : Component
         return Bind(a, slot, k);
     }
 
+    // Holders are named in the order of the binding screen's pages, whichever place's actions were defined first.
+    private static readonly string?[] PageOrder = [null, "Truck", "Excavator", "Crane"];
+
+    private static int PageRank(InputAction a)
+    {
+        int rank = Array.IndexOf(PageOrder, a.Place);
+        return rank < 0 ? PageOrder.Length : rank;
+    }
+
     private bool Done(InputAction a, BindResult result, string what)
     {
+        holders.Sort(static (x, y) => PageRank(x) != PageRank(y) ? PageRank(x).CompareTo(PageRank(y)) : x.Index.CompareTo(y.Index));
         LastResult = result.ToString();
         LastConflict = holders.Count > 0 ? holders[0].Name : "";
         LastConflicts = string.Join(", ", holders.Select(h => h.Name));
