@@ -20,6 +20,15 @@ internal sealed class DrawGroup
     public int Count;
     public long ListedFrame = -1;
 
+    /// <summary>Puts the group on a pass's list the first time it is met in that pass, emptied of the last pass's copies.</summary>
+    public void ListIn(long pass, List<DrawGroup> listed)
+    {
+        if (ListedFrame == pass) return;
+        ListedFrame = pass;
+        Count = 0;
+        listed.Add(this);
+    }
+
     public void Add(in Matrix4x4 raylibMatrix)
     {
         if (Count == Matrices.Length) Array.Resize(ref Matrices, Matrices.Length * 2);

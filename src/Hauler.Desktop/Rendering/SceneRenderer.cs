@@ -393,12 +393,7 @@ internal sealed class SceneRenderer : IDisposable
                 group = new DrawGroup(gpu, material);
                 groups[key] = group;
             }
-            if (group.ListedFrame != pass)
-            {
-                group.ListedFrame = pass;
-                group.Count = 0;
-                listed.Add(group);
-            }
+            group.ListIn(pass, listed);
             group.Add(Matrix4x4.Transpose(world));
         }
         LastVisible = visible;

@@ -257,12 +257,7 @@ internal sealed unsafe class ShadowPass : IDisposable
                 group = new DrawGroup(gpu, material);
                 byMesh[gpu] = group;
             }
-            if (group.ListedFrame != pass)
-            {
-                group.ListedFrame = pass;
-                group.Count = 0;
-                Groups.Add(group);
-            }
+            group.ListIn(pass, Groups);
             group.Add(in raylibMatrix);
             Casters++;
         }
