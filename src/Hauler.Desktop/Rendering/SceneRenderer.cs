@@ -416,7 +416,7 @@ internal sealed class SceneRenderer : IDisposable
             var group = listed[g];
             var gpu = group.Gpu;
             bool textured = group.Material.Texture is not null;
-            var shader = shading.Program(group.Count >= InstancingThreshold, textured, Lighting.LightCount, FinishShading.IsGlossy(group.Material.Finish));
+            var shader = shading.Program(group, group.Count >= InstancingThreshold, textured, Lighting.LightCount, FinishShading.IsGlossy(group.Material.Finish));
             if (shader.IsValid && group.Count >= InstancingThreshold)
             {
                 shading.UseAllLamps(shader, group.Material);

@@ -181,12 +181,9 @@ internal sealed unsafe class ShadowPass : IDisposable
             }
             Rlgl.DrawRenderBatchActive();
             GlFlush.Now();
-            // Only what the moving casters darkened when this map was last drawn differs from the still map.
-            var copy = map.Holds == stillVersion ? map.Moved : MapRect.Whole(resolution);
+            var copy = map.Restore.Next(stillVersion, movingTexels, resolution);
             if (!copy.IsEmpty)
                 CopyImage(stillMap.Depth.Id, GlTexture2D, 0, copy.X0, copy.Y0, 0, map.Depth.Id, GlTexture2D, 0, copy.X0, copy.Y0, 0, copy.Width, copy.Height, 1);
-            map.Holds = stillVersion;
-            map.Moved = movingTexels;
             Rlgl.EnableFramebuffer(map.Framebuffer);
             Rlgl.Viewport(0, 0, resolution, resolution);
             Draw(moving);
@@ -319,17 +316,13 @@ internal sealed unsafe class ShadowPass : IDisposable
         public uint Framebuffer;
         public Texture2D Depth;
 
-        // The still map's drawing this one holds a copy of (-1: none), and the texels the moving
-        // casters darkened over that copy.
-        public long Holds;
-        public MapRect Moved;
+        public StillCopy Restore;
 
         public bool Ensure(int resolution)
         {
             if (Framebuffer != 0 && Depth.Width == resolution) return true;
             Release();
-            Holds = -1;
-            Moved = MapRect.Empty;
+            Restore = StillCopy.None;
             Framebuffer = Rlgl.LoadFramebuffer();
             if (Framebuffer == 0) return false;
             uint id = LoadDepth16(resolution);
@@ -379,5 +372,33 @@ internal sealed unsafe class ShadowPass : IDisposable
             Framebuffer = 0;
             Depth = default;
         }
+    }
+}
+
+/// <summary>
+/// What a map the lit programs read holds beyond a copy of the still casters' map: which drawing
+/// of the still map it copied, and the texels the moving casters darkened over it since.
+/// </summary>
+internal struct StillCopy
+{
+    public static readonly StillCopy None = new() { Holds = -1, Moved = MapRect.Empty };
+
+    /// <summary>The still map's drawing this map holds a copy of (-1: none).</summary>
+    public long Holds;
+
+    /// <summary>The texels the moving casters darkened over that copy.</summary>
+    public MapRect Moved;
+
+    /// <summary>
+    /// The texels to copy from the still map, drawing <paramref name="stillVersion"/>, before the
+    /// moving casters are drawn over it again into <paramref name="moving"/>: only those the last
+    /// moving casters darkened, or all of it when the still map has been drawn again since.
+    /// </summary>
+    public MapRect Next(long stillVersion, MapRect moving, int resolution)
+    {
+        var copy = Holds == stillVersion ? Moved : MapRect.Whole(resolution);
+        Holds = stillVersion;
+        Moved = moving;
+        return copy;
     }
 }

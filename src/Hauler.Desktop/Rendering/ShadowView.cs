@@ -124,6 +124,20 @@ internal struct ShadowView
     }
 
     /// <summary>
+    /// Whether any of a mesh's copies, at model matrices in raylib's layout, reaches into the box:
+    /// copies that all lie outside it need no shadow look-ups.
+    /// </summary>
+    public readonly bool TouchesAny(Vector3 meshCenter, float meshRadius, Matrix4x4[] raylibMatrices, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var world = Matrix4x4.Transpose(raylibMatrices[i]);
+            if (Touches(Vector3.Transform(meshCenter, world), meshRadius * MatrixScale.Max(in world))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// The texels of a map of a number of texels a side that a sphere can darken: the square its
     /// outline covers across the light, a texel wider all round, cut to the map (empty when it
     /// misses). Whatever lies in the sphere draws nowhere else in the map.
