@@ -18,12 +18,16 @@ public partial class GameManager
     private bool controlsLive;
 
     /// <summary>
-    /// Makes the vehicle deaf to the player, at once, until <paramref name="holder"/> lets go
+    /// Makes the vehicle deaf to the player and any driver, at once, until <paramref name="holder"/> lets go
     /// (or goes). Without a gameplay controller the vehicle is simply switched deaf.
     /// </summary>
     public static void HoldInput(VehicleController vehicle, Component holder)
     {
         vehicle.InputEnabled = false;
+        // Deaf to every driver: a script's or the careful driver's inputs go too (the careful
+        // driver lets go of a deaf vehicle anyway). A playback, which has no driver of its own,
+        // then holds the same vehicle the recording did.
+        vehicle.ClearInputOverride();
         var game = instance;
         if (game is null || game.IsHeldBy(vehicle, holder)) return;
         game.inputHolds.Add((vehicle, holder));
