@@ -114,9 +114,10 @@ public class DoubleDestinationsLevel : Component
         if (game.objectivetext is not null) game.objectivetext.Content = CoupledObjective;
     }
 
-    // The path line and the minimap's pin lead to the second destination from now on.
+    // The path line, the minimap's pin and the read-out's distance lead to the second destination from now on.
     private void PointGuidanceAtSecond(GameManager game)
     {
+        if (game.levelScript is not null && Point2 is not null) game.levelScript.destination = Point2;
         var minimap = game.map?.GetComponent<Minimap>();
         if (minimap is not null) minimap.Destination = Point2;
         if (Point2 is not null) RouteGuidance.LeadTo(Point2);
