@@ -9,8 +9,9 @@ namespace Hauler.Game.Mechanics.Cargo;
 
 /// <summary>
 /// The wood-log loading zone. The player's vehicle driving in is braked to a stop and held there
-/// (<see cref="ZoneHold"/>) under the overlay; 2 s after the entry it stands at the loading spot <see cref="Pos"/> with the driving controls gone, 2 s
-/// after that the crane's loading animation starts, and the zone puts itself away. The volume
+/// (<see cref="ZoneHold"/>) under the overlay; 2 s after the entry it stands at the loading spot
+/// <see cref="Pos"/> with the driving controls gone, 2 s after that the crane's loading
+/// animation starts, and the zone puts itself away. The volume
 /// stays a trigger until then, so every entry meanwhile (but for the truck's own colliders
 /// following it in while it is braked) starts the same steps again a little later.
 /// </summary>
