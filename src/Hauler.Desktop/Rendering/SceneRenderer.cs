@@ -281,7 +281,7 @@ internal sealed class SceneRenderer : IDisposable
         int resolution = settings.MapResolution;
         // The box moves in steps, so the still casters' map serves many frames.
         var box = ShadowView.Around(t.Position, t.Forward, Vector3.Normalize(sun.Transform.Forward), settings.HalfSize, resolution, settings.HalfSize * ShadowStepShare);
-        shadowMap.Begin();
+        shadowMap.Begin(in box, resolution);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -292,17 +292,25 @@ internal sealed class SceneRenderer : IDisposable
             var world = WorldOf(r, frame);
             var gpu = meshes.Get(mesh, frame);
             float scale = MatrixScale.Max(in world);
-            if (!box.Touches(Vector3.Transform(gpu.Center, world), gpu.Radius * scale)) continue;
+            var center = Vector3.Transform(gpu.Center, world);
+            float radius = gpu.Radius * scale;
+            if (!box.Touches(center, radius)) continue;
+            // Moving casters are drawn every frame: the tiny parts of a rig (lamps, handles) are left out.
+            if (!r.IsStatic && !box.CastsVisibly(radius, resolution)) continue;
             if (gpu.ChunkCount == 1)
             {
-                shadowMap.Add(gpu, Matrix4x4.Transpose(world), r.IsStatic);
+                shadowMap.Add(gpu, Matrix4x4.Transpose(world), r.IsStatic, center, radius);
                 continue;
             }
             // A big caster (the merged trees of a level) is cut into tiles: only those in the box cast.
             var raylibWorld = Matrix4x4.Transpose(world);
             for (int c = 0; c < gpu.ChunkCount; c++)
-                if (box.Touches(Vector3.Transform(gpu.ChunkCenters[c], world), gpu.ChunkRadii[c] * scale))
-                    shadowMap.AddTile(gpu, c, in raylibWorld, r.IsStatic);
+            {
+                var tileCenter = Vector3.Transform(gpu.ChunkCenters[c], world);
+                float tileRadius = gpu.ChunkRadii[c] * scale;
+                if (box.Touches(tileCenter, tileRadius))
+                    shadowMap.AddTile(gpu, c, in raylibWorld, r.IsStatic, tileCenter, tileRadius);
+            }
         }
         if (!shadowMap.Render(in box, resolution)) return;
         float texel = 2f * settings.HalfSize / resolution;
@@ -408,7 +416,7 @@ internal sealed class SceneRenderer : IDisposable
             var group = listed[g];
             var gpu = group.Gpu;
             bool textured = group.Material.Texture is not null;
-            var shader = shading.Program(group.Count >= InstancingThreshold, textured, Lighting.LightCount, FinishShading.IsGlossy(group.Material.Finish));
+            var shader = shading.Program(group, group.Count >= InstancingThreshold, textured, Lighting.LightCount, FinishShading.IsGlossy(group.Material.Finish));
             if (shader.IsValid && group.Count >= InstancingThreshold)
             {
                 shading.UseAllLamps(shader, group.Material);

@@ -15,7 +15,9 @@ namespace Hauler.Desktop.Rendering;
 /// that never moves. So the still casters go into a map of their own, drawn again only when
 /// the box moves to another place (it steps, see <see cref="ShadowView.Around"/>) or the still
 /// casters in it change; each frame that map is copied into the one the lit programs read and
-/// only the moving casters (the rigs, loads, the crane) are drawn over it.
+/// only the moving casters (the rigs, loads, the crane) are drawn over it. The copy takes just
+/// the texels the moving casters darkened when that map was last drawn; all else still matches.
+/// The maps keep 16-bit depths where GL lets us make them: half the bytes to copy and read.
 /// </para>
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
@@ -32,6 +34,12 @@ internal sealed unsafe class ShadowPass : IDisposable
     private const int GlCompareRefToTexture = 0x884E;
     private const int GlLessOrEqual = 0x0203;
     private const int GlPolygonOffsetFill = 0x8037;
+    private const int GlTextureWrapS = 0x2802;
+    private const int GlTextureWrapT = 0x2803;
+    private const int GlClampToEdge = 0x812F;
+    private const int GlDepthComponent = 0x1902;
+    private const int GlDepthComponent16 = 0x81A5;
+    private const int GlUnsignedShort = 0x1403;
 
     // Pushes the casters' depth back by their slope and a little more: sloped roofs and the sides
     // of the trailer do not shade themselves.
@@ -45,6 +53,9 @@ internal sealed unsafe class ShadowPass : IDisposable
     private static readonly delegate* unmanaged<float, float, void> PolygonOffset = (delegate* unmanaged<float, float, void>)GlLibrary.Export("glPolygonOffset");
     private static readonly delegate* unmanaged<int, void> Enable = (delegate* unmanaged<int, void>)GlLibrary.Export("glEnable");
     private static readonly delegate* unmanaged<int, void> Disable = (delegate* unmanaged<int, void>)GlLibrary.Export("glDisable");
+    private static readonly delegate* unmanaged<int, uint*, void> GenTextures = (delegate* unmanaged<int, uint*, void>)GlLibrary.Export("glGenTextures");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GlLibrary.Export("glTexImage2D");
     private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> CopyImage =
         (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)GlLibrary.Export("glCopyImageSubData");
 
@@ -60,12 +71,17 @@ internal sealed unsafe class ShadowPass : IDisposable
     private DepthTarget stillMap;
     private int current;
     private long pass;
+    private ShadowView box;
+    private int boxResolution;
+    private MapRect movingTexels;
 
     // What the still map holds: the box it was drawn in and a sum over the still casters in it.
     private bool stillValid;
     private ShadowView stillBox;
     private long stillSignature;
     private int stillResolution;
+    // Counts the still map's drawings: a map the lit programs read holds a copy of one of them.
+    private long stillVersion;
 
     /// <summary>Whether this machine's GL can draw and compare a depth map at all.</summary>
     public static bool Supported => DrawBuffer != null && ReadBuffer != null && BindTexture != null && TexParameter != null;
@@ -79,31 +95,47 @@ internal sealed unsafe class ShadowPass : IDisposable
     /// <summary>Whether the last <see cref="Render"/> drew the still casters again (false: it reused them).</summary>
     public bool LastRedrewStill { get; private set; }
 
-    /// <summary>Starts listing casters for a new map.</summary>
-    public void Begin()
+    /// <summary>Starts listing casters for a new map in a box, of a number of texels a side.</summary>
+    public void Begin(in ShadowView view, int resolution)
     {
         pass++;
         still.Clear();
         moving.Clear();
+        box = view;
+        boxResolution = resolution;
+        movingTexels = MapRect.Empty;
     }
 
     /// <summary>Forgets the still casters' map: the next <see cref="Render"/> draws them again (a new scene).</summary>
     public void Forget() => stillValid = false;
 
-    /// <summary>Lists one caster at its world matrix (in raylib's layout); still ones may be drawn from the last map.</summary>
-    public void Add(GpuMesh gpu, in Matrix4x4 raylibMatrix, bool isStill)
+    /// <summary>
+    /// Lists one caster at its world matrix (in raylib's layout), with its bounding sphere in the
+    /// world; still ones may be drawn from the last map.
+    /// </summary>
+    public void Add(GpuMesh gpu, in Matrix4x4 raylibMatrix, bool isStill, Vector3 center, float radius)
     {
-        var list = isStill ? still : moving;
-        if (isStill) still.Signature += Signature(gpu, in raylibMatrix);
-        list.Add(gpu, in raylibMatrix, groupMaterial, pass);
+        if (isStill)
+        {
+            still.Signature += Signature(gpu, in raylibMatrix);
+            still.Add(gpu, in raylibMatrix, groupMaterial, pass);
+            return;
+        }
+        movingTexels = movingTexels.Union(box.TexelsOf(center, radius, boxResolution));
+        moving.Add(gpu, in raylibMatrix, groupMaterial, pass);
     }
 
-    /// <summary>Lists one tile of a big caster at its world matrix (in raylib's layout); the caster's other tiles miss the box.</summary>
-    public void AddTile(GpuMesh gpu, int chunk, in Matrix4x4 raylibMatrix, bool isStill)
+    /// <summary>Lists one tile of a big caster at its world matrix (in raylib's layout), with the tile's sphere in the world; the caster's other tiles miss the box.</summary>
+    public void AddTile(GpuMesh gpu, int chunk, in Matrix4x4 raylibMatrix, bool isStill, Vector3 center, float radius)
     {
-        var list = isStill ? still : moving;
-        if (isStill) still.Signature += Signature(gpu, in raylibMatrix) * (chunk + 7);
-        list.AddTile(in gpu.Chunks[chunk], in raylibMatrix);
+        if (isStill)
+        {
+            still.Signature += Signature(gpu, in raylibMatrix) * (chunk + 7);
+            still.AddTile(in gpu.Chunks[chunk], in raylibMatrix);
+            return;
+        }
+        movingTexels = movingTexels.Union(box.TexelsOf(center, radius, boxResolution));
+        moving.AddTile(in gpu.Chunks[chunk], in raylibMatrix);
     }
 
     // Changes when a still caster comes into the box, leaves it, or is another one.
@@ -145,10 +177,13 @@ internal sealed unsafe class ShadowPass : IDisposable
                 stillBox = view;
                 stillSignature = still.Signature;
                 stillResolution = resolution;
+                stillVersion++;
             }
             Rlgl.DrawRenderBatchActive();
             GlFlush.Now();
-            CopyImage(stillMap.Depth.Id, GlTexture2D, 0, 0, 0, 0, map.Depth.Id, GlTexture2D, 0, 0, 0, 0, resolution, resolution, 1);
+            var copy = map.Restore.Next(stillVersion, movingTexels, resolution);
+            if (!copy.IsEmpty)
+                CopyImage(stillMap.Depth.Id, GlTexture2D, 0, copy.X0, copy.Y0, 0, map.Depth.Id, GlTexture2D, 0, copy.X0, copy.Y0, 0, copy.Width, copy.Height, 1);
             Rlgl.EnableFramebuffer(map.Framebuffer);
             Rlgl.Viewport(0, 0, resolution, resolution);
             Draw(moving);
@@ -281,13 +316,17 @@ internal sealed unsafe class ShadowPass : IDisposable
         public uint Framebuffer;
         public Texture2D Depth;
 
+        public StillCopy Restore;
+
         public bool Ensure(int resolution)
         {
             if (Framebuffer != 0 && Depth.Width == resolution) return true;
             Release();
+            Restore = StillCopy.None;
             Framebuffer = Rlgl.LoadFramebuffer();
             if (Framebuffer == 0) return false;
-            uint id = Rlgl.LoadTextureDepth(resolution, resolution, false);
+            uint id = LoadDepth16(resolution);
+            if (id == 0) id = Rlgl.LoadTextureDepth(resolution, resolution, false);
             Depth = new Texture2D { Id = id, Width = resolution, Height = resolution, Mipmaps = 1 };
             // Raylib's attach binds the framebuffer and lets it go again.
             Rlgl.FramebufferAttach(Framebuffer, id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -303,10 +342,26 @@ internal sealed unsafe class ShadowPass : IDisposable
             TexParameter(GlTexture2D, GlTextureMagFilter, GlLinear);
             TexParameter(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
             TexParameter(GlTexture2D, GlTextureCompareFunc, GlLessOrEqual);
+            TexParameter(GlTexture2D, GlTextureWrapS, GlClampToEdge);
+            TexParameter(GlTexture2D, GlTextureWrapT, GlClampToEdge);
             BindTexture(GlTexture2D, 0);
             if (complete) return true;
             Release();
             return false;
+        }
+
+        // 16 bits span the box's depth (under 200 m) in steps of a few millimetres, far finer
+        // than the depth bias; raylib's own depth texture takes 32 bits a texel in software GL.
+        private static uint LoadDepth16(int resolution)
+        {
+            if (GenTextures == null || TexImage2D == null) return 0;
+            uint id;
+            GenTextures(1, &id);
+            if (id == 0) return 0;
+            BindTexture(GlTexture2D, id);
+            TexImage2D(GlTexture2D, 0, GlDepthComponent16, resolution, resolution, 0, GlDepthComponent, GlUnsignedShort, null);
+            BindTexture(GlTexture2D, 0);
+            return id;
         }
 
         public void Release()
@@ -317,5 +372,33 @@ internal sealed unsafe class ShadowPass : IDisposable
             Framebuffer = 0;
             Depth = default;
         }
+    }
+}
+
+/// <summary>
+/// What a map the lit programs read holds beyond a copy of the still casters' map: which drawing
+/// of the still map it copied, and the texels the moving casters darkened over it since.
+/// </summary>
+internal struct StillCopy
+{
+    public static readonly StillCopy None = new() { Holds = -1, Moved = MapRect.Empty };
+
+    /// <summary>The still map's drawing this map holds a copy of (-1: none).</summary>
+    public long Holds;
+
+    /// <summary>The texels the moving casters darkened over that copy.</summary>
+    public MapRect Moved;
+
+    /// <summary>
+    /// The texels to copy from the still map, drawing <paramref name="stillVersion"/>, before the
+    /// moving casters are drawn over it again into <paramref name="moving"/>: only those the last
+    /// moving casters darkened, or all of it when the still map has been drawn again since.
+    /// </summary>
+    public MapRect Next(long stillVersion, MapRect moving, int resolution)
+    {
+        var copy = Holds == stillVersion ? Moved : MapRect.Whole(resolution);
+        Holds = stillVersion;
+        Moved = moving;
+        return copy;
     }
 }

@@ -122,4 +122,68 @@ internal struct ShadowView
         float depth = Vector3.Dot(d, Forward);
         return depth + radius >= Near && depth - radius <= Far;
     }
+
+    /// <summary>
+    /// Whether any of a mesh's copies, at model matrices in raylib's layout, reaches into the box:
+    /// copies that all lie outside it need no shadow look-ups.
+    /// </summary>
+    public readonly bool TouchesAny(Vector3 meshCenter, float meshRadius, Matrix4x4[] raylibMatrices, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var world = Matrix4x4.Transpose(raylibMatrices[i]);
+            if (Touches(Vector3.Transform(meshCenter, world), meshRadius * MatrixScale.Max(in world))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The texels of a map of a number of texels a side that a sphere can darken: the square its
+    /// outline covers across the light, a texel wider all round, cut to the map (empty when it
+    /// misses). Whatever lies in the sphere draws nowhere else in the map.
+    /// </summary>
+    public readonly MapRect TexelsOf(Vector3 center, float radius, int resolution)
+    {
+        var d = center - Center;
+        float perMetre = resolution / (2f * HalfSize);
+        float x = (Vector3.Dot(d, Right) + HalfSize) * perMetre, y = (Vector3.Dot(d, Up) + HalfSize) * perMetre;
+        float r = radius * perMetre + 1f;
+        return MapRect.Clamped(x - r, y - r, x + r, y + r, resolution);
+    }
+
+    /// <summary>
+    /// Whether a moving caster of this radius is worth drawing into a map of a number of texels a
+    /// side: one narrower than a few texels leaves a speck the soft look-up all but blurs away.
+    /// </summary>
+    public readonly bool CastsVisibly(float radius, int resolution) => radius * resolution >= MinCasterTexels * 2f * HalfSize;
+
+    // The smallest moving caster's radius, in texels of the map.
+    public const float MinCasterTexels = 2f;
+}
+
+/// <summary>A rectangle of a shadow map's texels, from X0, Y0 up to (not including) X1, Y1.</summary>
+internal readonly record struct MapRect(int X0, int Y0, int X1, int Y1)
+{
+    public static readonly MapRect Empty = new(0, 0, 0, 0);
+
+    /// <summary>The whole of a map of a number of texels a side.</summary>
+    public static MapRect Whole(int resolution) => new(0, 0, resolution, resolution);
+
+    /// <summary>The texels a rectangle in texel units touches, cut to a map of a number of texels a side.</summary>
+    public static MapRect Clamped(float x0, float y0, float x1, float y1, int resolution)
+    {
+        int a = Math.Max(0, (int)MathF.Floor(Math.Max(x0, -1f))), b = Math.Max(0, (int)MathF.Floor(Math.Max(y0, -1f)));
+        int c = Math.Min(resolution, (int)MathF.Ceiling(Math.Min(x1, resolution + 1f))), d = Math.Min(resolution, (int)MathF.Ceiling(Math.Min(y1, resolution + 1f)));
+        return c > a && d > b ? new MapRect(a, b, c, d) : Empty;
+    }
+
+    public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+
+    public int Width => X1 - X0;
+
+    public int Height => Y1 - Y0;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public MapRect Union(MapRect other) =>
+        IsEmpty ? other : other.IsEmpty ? this : new MapRect(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
 }

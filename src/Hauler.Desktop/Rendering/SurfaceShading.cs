@@ -27,8 +27,12 @@ internal sealed class SurfaceShading : IDisposable
 
     public void BeginFrame(long pass) => shaders.BeginFrame(Lighting, pass);
 
-    /// <summary>The program for copies spread anywhere: the shadowed one whenever the view has a shadow map.</summary>
-    public LitShader Program(bool instanced, bool textured, int lights, bool glossy) => shaders.Get(instanced, textured, lights, Lighting.ShadowFilter, glossy);
+    /// <summary>The program for a group's copies spread anywhere: the shadowed one when any of them reaches into the sun's box.</summary>
+    public LitShader Program(DrawGroup group, bool instanced, bool textured, int lights, bool glossy)
+    {
+        int filter = Lighting.ShadowFilter > 0 && Lighting.Shadow.TouchesAny(group.Gpu.Center, group.Gpu.Radius, group.Matrices, group.Count) ? Lighting.ShadowFilter : 0;
+        return shaders.Get(instanced, textured, lights, filter, glossy);
+    }
 
     /// <summary>Sets a program up for copies spread anywhere: every lamp of the frame, then the surface.</summary>
     public void UseAllLamps(LitShader shader, EngineMaterial material)
