@@ -81,15 +81,18 @@ public class MeshTilerTests
     }
 
     [Theory]
-    [InlineData(150f, 240f)]    // the ground: sparse, so few big tiles
-    [InlineData(314f, 160f)]    // a road
-    [InlineData(780f, 80f)]     // a forest
-    [InlineData(20000f, 80f)]   // denser still never goes below the finest tile
-    [InlineData(5f, 240f)]      // nearly empty never goes beyond the biggest
-    [InlineData(0f, 80f)]
-    public void The_tile_size_grows_in_whole_steps_as_the_triangles_thin_out(float trianglesPerBaseTile, float expected)
+    [InlineData(150f, false, 240f)]    // the ground: sparse, so few big tiles
+    [InlineData(314f, false, 160f)]    // a road
+    [InlineData(780f, false, 80f)]     // dense scenery
+    [InlineData(780f, true, 160f)]     // a forest, mostly drawn far
+    [InlineData(20000f, false, 80f)]   // denser still never goes below the finest tile
+    [InlineData(20000f, true, 160f)]
+    [InlineData(5f, false, 240f)]      // nearly empty never goes beyond the biggest
+    [InlineData(5f, true, 240f)]
+    [InlineData(0f, false, 80f)]
+    public void The_tile_size_grows_in_whole_steps_as_the_triangles_thin_out(float trianglesPerBaseTile, bool withFar, float expected)
     {
-        Assert.Equal(expected, MeshTiler.SizeFor(trianglesPerBaseTile));
+        Assert.Equal(expected, MeshTiler.SizeFor(trianglesPerBaseTile, withFar));
     }
 
     [Fact]

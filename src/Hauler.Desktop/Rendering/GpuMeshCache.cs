@@ -95,7 +95,7 @@ internal sealed class GpuMeshCache : IDisposable
         }
 
         tiler.Split(mesh.Positions, indices, MeshTiler.BaseTileSize);
-        float size = MeshTiler.SizeFor(triangles / (float)tiler.TileCount);
+        float size = MeshTiler.SizeFor(triangles / (float)tiler.TileCount, far is not null);
         if (size != MeshTiler.BaseTileSize) tiler.Split(mesh.Positions, indices, size);
         var nearIndices = tiler.Indices;
         var nearStarts = tiler.TileStarts;

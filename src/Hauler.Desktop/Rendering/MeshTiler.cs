@@ -25,6 +25,12 @@ internal sealed class MeshTiler
     /// <summary>The biggest tile, as a multiple of <see cref="BaseTileSize"/>: far enough apart to still cull.</summary>
     public const int MaxTileFactor = 3;
 
+    /// <summary>
+    /// The smallest tile of a mesh with a far stand-in, as a multiple of <see cref="BaseTileSize"/>:
+    /// most of its tiles are drawn far, in a tenth of the triangles, where a draw call outweighs them.
+    /// </summary>
+    public const int MinFarTileFactor = 2;
+
     private int[] cellOf = [];
     private int[] counts = [];
 
@@ -41,13 +47,15 @@ internal sealed class MeshTiler
 
     /// <summary>
     /// The tile size for a mesh that holds a number of triangles in each <see cref="BaseTileSize"/>
-    /// tile it touches, on average: a whole multiple of the base size, so the grids of all meshes agree.
+    /// tile it touches, on average, and may have a far stand-in: a whole multiple of the base size,
+    /// so the grids of all meshes agree.
     /// </summary>
-    public static float SizeFor(float trianglesPerBaseTile)
+    public static float SizeFor(float trianglesPerBaseTile, bool withFar = false)
     {
-        if (trianglesPerBaseTile <= 0f) return BaseTileSize;
+        int least = withFar ? MinFarTileFactor : 1;
+        if (trianglesPerBaseTile <= 0f) return BaseTileSize * least;
         int factor = (int)MathF.Round(MathF.Sqrt(TargetTileTriangles / trianglesPerBaseTile));
-        return BaseTileSize * Math.Clamp(factor, 1, MaxTileFactor);
+        return BaseTileSize * Math.Clamp(factor, least, MaxTileFactor);
     }
 
     /// <summary>
