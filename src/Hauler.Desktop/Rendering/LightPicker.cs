@@ -7,10 +7,17 @@ namespace Hauler.Desktop.Rendering;
 /// <summary>
 /// Chooses the lamps and headlights that matter most this frame: the ones nearest the camera.
 /// Besides the scene's lights it takes lamps the renderer makes up itself (the vehicles' rear
-/// lamps), added between <see cref="Begin"/> and <see cref="Pick"/>.
+/// lamps), added between <see cref="Begin"/> and <see cref="Pick"/>. When there are more lamps
+/// than places, beams side by side that shine the same way (a truck's pair of headlights) are
+/// taken as one lamp of both their light, so a level with one place still lights the road ahead.
 /// </summary>
 internal sealed class LightPicker
 {
+    // Beams closer than this (m), this nearly parallel and of about the same reach are one pool.
+    private const float PairDistance = 3f;
+    private const float PairAlignment = 0.97f;
+    private const float PairRangeShare = 0.1f;
+
     private Candidate[] candidates = new Candidate[16];
     private int count;
 
@@ -38,6 +45,7 @@ internal sealed class LightPicker
     /// <summary>Puts the nearest lamps (by the edge of their reach) into the frame's lighting, at most some.</summary>
     public void Pick(Vector3 viewPosition, int max, FrameLighting into)
     {
+        if (count > max && max > 0) PairBeams();
         int n = count;
         int chosen = Math.Min(Math.Min(max, n), ShaderSources.MaxLights);
         for (int k = 0; k < chosen; k++)
@@ -63,6 +71,32 @@ internal sealed class LightPicker
         }
         into.LightCount = chosen;
     }
+
+    // Each beam with a partner beside it takes the partner's light and stands between the two.
+    private void PairBeams()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref var a = ref candidates[i];
+            if (a.ConeCos < -1f) continue;
+            for (int j = i + 1; j < count; j++)
+            {
+                ref var b = ref candidates[j];
+                if (!Pair(in a, in b)) continue;
+                float wa = a.Color.X + a.Color.Y + a.Color.Z, wb = b.Color.X + b.Color.Y + b.Color.Z;
+                var position = (a.Position * wa + b.Position * wb) / (wa + wb);
+                a = new Candidate(position, Vector3.Normalize(a.Direction + b.Direction), a.Color + b.Color, MathF.Max(a.Range, b.Range), MathF.Min(a.ConeCos, b.ConeCos));
+                candidates[j] = candidates[--count];
+                break;
+            }
+        }
+    }
+
+    private static bool Pair(in Candidate a, in Candidate b) =>
+        b.ConeCos >= -1f
+        && Vector3.DistanceSquared(a.Position, b.Position) < PairDistance * PairDistance
+        && Vector3.Dot(a.Direction, b.Direction) > PairAlignment
+        && MathF.Abs(a.Range - b.Range) <= PairRangeShare * MathF.Max(a.Range, b.Range);
 
     private static float Score(in Candidate c, Vector3 viewPosition) => Vector3.Distance(c.Position, viewPosition) - c.Range;
 

@@ -4,7 +4,8 @@ namespace Hauler.Desktop.Rendering;
 
 /// <summary>
 /// What each graphics level costs. Low renders the world at half resolution with blocky
-/// upscaling, a short view and only the sun; High draws straight into the window; Ultra draws a
+/// upscaling, a short view, the sun and one lamp (at night, the truck's headlights as one);
+/// Medium a larger picture with two lamps; High draws straight into the window; Ultra draws a
 /// full-resolution picture with the full view, fog and every nearby lamp, and smooths its edges
 /// on the way into the window. High and Ultra cast the sun's shadows from a map that follows the
 /// camera; Low and Medium put a soft dark patch under each vehicle instead.
@@ -15,7 +16,9 @@ internal readonly record struct QualityProfile(
 {
     private static readonly QualityProfile[] Levels =
     [
-        new(0.5f, false, false, 0.35f, false, 0, false, false, Shadows.Blobs),
+        // One lamp: a truck's two headlights are taken as one when lamps are short, so the
+        // road ahead is lit at night for the price of a single lamp.
+        new(0.5f, false, false, 0.35f, false, 1, false, false, Shadows.Blobs),
         new(0.75f, true, false, 0.6f, true, 2, true, false, Shadows.Blobs),
         new(1f, false, true, 0.85f, true, 4, true, false, new Shadows(1024, 1, 42f)),
         // Bilinear reads let the smoothing sample between pixels; at full size they change nothing else.

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Hauler.Engine.Navigation;
 using Hauler.Engine.Objects;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.UI;
@@ -8,7 +10,8 @@ namespace Hauler.Game.Gameplay;
 
 /// <summary>
 /// The driving read-out on its dark card: speed in km/h, the gear (R, N, 1 to 6), the
-/// distance left to the level's destination, the rev counter (red near the limiter), the
+/// distance left to the level's destination (along the route guidance has found from the
+/// vehicle, as the crow flies where there is none), the rev counter (red near the limiter), the
 /// cruise control's set speed and the turn signals' arrows blinking with the lamps. Every label it can show is made once, so a frame
 /// that changes them allocates nothing.
 /// </summary>
@@ -52,6 +55,13 @@ public class DrivingHud : Component
     private int shownDistance = int.MinValue;
     private int shownRevs = -1;
     private int shownCruise = -1;
+
+    // The route guidance keeps from the vehicle: the navigation agent it carries, found once per vehicle.
+    private SceneObject? routeOf;
+    private NavMeshAgent? route;
+
+    // A route whose end is this far (m) from the destination leads somewhere else.
+    private const float RouteEndSlack = 30f;
 
     protected override void LateUpdate()
     {
@@ -112,17 +122,39 @@ public class DrivingHud : Component
         if (Distance is null) return;
         // Whole metres select the label: tens below a kilometre, tenths of a kilometre above.
         int key = -1;
-        if (destination is { IsDestroyed: false })
-        {
-            var d = destination.Transform.Position - player.Transform.Position;
-            d.Y = 0f;
-            key = (int)MathF.Round(d.Length());
-        }
+        if (destination is { IsDestroyed: false }) key = (int)MathF.Round(DistanceTo(player, destination.Transform.Position));
         int step = key < 0 ? -1 : key < 1000 ? key / MetreStep : 1000 + Math.Min(MaxTenthsOfKm, key / 100);
         if (step == shownDistance) return;
         shownDistance = step;
         Distance.Content = step < 0 ? NoDistance : step < 1000 ? MetreLabels[Math.Min(step, MetreLabels.Length - 1)] : KmLabels[step - 1000];
     }
+
+    /// <summary>
+    /// How far the player has to go: along the route the vehicle's guidance keeps to this
+    /// destination, then on from its end; straight across the ground when it keeps none.
+    /// </summary>
+    public float DistanceTo(SceneObject player, Vector3 destination)
+    {
+        var agent = RouteOf(player);
+        if (agent is { Enabled: true, HasPath: true, PathStatus: not NavMeshPathStatus.Invalid } && Flat(agent.Destination, destination) < RouteEndSlack)
+        {
+            var corners = agent.Corners;
+            return agent.RemainingDistance + Flat(corners[^1], destination);
+        }
+        return Flat(player.Transform.Position, destination);
+    }
+
+    private NavMeshAgent? RouteOf(SceneObject player)
+    {
+        if (routeOf != player || route is { IsDestroyed: true })
+        {
+            routeOf = player;
+            route = player.GetComponentInChildren<NavMeshAgent>(includeInactive: true);
+        }
+        return route is { Object.ActiveInHierarchy: true } ? route : null;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     private static string[] Labels(int count, Func<int, string> make)
     {

@@ -436,8 +436,8 @@ public partial class GameManager : Component
     /// <summary>
     /// The driving camera takes up the vehicle that has been switched on (the player's, else the
     /// first active one), the on-screen controls work that vehicle, and it answers the keys
-    /// and pedals only while those controls are live: not behind the objective panel, in a
-    /// cutscene or while paused.
+    /// and pedals only while those controls are live (not behind the objective panel, in a
+    /// cutscene or while paused) and nothing holds it deaf (<see cref="HoldInput"/>).
     /// </summary>
     private void FollowActiveVehicle()
     {
@@ -461,7 +461,8 @@ public partial class GameManager : Component
         var controls = DriveCanvas?.GetComponent<DrivingControls>();
         if (controls is not null && controls.Vehicle != followed) controls.Vehicle = followed;
         bool live = controls is { Enabled: true, Object.ActiveInHierarchy: true } && DriveCanvas!.GetComponent<Canvas>() is { Enabled: true } && Runtime.Clock.Scale > 0f;
-        followed.InputEnabled = live;
+        controlsLive = live;
+        followed.InputEnabled = live && !InputHeld(followed);
         SetVehicleChangeLive(live && !Active(LevelCompletePanel) && !Active(congratsPanel));
     }
 

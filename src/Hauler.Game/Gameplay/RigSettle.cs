@@ -9,7 +9,8 @@ namespace Hauler.Game.Gameplay;
 /// A rig just put down for the player (the loaded truck the crane hands over) first comes to
 /// rest: the truck is deaf to the pedals and stands on its brakes while it and its trailer sink
 /// onto their springs and the hitch, then what little motion is left is stopped and the driving
-/// is the player's. It lets go after <see cref="MaxSeconds"/> whatever happens, so the player
+/// is the player's. The pedals are held through the controller's hold
+/// (<see cref="GameManager.HoldInput"/>), so its hand-over of the keys never undoes this. It lets go after <see cref="MaxSeconds"/> whatever happens, so the player
 /// is never kept waiting long.
 /// </summary>
 public class RigSettle : Component
@@ -47,25 +48,17 @@ public class RigSettle : Component
         settle.Settled = false;
         settle.Enabled = true;
         // Deaf at once: the first physics step may come before this joins the frame.
-        vehicle.InputEnabled = false;
+        GameManager.HoldInput(vehicle, settle);
         return settle;
     }
 
     protected override void FixedUpdate()
     {
         if (Settled || Vehicle is null || Vehicle.IsDestroyed) return;
-        Vehicle.InputEnabled = false;
         held += Runtime.Clock.FixedDeltaTime;
         bool still = AtRest(Vehicle.Body) && AtRest(Vehicle.Trailer?.Body);
         stillSteps = still ? stillSteps + 1 : 0;
         if (held >= MaxSeconds || held >= MinSeconds && stillSteps >= RestSteps) LetGo();
-    }
-
-    // The game hands the pedals to the vehicle it follows in its update; until the rig is at
-    // rest this puts them out of reach again before the next physics step.
-    protected override void LateUpdate()
-    {
-        if (!Settled && Vehicle is { IsDestroyed: false }) Vehicle.InputEnabled = false;
     }
 
     private void LetGo()
@@ -73,7 +66,7 @@ public class RigSettle : Component
         Stop(Vehicle!.Body);
         Stop(Vehicle.Trailer?.Body);
         Settled = true;
-        Vehicle.InputEnabled = true;
+        GameManager.ReleaseInput(Vehicle, this);
         // Nothing more to do until the next hand-over.
         Enabled = false;
     }

@@ -11,11 +11,12 @@ using Hauler.Services.Minimap;
 namespace Hauler.Game.Mechanics.Cargo;
 
 /// <summary>
-/// The pick-up zone of a two-stage delivery. The player's vehicle driving in is held still under
-/// the hold overlay while its trailer is coupled; 2 s later the trailer shows behind it, it stands
-/// at <see cref="newpos"/> with the parked model trailer gone, and the guidance and objective turn
-/// to the second destination, <see cref="Point2"/>, whose own parking zone ends the level. The
-/// zone fires once: its volume turns solid at the first entry and is switched off after it.
+/// The pick-up zone of a two-stage delivery. The player's vehicle driving in is braked to a stop
+/// and held there (<see cref="ZoneHold"/>) under the hold overlay while its trailer is coupled;
+/// 2 s after the entry the trailer shows behind it, it stands at <see cref="newpos"/> with the
+/// parked model trailer gone, and the guidance and objective turn to the second destination,
+/// <see cref="Point2"/>, whose own parking zone ends the level. The zone fires once: its volume
+/// turns solid once the vehicle stands in it and is switched off after the coupling.
 /// </summary>
 public class DoubleDestinationsLevel : Component
 {
@@ -48,6 +49,15 @@ public class DoubleDestinationsLevel : Component
     /// <summary>True once the trailer has been coupled.</summary>
     public bool Coupled { get; private set; }
 
+    private ZoneHold? hold;
+    private bool entered;
+
+    protected override void Awake()
+    {
+        hold = GetComponent<ZoneHold>() ?? Object.AddComponent<ZoneHold>();
+        hold.Stopped = TurnSolid;
+    }
+
     protected override void Start()
     {
         Player = GameManager.instance?.Player;
@@ -59,14 +69,22 @@ public class DoubleDestinationsLevel : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var box = GetComponent<BoxCollider>();
-        // Several colliders of one truck arrive in the same step; the first one turns the box solid.
-        if (other.Object.Tag != PlayerTag || box is { IsTrigger: false } or { Enabled: false }) return;
+        // Several colliders of one truck arrive in the same step; the first one starts the coupling.
+        if (other.Object.Tag != PlayerTag || entered || box is { IsTrigger: false } or { Enabled: false }) return;
         if (Player is null) Player = GameManager.instance?.Player;
-        SetKinematic(true);
+        entered = true;
         canvas?.SetActive(true);
         Point2?.SetActive(true);
         StartCoroutine(Couple());
-        if (box is not null) box.IsTrigger = false;
+        if (Player is not null) hold?.Begin(Player);
+    }
+
+    // Solid only once the vehicle stands frozen in it: a volume turned solid round a moving
+    // truck would throw it out.
+    private void TurnSolid()
+    {
+        var box = GetComponent<BoxCollider>();
+        if (box is { Enabled: true }) box.IsTrigger = false;
     }
 
     private IEnumerator Couple()
@@ -83,7 +101,7 @@ public class DoubleDestinationsLevel : Component
         if (marker is not null) marker.Enabled = false;
         parkingoff?.SetActive(false);
         canvas?.SetActive(false);
-        SetKinematic(false);
+        hold?.Release();
         Coupled = true;
         if (game is null) yield break;
         PointGuidanceAtSecond(game);
@@ -96,17 +114,12 @@ public class DoubleDestinationsLevel : Component
         if (game.objectivetext is not null) game.objectivetext.Content = CoupledObjective;
     }
 
-    // The path line and the minimap's pin lead to the second destination from now on.
+    // The path line, the minimap's pin and the read-out's distance lead to the second destination from now on.
     private void PointGuidanceAtSecond(GameManager game)
     {
+        if (game.levelScript is not null && Point2 is not null) game.levelScript.destination = Point2;
         var minimap = game.map?.GetComponent<Minimap>();
         if (minimap is not null) minimap.Destination = Point2;
         if (Point2 is not null) RouteGuidance.LeadTo(Point2);
-    }
-
-    private void SetKinematic(bool kinematic)
-    {
-        var body = Player?.GetComponent<Rigidbody>();
-        if (body is not null) body.IsKinematic = kinematic;
     }
 }

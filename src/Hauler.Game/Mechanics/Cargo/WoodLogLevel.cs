@@ -8,10 +8,12 @@ using Hauler.Game.Gameplay;
 namespace Hauler.Game.Mechanics.Cargo;
 
 /// <summary>
-/// The wood-log loading zone. The player's vehicle driving in is held under the overlay; 2 s
-/// later it stands at the loading spot <see cref="Pos"/> with the driving controls gone, 2 s
-/// after that the crane's loading animation starts, and the zone puts itself away. The volume
-/// stays a trigger until then, so every entry meanwhile starts the same steps again a little later.
+/// The wood-log loading zone. The player's vehicle driving in is braked to a stop and held there
+/// (<see cref="ZoneHold"/>) under the overlay; 2 s after the entry it stands at the loading spot
+/// <see cref="Pos"/> with the driving controls gone, 2 s after that the crane's loading
+/// animation starts, and the zone puts itself away. The volume
+/// stays a trigger until then, so every entry meanwhile (but for the truck's own colliders
+/// following it in while it is braked) starts the same steps again a little later.
 /// </summary>
 public class WoodLogLevel : Component
 {
@@ -39,14 +41,18 @@ public class WoodLogLevel : Component
     /// <summary>How many loading sequences entries have started.</summary>
     public int Entries { get; private set; }
 
+    private ZoneHold? hold;
+
+    protected override void Awake() => hold = GetComponent<ZoneHold>() ?? Object.AddComponent<ZoneHold>();
+
     protected override void Start() => crane = GameManager.instance?.Player;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag != PlayerTag) return;
+        // The rest of a truck rolling in while it is braked is the same arrival.
+        if (other.Object.Tag != PlayerTag || hold is { Holding: true, Frozen: false }) return;
         if (crane is null) crane = GameManager.instance?.Player;
-        var body = crane?.GetComponent<Rigidbody>();
-        if (body is not null) body.IsKinematic = true;
+        if (crane is not null) hold?.Begin(crane);
         canvas?.SetActive(true);
         Entries++;
         StartCoroutine(Load());

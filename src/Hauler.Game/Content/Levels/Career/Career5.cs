@@ -20,8 +20,9 @@ public static class Career5
         Title = Title,
         Road = [new(-80f, -30f), new(-60f, 60f), new(-90f, 150f), new(-60f, 240f), new(-100f, 330f), new(-60f, 420f), new(30f, 460f), new(120f, 420f), new(170f, 330f), new(230f, 250f), new(250f, 150f), new(240f, 60f)],
         Ground = new GroundShape(Swell: 3f, SwellLength: 45f, Phase: 2.6f, FeatureCentre: new Vector2(80f, 180f), FeatureHeight: 40f, FeatureRadius: 60f),
-        // Red rock walls stand either side the whole way, cragged along their tops.
-        Cut = CareerGround.Walls(() => Plan!, rise: 26f, width: 18f, ripple: 8f),
+        // Red rock walls stand either side the whole way, cragged along their tops; the floor
+        // between them and the road is filled level where the swell would leave a ditch.
+        Cut = CareerGround.Walls(() => Plan!, rise: 26f, width: 18f, ripple: 8f, floor: true),
         OffRoadCost = CareerGround.WindingRoadCost,
         RouteBandInset = CareerGround.RouteBandInset,
         Seed = 15,
