@@ -1,4 +1,5 @@
 using System.Numerics;
+using EngineMesh = Hauler.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Hauler.Desktop.Rendering;
@@ -34,7 +35,7 @@ internal sealed class GpuMesh
     public float FarDistance;
 
     /// <summary>The far mesh and its version these chunks were made from.</summary>
-    public object? FarSource;
+    public EngineMesh? FarSource;
     public int FarVersion = -1;
 }
 
