@@ -53,7 +53,46 @@ public class MeshTilerTests
                 (positions[tiler.Indices[t * 3]] + positions[tiler.Indices[t * 3 + 1]] + positions[tiler.Indices[t * 3 + 2]]) / 3f).ToList();
             Assert.True(middles.Max(m => m.X) - middles.Min(m => m.X) <= tile);
             Assert.True(middles.Max(m => m.Z) - middles.Min(m => m.Z) <= tile);
+            // ... and that square is the one the tile names, on the grid through the origin.
+            var (column, row) = tiler.TileCells[i];
+            Assert.All(middles, m => Assert.True(m.X >= column * tile && m.X < (column + 1) * tile && m.Z >= row * tile && m.Z < (row + 1) * tile));
         }
+    }
+
+    [Fact]
+    public void Meshes_of_one_place_cut_at_one_size_share_their_squares_wherever_they_start()
+    {
+        // A coarse stand-in over part of a fine mesh that reaches below the origin: its tiles are
+        // squares of the fine mesh's grid, so each finds the fine tile of its square.
+        var (fine, fineIndices) = Grid(60, 60, 1f);
+        fine = fine.Select(p => p - new Vector3(17f, 0f, 23f)).ToArray();
+        var (coarse, coarseIndices) = Grid(9, 7, 4f);
+        coarse = coarse.Select(p => p - new Vector3(11f, 0f, 5f)).ToArray();
+        var tiler = new MeshTiler();
+
+        tiler.Split(fine, fineIndices, 10f);
+        var fineCells = tiler.TileCells.ToHashSet();
+        Assert.Equal(7 * 7, fineCells.Count);
+        Assert.Contains((-2, -3), fineCells);
+        tiler.Split(coarse, coarseIndices, 10f);
+
+        Assert.Equal(4 * 4, tiler.TileCount);
+        Assert.All(tiler.TileCells, cell => Assert.Contains(cell, fineCells));
+    }
+
+    [Theory]
+    [InlineData(150f, false, 240f)]    // the ground: sparse, so few big tiles
+    [InlineData(314f, false, 160f)]    // a road
+    [InlineData(780f, false, 80f)]     // dense scenery
+    [InlineData(780f, true, 160f)]     // a forest, mostly drawn far
+    [InlineData(20000f, false, 80f)]   // denser still never goes below the finest tile
+    [InlineData(20000f, true, 160f)]
+    [InlineData(5f, false, 240f)]      // nearly empty never goes beyond the biggest
+    [InlineData(5f, true, 240f)]
+    [InlineData(0f, false, 80f)]
+    public void The_tile_size_grows_in_whole_steps_as_the_triangles_thin_out(float trianglesPerBaseTile, bool withFar, float expected)
+    {
+        Assert.Equal(expected, MeshTiler.SizeFor(trianglesPerBaseTile, withFar));
     }
 
     [Fact]

@@ -14,10 +14,10 @@ internal sealed class GpuMeshCache : IDisposable
 {
     private const int MaxChunkVertices = 65532;
 
-    // Meshes with at least this many triangles spread wider than a tile are cut into tiles of this
-    // size, so the parts out of view are not sent at all; smaller ones stay a single draw.
+    // Meshes with at least this many triangles spread wider than a tile are cut into tiles (sized
+    // by how densely the triangles lie), so the parts out of view are not sent at all; smaller ones
+    // stay a single draw.
     private const int TileMinTriangles = 1024;
-    private const float TileSize = 80f;
 
     // Meshes no renderer drew for this many frames give their memory back.
     private const int EvictAfterFrames = 600;
@@ -30,14 +30,20 @@ internal sealed class GpuMeshCache : IDisposable
 
     public int Count => meshes.Count;
 
-    public GpuMesh Get(EngineMesh mesh, long frame)
+    public GpuMesh Get(EngineMesh mesh, long frame) => Get(mesh, null, 0f, frame);
+
+    /// <summary>A mesh with a far stand-in drawn in its place tile by tile beyond a distance (null: none).</summary>
+    public GpuMesh Get(EngineMesh mesh, EngineMesh? far, float farDistance, long frame)
     {
         if (!meshes.TryGetValue(mesh, out var gpu))
         {
             gpu = new GpuMesh();
             meshes.Add(mesh, gpu);
         }
-        if (gpu.Version != mesh.Version) Upload(mesh, gpu);
+        if (far is { VertexCount: 0 }) far = null;
+        if (gpu.Version != mesh.Version || !ReferenceEquals(gpu.FarSource, far) || far is not null && gpu.FarVersion != far.Version)
+            Upload(mesh, far, gpu);
+        gpu.FarDistance = far is null ? 0f : farDistance;
         gpu.LastUsedFrame = frame;
         return gpu;
     }
@@ -55,28 +61,109 @@ internal sealed class GpuMeshCache : IDisposable
         evictions.Clear();
     }
 
-    private void Upload(EngineMesh mesh, GpuMesh gpu)
+    private void Upload(EngineMesh mesh, EngineMesh? far, GpuMesh gpu)
     {
         Release(gpu);
         gpu.Version = mesh.Version;
-        gpu.Center = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
-        gpu.Radius = Vector3.Distance(mesh.BoundsMin, mesh.BoundsMax) * 0.5f;
+        gpu.FarSource = far;
+        gpu.FarVersion = far?.Version ?? -1;
+        gpu.TileCount = 0;
+        var min = mesh.BoundsMin;
+        var max = mesh.BoundsMax;
+        if (far is not null)
+        {
+            min = Vector3.Min(min, far.BoundsMin);
+            max = Vector3.Max(max, far.BoundsMax);
+            gpu.Far ??= new GpuMesh();
+        }
+        else if (gpu.Far is not null)
+        {
+            gpu.Far = null;
+        }
+        gpu.Center = (min + max) * 0.5f;
+        gpu.Radius = Vector3.Distance(min, max) * 0.5f;
 
         ReadOnlySpan<int> indices = mesh.Indices;
         int triangles = indices.Length / 3;
-        if (triangles >= TileMinTriangles && gpu.Radius > TileSize)
+        if (triangles < TileMinTriangles || Vector3.Distance(mesh.BoundsMin, mesh.BoundsMax) * 0.5f <= MeshTiler.BaseTileSize)
         {
-            tiler.Split(mesh.Positions, indices, TileSize);
-            for (int tile = 0; tile < tiler.TileCount; tile++)
+            // One tile: all the near chunks, all the far ones.
+            AddRange(mesh, gpu, indices);
+            if (far is not null) AddRange(far, gpu.Far!, far.Indices);
+            AddTile(gpu, 0, gpu.ChunkCount, 0, gpu.Far?.ChunkCount ?? 0);
+            return;
+        }
+
+        tiler.Split(mesh.Positions, indices, MeshTiler.BaseTileSize);
+        float size = MeshTiler.SizeFor(triangles / (float)tiler.TileCount, far is not null);
+        if (size != MeshTiler.BaseTileSize) tiler.Split(mesh.Positions, indices, size);
+        var nearIndices = tiler.Indices;
+        var nearStarts = tiler.TileStarts;
+        var cells = new Dictionary<(int, int), int>(tiler.TileCount);
+        for (int tile = 0; tile < tiler.TileCount; tile++)
+        {
+            int start = nearStarts[tile], end = nearStarts[tile + 1];
+            int first = gpu.ChunkCount;
+            AddRange(mesh, gpu, nearIndices.AsSpan(start * 3, (end - start) * 3));
+            cells[tiler.TileCells[tile]] = gpu.TileCount;
+            AddTile(gpu, first, gpu.ChunkCount, 0, 0);
+        }
+        if (far is null) return;
+
+        // The far mesh on the same grid: each square's far chunks join the near tile of that square
+        // (a square only the far mesh reaches becomes a tile with nothing near).
+        var farGpu = gpu.Far!;
+        tiler.Split(far.Positions, far.Indices, size);
+        for (int tile = 0; tile < tiler.TileCount; tile++)
+        {
+            int start = tiler.TileStarts[tile], end = tiler.TileStarts[tile + 1];
+            int first = farGpu.ChunkCount;
+            AddRange(far, farGpu, tiler.Indices.AsSpan(start * 3, (end - start) * 3));
+            if (cells.TryGetValue(tiler.TileCells[tile], out int partner))
             {
-                int start = tiler.TileStarts[tile], end = tiler.TileStarts[tile + 1];
-                AddRange(mesh, gpu, tiler.Indices.AsSpan(start * 3, (end - start) * 3));
+                ref var t = ref gpu.Tiles[partner];
+                t.FarStart = first;
+                t.FarEnd = farGpu.ChunkCount;
+                FitTile(gpu, ref t);
+            }
+            else
+            {
+                AddTile(gpu, gpu.ChunkCount, gpu.ChunkCount, first, farGpu.ChunkCount);
             }
         }
-        else
+    }
+
+    private static void AddTile(GpuMesh gpu, int nearStart, int nearEnd, int farStart, int farEnd)
+    {
+        if (gpu.TileCount == gpu.Tiles.Length) Array.Resize(ref gpu.Tiles, Math.Max(1, gpu.Tiles.Length * 2));
+        ref var tile = ref gpu.Tiles[gpu.TileCount++];
+        tile = new GpuTile { NearStart = nearStart, NearEnd = nearEnd, FarStart = farStart, FarEnd = farEnd };
+        FitTile(gpu, ref tile);
+    }
+
+    // A sphere around the spheres of a tile's near and far chunks.
+    private static void FitTile(GpuMesh gpu, ref GpuTile tile)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int c = tile.NearStart; c < tile.NearEnd; c++)
         {
-            AddRange(mesh, gpu, indices);
+            min = Vector3.Min(min, gpu.ChunkCenters[c] - new Vector3(gpu.ChunkRadii[c]));
+            max = Vector3.Max(max, gpu.ChunkCenters[c] + new Vector3(gpu.ChunkRadii[c]));
         }
+        for (int c = tile.FarStart; c < tile.FarEnd; c++)
+        {
+            var far = gpu.Far!;
+            min = Vector3.Min(min, far.ChunkCenters[c] - new Vector3(far.ChunkRadii[c]));
+            max = Vector3.Max(max, far.ChunkCenters[c] + new Vector3(far.ChunkRadii[c]));
+        }
+        if (min.X > max.X) return;
+        tile.Center = (min + max) * 0.5f;
+        tile.Radius = 0f;
+        for (int c = tile.NearStart; c < tile.NearEnd; c++)
+            tile.Radius = MathF.Max(tile.Radius, Vector3.Distance(tile.Center, gpu.ChunkCenters[c]) + gpu.ChunkRadii[c]);
+        for (int c = tile.FarStart; c < tile.FarEnd; c++)
+            tile.Radius = MathF.Max(tile.Radius, Vector3.Distance(tile.Center, gpu.Far!.ChunkCenters[c]) + gpu.Far.ChunkRadii[c]);
     }
 
     private void AddRange(EngineMesh mesh, GpuMesh gpu, ReadOnlySpan<int> indices)
@@ -148,6 +235,8 @@ internal sealed class GpuMeshCache : IDisposable
     {
         for (int i = 0; i < gpu.ChunkCount; i++) Raylib.UnloadMesh(gpu.Chunks[i]);
         gpu.ChunkCount = 0;
+        gpu.TileCount = 0;
+        if (gpu.Far is not null) Release(gpu.Far);
     }
 
     public void Dispose()

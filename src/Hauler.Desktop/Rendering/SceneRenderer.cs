@@ -290,26 +290,37 @@ internal sealed class SceneRenderer : IDisposable
             var material = r.Material ?? fallbackMaterial;
             if (!r.CastShadows || mesh.VertexCount == 0 || material.Transparent || material.Unlit || !camera.DrawsLayer(r.Object.Layer)) continue;
             var world = WorldOf(r, frame);
-            var gpu = meshes.Get(mesh, frame);
+            var gpu = meshes.Get(mesh, r.FarMesh, r.FarDistance, frame);
             float scale = MatrixScale.Max(in world);
             var center = Vector3.Transform(gpu.Center, world);
             float radius = gpu.Radius * scale;
             if (!box.Touches(center, radius)) continue;
             // Moving casters are drawn every frame: the tiny parts of a rig (lamps, handles) are left out.
             if (!r.IsStatic && !box.CastsVisibly(radius, resolution)) continue;
-            if (gpu.ChunkCount == 1)
+            if (gpu.ChunkCount == 1 && gpu.Far is null)
             {
                 shadowMap.Add(gpu, Matrix4x4.Transpose(world), r.IsStatic, center, radius);
                 continue;
             }
-            // A big caster (the merged trees of a level) is cut into tiles: only those in the box cast.
+            // A big caster (the merged trees of a level) is cut into tiles: only those in the box
+            // cast, each near or far as the main view draws it.
             var raylibWorld = Matrix4x4.Transpose(world);
-            for (int c = 0; c < gpu.ChunkCount; c++)
+            for (int k = 0; k < gpu.TileCount; k++)
             {
-                var tileCenter = Vector3.Transform(gpu.ChunkCenters[c], world);
-                float tileRadius = gpu.ChunkRadii[c] * scale;
-                if (box.Touches(tileCenter, tileRadius))
-                    shadowMap.AddTile(gpu, c, in raylibWorld, r.IsStatic, tileCenter, tileRadius);
+                ref readonly var tile = ref gpu.Tiles[k];
+                var tileCenter = Vector3.Transform(tile.Center, world);
+                float tileRadius = tile.Radius * scale;
+                if (!box.Touches(tileCenter, tileRadius)) continue;
+                bool far = GpuTile.DrawnFar(t.Position, tileCenter, tileRadius, gpu.FarDistance);
+                var source = far ? gpu.Far! : gpu;
+                int end = far ? tile.FarEnd : tile.NearEnd;
+                for (int c = far ? tile.FarStart : tile.NearStart; c < end; c++)
+                {
+                    var chunkCenter = Vector3.Transform(source.ChunkCenters[c], world);
+                    float chunkRadius = source.ChunkRadii[c] * scale;
+                    if (source.ChunkCount == 1 || box.Touches(chunkCenter, chunkRadius))
+                        shadowMap.AddTile(source, c, in raylibWorld, r.IsStatic, chunkCenter, chunkRadius);
+                }
             }
         }
         if (!shadowMap.Render(in box, resolution)) return;
@@ -383,7 +394,7 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = r.Mesh!;
             if (mesh.VertexCount == 0 || !camera.DrawsLayer(r.Object.Layer)) continue;
             var world = WorldOf(r, frame);
-            var gpu = meshes.Get(mesh, frame);
+            var gpu = meshes.Get(mesh, r.FarMesh, r.FarDistance, frame);
             var center = Vector3.Transform(gpu.Center, world);
             float radius = gpu.Radius * MatrixScale.Max(in world);
             if (!view.Sees(center, radius)) continue;
@@ -431,20 +442,31 @@ internal sealed class SceneRenderer : IDisposable
             {
                 for (int k = 0; k < group.Count; k++)
                 {
-                    // Tiles of a big mesh are culled one by one; a one-chunk mesh was culled whole above.
-                    bool tiled = gpu.ChunkCount > 1;
+                    // Tiles of a big mesh are culled one by one (a one-tile mesh was culled whole
+                    // above) and drawn with their far chunks when all of them lies far off.
+                    bool tiled = gpu.TileCount > 1;
                     var world = Matrix4x4.Transpose(group.Matrices[k]);
                     float scale = MatrixScale.Max(in world);
-                    for (int c = 0; c < gpu.ChunkCount; c++)
+                    for (int t = 0; t < gpu.TileCount; t++)
                     {
-                        var center = Vector3.Transform(gpu.ChunkCenters[c], world);
-                        float radius = gpu.ChunkRadii[c] * scale;
-                        if (tiled && !view.Sees(center, radius)) continue;
-                        var plain = shading.ForDraw(textured, center, radius, group.Material);
-                        Raylib.DrawMesh(gpu.Chunks[c], plain.Material, group.Matrices[k]);
-                        triangles += gpu.Chunks[c].TriangleCount;
-                        calls++;
-                        FlushPast(triangles, ref flushAt);
+                        ref readonly var tile = ref gpu.Tiles[t];
+                        var tileCenter = Vector3.Transform(tile.Center, world);
+                        float tileRadius = tile.Radius * scale;
+                        if (tiled && !view.Sees(tileCenter, tileRadius)) continue;
+                        bool far = GpuTile.DrawnFar(view.Position, tileCenter, tileRadius, gpu.FarDistance);
+                        var source = far ? gpu.Far! : gpu;
+                        int end = far ? tile.FarEnd : tile.NearEnd;
+                        for (int c = far ? tile.FarStart : tile.NearStart; c < end; c++)
+                        {
+                            var center = Vector3.Transform(source.ChunkCenters[c], world);
+                            float radius = source.ChunkRadii[c] * scale;
+                            if (end - (far ? tile.FarStart : tile.NearStart) > 1 && !view.Sees(center, radius)) continue;
+                            var plain = shading.ForDraw(textured, center, radius, group.Material);
+                            Raylib.DrawMesh(source.Chunks[c], plain.Material, group.Matrices[k]);
+                            triangles += source.Chunks[c].TriangleCount;
+                            calls++;
+                            FlushPast(triangles, ref flushAt);
+                        }
                     }
                 }
             }

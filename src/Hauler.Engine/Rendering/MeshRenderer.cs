@@ -8,6 +8,16 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// A cheaper stand-in for the mesh seen from afar (same space, same material), or null. A big
+    /// mesh is drawn in tiles on the ground, and each tile whose nearest point lies beyond
+    /// <see cref="FarDistance"/> from the eye shows the far mesh's part of the same square instead.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Metres from the eye beyond which <see cref="FarMesh"/> stands in.</summary>
+    public float FarDistance { get; set; }
+
     /// <summary>Static scenery is batched by the backend; it must not move after the first frame.</summary>
     public bool IsStatic { get; set; }
 

@@ -9,11 +9,22 @@ namespace Hauler.Game.Content.World;
 /// <summary>
 /// Low-poly scenery pieces: rocks, trees, buildings and street lamps. Many of a kind go into
 /// one static mesh (one draw call) with a simple collider each, so a forest costs little to draw.
+/// Forests and rock fields also build a far mesh of the same things in a handful of faces each,
+/// which the renderer shows in their place beyond <see cref="FarSceneryDistance"/>.
 /// </summary>
 public static class SceneryKit
 {
+    /// <summary>
+    /// Metres from the eye past which a forest or a rock field shows its far mesh. A tree there is
+    /// some 20 to 40 pixels tall on a 720-line picture, and the day's haze has begun to pale it.
+    /// </summary>
+    public const float FarSceneryDistance = 220f;
+
     /// <summary>Adds a lumpy rock: a coarse ball pushed in and out at random.</summary>
-    public static void Rock(MeshBuilder mb, Vector3 at, float size, Random random)
+    public static void Rock(MeshBuilder mb, Vector3 at, float size, Random random) => Rock(mb, null, at, size, random);
+
+    /// <summary>A rock, and its far stand-in (a low four-sided mound in the same colour) when a far builder is given.</summary>
+    private static void Rock(MeshBuilder mb, MeshBuilder? far, Vector3 at, float size, Random random)
     {
         const int bands = 3;
         var jitter = new float[(bands + 1) * (bands * 2 + 1)];
@@ -32,11 +43,16 @@ public static class SceneryKit
                 if (lat > 0) mb.Triangle(a, d, b, color);
                 if (lat < bands - 1) mb.Triangle(b, d, c, color);
             }
+        if (far is not null) Pyramid(far, at - new Vector3(0, size * 0.2f, 0), size, size * 0.9f, 4, color);
     }
 
+    /// <summary>
+    /// A tree in leaf: a trunk and a ball of leaves. The trunk has no caps: its foot is in the
+    /// ground and its top inside the leaves.
+    /// </summary>
     public static void BroadleafTree(MeshBuilder mb, Vector3 at, float height, bool bare = false)
     {
-        mb.Cylinder(at + new Vector3(0, height * 0.25f, 0), height * 0.05f, height * 0.5f, 6, WorldColors.Bark);
+        mb.Cylinder(at + new Vector3(0, height * 0.25f, 0), height * 0.05f, height * 0.5f, 6, WorldColors.Bark, caps: bare);
         if (!bare)
         {
             mb.Sphere(at + new Vector3(0, height * 0.68f, 0), height * 0.3f, 3, WorldColors.Leaves);
@@ -53,9 +69,10 @@ public static class SceneryKit
         }
     }
 
+    /// <summary>A pine: two tiers of needles on a trunk without caps (its foot in the ground, its top inside the tiers).</summary>
     public static void PineTree(MeshBuilder mb, Vector3 at, float height)
     {
-        mb.Cylinder(at + new Vector3(0, height * 0.12f, 0), height * 0.045f, height * 0.24f, 6, WorldColors.Bark);
+        mb.Cylinder(at + new Vector3(0, height * 0.12f, 0), height * 0.045f, height * 0.24f, 6, WorldColors.Bark, caps: false);
         mb.Cone(at + new Vector3(0, height * 0.2f, 0), height * 0.26f, height * 0.5f, 7, WorldColors.Pine);
         mb.Cone(at + new Vector3(0, height * 0.5f, 0), height * 0.19f, height * 0.5f, 7, WorldColors.Pine.Scale(1.08f));
     }
@@ -66,6 +83,48 @@ public static class SceneryKit
         PineTree(mb, at, height);
         mb.Cone(at + new Vector3(0, height * 0.42f, 0), height * 0.2f, height * 0.16f, 7, WorldColors.Snow);
         mb.Cone(at + new Vector3(0, height * 0.74f, 0), height * 0.14f, height * 0.27f, 7, WorldColors.Snow);
+    }
+
+    /// <summary>
+    /// A tree as seen from afar, for a forest's far mesh: a pine is one four-sided cone in the
+    /// tiers' middle colour (a snowy one with a white tip), a tree in leaf a low ball of eight
+    /// faces, a bare one a thin three-sided spire; no trunks.
+    /// </summary>
+    public static void FarTree(MeshBuilder far, Vector3 at, float height, TreeKind kind)
+    {
+        switch (kind)
+        {
+            case TreeKind.Pine or TreeKind.SnowyPine:
+                Pyramid(far, at + new Vector3(0, height * 0.2f, 0), height * 0.25f, height * 0.8f, 4, WorldColors.Pine.Scale(1.04f));
+                if (kind == TreeKind.SnowyPine)
+                    Pyramid(far, at + new Vector3(0, height * 0.72f, 0), height * 0.11f, height * 0.29f, 4, WorldColors.Snow);
+                break;
+            case TreeKind.Broadleaf:
+                var middle = at + new Vector3(0, height * 0.68f, 0);
+                Pyramid(far, middle, height * 0.3f, height * 0.3f, 4, WorldColors.Leaves);
+                Pyramid(far, middle, height * 0.3f, -height * 0.3f, 4, WorldColors.Leaves.Scale(0.85f));
+                break;
+            default:
+                Pyramid(far, at, height * 0.12f, height * 0.9f, 3, WorldColors.Bark.Scale(0.85f));
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A pyramid's sides without its base, standing on a base of a number of corners (pointing
+    /// down for a negative height), as the far shape of a tree or a rock.
+    /// </summary>
+    private static void Pyramid(MeshBuilder mb, Vector3 baseCenter, float radius, float height, int sides, ColorRgba color)
+    {
+        var tip = baseCenter + new Vector3(0, height, 0);
+        for (int s = 0; s < sides; s++)
+        {
+            float a0 = s * MathF.Tau / sides, a1 = (s + 1) * MathF.Tau / sides;
+            var p0 = baseCenter + new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
+            var p1 = baseCenter + new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
+            if (height >= 0f) mb.Triangle(p0, tip, p1, color);
+            else mb.Triangle(p1, tip, p0, color);
+        }
     }
 
     /// <summary>A house or shed: walls, a pitched roof, windows and a door, facing +z.</summary>
@@ -97,6 +156,7 @@ public static class SceneryKit
     {
         var root = Create(scene, name);
         var mb = new MeshBuilder();
+        var far = new MeshBuilder();
         int placed = 0;
         for (int attempt = 0; attempt < count * 4 && placed < count; attempt++)
         {
@@ -106,9 +166,11 @@ public static class SceneryKit
             var at = terrain.OnGround(x, z, -0.1f);
             float height = 6f + (float)random.NextDouble() * 6f;
             // Under snow the broadleaves stand bare among the pines, which wear their caps.
-            if (random.Next(3) == 0) BroadleafTree(mb, at, height, bare: snowy);
+            var kind = random.Next(3) == 0 ? snowy ? TreeKind.Bare : TreeKind.Broadleaf : snowy ? TreeKind.SnowyPine : TreeKind.Pine;
+            if (kind is TreeKind.Broadleaf or TreeKind.Bare) BroadleafTree(mb, at, height, bare: snowy);
             else if (snowy) SnowyPineTree(mb, at, height);
             else PineTree(mb, at, height);
+            FarTree(far, at, height, kind);
             var trunk = new SceneObject("Trunk", root) { Tag = "Tree" };
             trunk.Transform.LocalPosition = at + new Vector3(0, 1.5f, 0);
             var capsule = trunk.AddComponent<CapsuleCollider>();
@@ -116,7 +178,7 @@ public static class SceneryKit
             capsule.Height = 3f;
             placed++;
         }
-        Finish(root, mb, name);
+        Finish(root, mb, name, far);
         return root;
     }
 
@@ -125,6 +187,7 @@ public static class SceneryKit
     {
         var root = Create(scene, name);
         var mb = new MeshBuilder();
+        var far = new MeshBuilder();
         int placed = 0;
         for (int attempt = 0; attempt < count * 4 && placed < count; attempt++)
         {
@@ -133,13 +196,13 @@ public static class SceneryKit
             if (keepOut(x, z)) continue;
             float size = 0.6f + (float)random.NextDouble() * 1.6f;
             var at = terrain.OnGround(x, z, size * 0.2f);
-            Rock(mb, at, size, random);
+            Rock(mb, far, at, size, random);
             var rock = new SceneObject("Rock", root) { Tag = "Rock" };
             rock.Transform.LocalPosition = at;
             rock.AddComponent<SphereCollider>().Radius = size * 0.8f;
             placed++;
         }
-        Finish(root, mb, name);
+        Finish(root, mb, name, far);
         return root;
     }
 
@@ -222,12 +285,26 @@ public static class SceneryKit
 
     private static SceneObject Create(Scene? scene, string name) => scene is null ? new SceneObject(name) : new SceneObject(name, scene);
 
-    private static void Finish(SceneObject root, MeshBuilder mb, string name)
+    private static void Finish(SceneObject root, MeshBuilder mb, string name, MeshBuilder? far = null)
     {
         if (mb.VertexCount == 0) return;
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = mb.Build(name);
         renderer.Material = WorldMaterials.Scenery;
         renderer.IsStatic = true;
+        if (far is null || far.VertexCount == 0) return;
+        renderer.FarMesh = far.Build(name + " (far)");
+        renderer.FarDistance = FarSceneryDistance;
     }
+}
+
+/// <summary>The trees a forest is made of.</summary>
+public enum TreeKind
+{
+    Pine,
+    SnowyPine,
+    Broadleaf,
+
+    /// <summary>A broadleaf in winter, its limbs bare.</summary>
+    Bare,
 }
