@@ -37,6 +37,14 @@ internal sealed class GpuMesh
     /// <summary>The far mesh and its version these chunks were made from.</summary>
     public EngineMesh? FarSource;
     public int FarVersion = -1;
+
+    /// <summary>The mesh whose chunks first..end draw a tile, near or far.</summary>
+    public GpuMesh ChunksOf(in GpuTile tile, bool far, out int first, out int end)
+    {
+        first = far ? tile.FarStart : tile.NearStart;
+        end = far ? tile.FarEnd : tile.NearEnd;
+        return far ? Far! : this;
+    }
 }
 
 /// <summary>One square of a mesh: its near chunks, its far partner's chunks and a sphere around both.</summary>

@@ -311,10 +311,8 @@ internal sealed class SceneRenderer : IDisposable
                 var tileCenter = Vector3.Transform(tile.Center, world);
                 float tileRadius = tile.Radius * scale;
                 if (!box.Touches(tileCenter, tileRadius)) continue;
-                bool far = GpuTile.DrawnFar(t.Position, tileCenter, tileRadius, gpu.FarDistance);
-                var source = far ? gpu.Far! : gpu;
-                int end = far ? tile.FarEnd : tile.NearEnd;
-                for (int c = far ? tile.FarStart : tile.NearStart; c < end; c++)
+                var source = gpu.ChunksOf(in tile, GpuTile.DrawnFar(t.Position, tileCenter, tileRadius, gpu.FarDistance), out int first, out int end);
+                for (int c = first; c < end; c++)
                 {
                     var chunkCenter = Vector3.Transform(source.ChunkCenters[c], world);
                     float chunkRadius = source.ChunkRadii[c] * scale;
@@ -453,14 +451,12 @@ internal sealed class SceneRenderer : IDisposable
                         var tileCenter = Vector3.Transform(tile.Center, world);
                         float tileRadius = tile.Radius * scale;
                         if (tiled && !view.Sees(tileCenter, tileRadius)) continue;
-                        bool far = GpuTile.DrawnFar(view.Position, tileCenter, tileRadius, gpu.FarDistance);
-                        var source = far ? gpu.Far! : gpu;
-                        int end = far ? tile.FarEnd : tile.NearEnd;
-                        for (int c = far ? tile.FarStart : tile.NearStart; c < end; c++)
+                        var source = gpu.ChunksOf(in tile, GpuTile.DrawnFar(view.Position, tileCenter, tileRadius, gpu.FarDistance), out int first, out int end);
+                        for (int c = first; c < end; c++)
                         {
                             var center = Vector3.Transform(source.ChunkCenters[c], world);
                             float radius = source.ChunkRadii[c] * scale;
-                            if (end - (far ? tile.FarStart : tile.NearStart) > 1 && !view.Sees(center, radius)) continue;
+                            if (end - first > 1 && !view.Sees(center, radius)) continue;
                             var plain = shading.ForDraw(textured, center, radius, group.Material);
                             Raylib.DrawMesh(source.Chunks[c], plain.Material, group.Matrices[k]);
                             triangles += source.Chunks[c].TriangleCount;
