@@ -33,15 +33,21 @@ public sealed class Terrain
     internal float[] Heights { get; }
 
     /// <summary>Ground height at a point, interpolated across the triangle under it.</summary>
-    public float HeightAt(float x, float z)
+    public float HeightAt(float x, float z) => HeightIn(Heights, Origin, CellSize, Cells, x, z);
+
+    /// <summary>
+    /// The height at a point of a grid of corner heights (rows of cells + 1 along x), across the
+    /// triangle under the point; outside the grid, the nearest edge's.
+    /// </summary>
+    internal static float HeightIn(float[] heights, Vector3 origin, float cellSize, int cells, float x, float z)
     {
-        float fx = Math.Clamp((x - Origin.X) / CellSize, 0f, Cells - 1e-4f);
-        float fz = Math.Clamp((z - Origin.Z) / CellSize, 0f, Cells - 1e-4f);
+        float fx = Math.Clamp((x - origin.X) / cellSize, 0f, cells - 1e-4f);
+        float fz = Math.Clamp((z - origin.Z) / cellSize, 0f, cells - 1e-4f);
         int ix = (int)fx, iz = (int)fz;
         float u = fx - ix, v = fz - iz;
-        int row = Cells + 1;
-        float h00 = Heights[iz * row + ix], h10 = Heights[iz * row + ix + 1];
-        float h01 = Heights[(iz + 1) * row + ix], h11 = Heights[(iz + 1) * row + ix + 1];
+        int row = cells + 1;
+        float h00 = heights[iz * row + ix], h10 = heights[iz * row + ix + 1];
+        float h01 = heights[(iz + 1) * row + ix], h11 = heights[(iz + 1) * row + ix + 1];
         // The cells are split along the diagonal from (0,0) to (1,1).
         return v >= u ? h00 + (h11 - h01) * u + (h01 - h00) * v : h00 + (h10 - h00) * u + (h11 - h10) * v;
     }

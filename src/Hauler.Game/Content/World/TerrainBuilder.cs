@@ -350,17 +350,7 @@ public sealed class TerrainBuilder
         }
 
         // The fine ground's height, across the triangle under the point, as the terrain reads it.
-        private float FineHeight(float x, float z)
-        {
-            float fx = Math.Clamp((x - origin.X) / cell, 0f, cells - 1e-4f);
-            float fz = Math.Clamp((z - origin.Z) / cell, 0f, cells - 1e-4f);
-            int ix = (int)fx, iz = (int)fz;
-            float u = fx - ix, v = fz - iz;
-            int row = cells + 1;
-            float h00 = fine[iz * row + ix], h10 = fine[iz * row + ix + 1];
-            float h01 = fine[(iz + 1) * row + ix], h11 = fine[(iz + 1) * row + ix + 1];
-            return v >= u ? h00 + (h11 - h01) * u + (h01 - h00) * v : h00 + (h10 - h00) * u + (h11 - h10) * v;
-        }
+        private float FineHeight(float x, float z) => Terrain.HeightIn(fine, origin, cell, cells, x, z);
 
         // Each coarse triangle takes the average colour of the fine triangles whose middles lie in it.
         private ColorRgba[] Colours(int nx, int nz)
