@@ -425,8 +425,9 @@ internal sealed class SceneRenderer : IDisposable
             var group = listed[g];
             var gpu = group.Gpu;
             bool textured = group.Material.Texture is not null;
-            var shader = shading.Program(group, group.Count >= InstancingThreshold, textured, Lighting.LightCount, FinishShading.IsGlossy(group.Material.Finish));
-            if (shader.IsValid && group.Count >= InstancingThreshold)
+            // Single copies take their program draw by draw, below.
+            var shader = group.Count >= InstancingThreshold ? shading.InstancedProgram(group, textured, Lighting.LightCount, FinishShading.IsGlossy(group.Material.Finish)) : null;
+            if (shader is { IsValid: true })
             {
                 shading.UseAllLamps(shader, group.Material);
                 for (int c = 0; c < gpu.ChunkCount; c++, calls++)

@@ -27,11 +27,11 @@ internal sealed class SurfaceShading : IDisposable
 
     public void BeginFrame(long pass) => shaders.BeginFrame(Lighting, pass);
 
-    /// <summary>The program for a group's copies spread anywhere: the shadowed one when any of them reaches into the sun's box.</summary>
-    public LitShader Program(DrawGroup group, bool instanced, bool textured, int lights, bool glossy)
+    /// <summary>The instanced program for a group's copies spread anywhere: the shadowed one when any of them reaches into the sun's box.</summary>
+    public LitShader InstancedProgram(DrawGroup group, bool textured, int lights, bool glossy)
     {
         int filter = Lighting.ShadowFilter > 0 && Lighting.Shadow.TouchesAny(group.Gpu.Center, group.Gpu.Radius, group.Matrices, group.Count) ? Lighting.ShadowFilter : 0;
-        return shaders.Get(instanced, textured, lights, filter, glossy);
+        return shaders.Get(true, textured, lights, filter, glossy);
     }
 
     /// <summary>Sets a program up for copies spread anywhere: every lamp of the frame, then the surface.</summary>
