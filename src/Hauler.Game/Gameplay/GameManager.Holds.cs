@@ -29,7 +29,7 @@ public partial class GameManager
         // then holds the same vehicle the recording did.
         vehicle.ClearInputOverride();
         var game = instance;
-        if (game is null || game.IsHeldBy(vehicle, holder)) return;
+        if (game is null || game.inputHolds.Contains((vehicle, holder))) return;
         game.inputHolds.Add((vehicle, holder));
     }
 
@@ -46,9 +46,8 @@ public partial class GameManager
             vehicle.InputEnabled = true;
             return;
         }
-        var holds = game.inputHolds;
-        for (int i = holds.Count - 1; i >= 0; i--)
-            if (holds[i].Vehicle == vehicle && holds[i].Holder == holder) holds.RemoveAt(i);
+        // A holder holds a vehicle once at most (see HoldInput).
+        game.inputHolds.Remove((vehicle, holder));
         if (!game.InputHeld(vehicle) && game.DriveCamera?.GetComponent<DrivingCamera>()?.Target == vehicle) vehicle.InputEnabled = game.controlsLive;
     }
 
@@ -58,13 +57,6 @@ public partial class GameManager
         DropGoneHolds();
         for (int i = 0; i < inputHolds.Count; i++)
             if (inputHolds[i].Vehicle == vehicle) return true;
-        return false;
-    }
-
-    private bool IsHeldBy(VehicleController vehicle, Component holder)
-    {
-        for (int i = 0; i < inputHolds.Count; i++)
-            if (inputHolds[i].Vehicle == vehicle && inputHolds[i].Holder == holder) return true;
         return false;
     }
 
