@@ -153,8 +153,8 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>Adds a cone standing on its base.</summary>
-    public MeshBuilder Cone(Vector3 baseCenter, float radius, float height, int sides, ColorRgba color)
+    /// <summary>Adds a cone standing on its base (a negative height points it down); not closed, it has no base.</summary>
+    public MeshBuilder Cone(Vector3 baseCenter, float radius, float height, int sides, ColorRgba color, bool closed = true)
     {
         var tip = baseCenter + new Vector3(0, height, 0);
         for (int s = 0; s < sides; s++)
@@ -162,8 +162,10 @@ public sealed class MeshBuilder
             float a0 = s * MathF.Tau / sides, a1 = (s + 1) * MathF.Tau / sides;
             var p0 = baseCenter + new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
             var p1 = baseCenter + new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
+            // A cone pointing down (a negative height) turns its faces the other way round, so they still face out.
+            if (height < 0f) (p0, p1) = (p1, p0);
             Triangle(p0, tip, p1, color);
-            Triangle(baseCenter, p0, p1, color.Scale(0.7f));
+            if (closed) Triangle(baseCenter, p0, p1, color.Scale(0.7f));
         }
         return this;
     }

@@ -43,7 +43,7 @@ public static class SceneryKit
                 if (lat > 0) mb.Triangle(a, d, b, color);
                 if (lat < bands - 1) mb.Triangle(b, d, c, color);
             }
-        if (far is not null) Pyramid(far, at - new Vector3(0, size * 0.2f, 0), size, size * 0.9f, 4, color);
+        if (far is not null) far.Cone(at - new Vector3(0, size * 0.2f, 0), size, size * 0.9f, 4, color, closed: false);
     }
 
     /// <summary>
@@ -95,35 +95,18 @@ public static class SceneryKit
         switch (kind)
         {
             case TreeKind.Pine or TreeKind.SnowyPine:
-                Pyramid(far, at + new Vector3(0, height * 0.2f, 0), height * 0.25f, height * 0.8f, 4, WorldColors.Pine.Scale(1.04f));
+                far.Cone(at + new Vector3(0, height * 0.2f, 0), height * 0.25f, height * 0.8f, 4, WorldColors.Pine.Scale(1.04f), closed: false);
                 if (kind == TreeKind.SnowyPine)
-                    Pyramid(far, at + new Vector3(0, height * 0.72f, 0), height * 0.11f, height * 0.29f, 4, WorldColors.Snow);
+                    far.Cone(at + new Vector3(0, height * 0.72f, 0), height * 0.11f, height * 0.29f, 4, WorldColors.Snow, closed: false);
                 break;
             case TreeKind.Broadleaf:
                 var middle = at + new Vector3(0, height * 0.68f, 0);
-                Pyramid(far, middle, height * 0.3f, height * 0.3f, 4, WorldColors.Leaves);
-                Pyramid(far, middle, height * 0.3f, -height * 0.3f, 4, WorldColors.Leaves.Scale(0.85f));
+                far.Cone(middle, height * 0.3f, height * 0.3f, 4, WorldColors.Leaves, closed: false);
+                far.Cone(middle, height * 0.3f, -height * 0.3f, 4, WorldColors.Leaves.Scale(0.85f), closed: false);
                 break;
             default:
-                Pyramid(far, at, height * 0.12f, height * 0.9f, 3, WorldColors.Bark.Scale(0.85f));
+                far.Cone(at, height * 0.12f, height * 0.9f, 3, WorldColors.Bark.Scale(0.85f), closed: false);
                 break;
-        }
-    }
-
-    /// <summary>
-    /// A pyramid's sides without its base, standing on a base of a number of corners (pointing
-    /// down for a negative height), as the far shape of a tree or a rock.
-    /// </summary>
-    private static void Pyramid(MeshBuilder mb, Vector3 baseCenter, float radius, float height, int sides, ColorRgba color)
-    {
-        var tip = baseCenter + new Vector3(0, height, 0);
-        for (int s = 0; s < sides; s++)
-        {
-            float a0 = s * MathF.Tau / sides, a1 = (s + 1) * MathF.Tau / sides;
-            var p0 = baseCenter + new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
-            var p1 = baseCenter + new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
-            if (height >= 0f) mb.Triangle(p0, tip, p1, color);
-            else mb.Triangle(p1, tip, p0, color);
         }
     }
 
