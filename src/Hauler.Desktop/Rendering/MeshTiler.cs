@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Engine.Rendering;
 
 namespace Hauler.Desktop.Rendering;
 
@@ -13,7 +14,7 @@ namespace Hauler.Desktop.Rendering;
 internal sealed class MeshTiler
 {
     /// <summary>The finest tile, in metres: the size a mesh starts from before its density is weighed.</summary>
-    public const float BaseTileSize = 80f;
+    public const float BaseTileSize = MeshRenderer.TileGrid;
 
     /// <summary>
     /// How many triangles a tile should hold: a draw call costs software GL about as much as 140

@@ -18,6 +18,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Metres from the eye beyond which <see cref="FarMesh"/> stands in.</summary>
     public float FarDistance { get; set; }
 
+    /// <summary>
+    /// The tiles a big mesh is drawn in are whole multiples of this (metres) on a grid through the
+    /// mesh's origin: a far mesh whose parts keep within those lines changes square for square.
+    /// </summary>
+    public const float TileGrid = 80f;
+
     /// <summary>Static scenery is batched by the backend; it must not move after the first frame.</summary>
     public bool IsStatic { get; set; }
 

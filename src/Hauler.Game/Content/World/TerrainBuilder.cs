@@ -180,7 +180,7 @@ public sealed class TerrainBuilder
     private sealed class FarGround
     {
         /// <summary>The window's tiles are whole multiples of this, on a grid through the mesh's origin.</summary>
-        public const float TileGrid = 80f;
+        public const float TileGrid = MeshRenderer.TileGrid;
 
         // Coarse cells to a tile line's spacing: about 27 m, against the drive levels' 6 m cells.
         private const int CellsPerTileLine = 3;
