@@ -8,7 +8,9 @@ namespace Hauler.Game.Content.World;
 
 /// <summary>
 /// The tarmac ribbon of a road with its markings (edge lines and a dashed centre line) and a
-/// skirt down into the carved ground, as one mesh; its collider is the ribbon alone.
+/// skirt down into the carved ground, as one mesh; its collider is the ribbon alone. Beyond
+/// <see cref="FarRoadDistance"/> the window draws a far road in its place: the tarmac alone in
+/// longer pieces, on deeper skirts that reach down to the lowered far ground.
 /// </summary>
 public static class RoadBuilder
 {
@@ -21,6 +23,23 @@ public static class RoadBuilder
     private const float MarkLift = 0.015f;
     private const float SkirtDrop = 0.4f;
     private const float SkirtOut = 0.6f;
+
+    /// <summary>
+    /// Metres from the eye past which a tile of road is drawn far: a marking there is under a
+    /// pixel wide, and an 8 m piece of tarmac bends where the road does to within a hand's width.
+    /// </summary>
+    public const float FarRoadDistance = 250f;
+
+    /// <summary>How many of the road's samples one piece of far tarmac spans, at most.</summary>
+    public const int FarStep = 4;
+
+    /// <summary>
+    /// How far the far road's skirts reach down: the far ground lies up to a metre or two under
+    /// the fine ground, and the road's edge must never show the sky beneath it.
+    /// </summary>
+    public const float FarSkirtDrop = 2.2f;
+
+    private const float FarSkirtOut = 1f;
 
     public static SceneObject Build(RoadPath road, Scene? scene = null, string name = "Road", bool centreLine = true)
     {
@@ -62,11 +81,54 @@ public static class RoadBuilder
         renderer.Material = WorldMaterials.Road;
         renderer.IsStatic = true;
         renderer.CastShadows = false;
+        renderer.FarMesh = FarRoad(road, colliderVerts).Build(name + " (far)");
+        renderer.FarDistance = FarRoadDistance;
         var collider = obj.AddComponent<MeshCollider>();
         collider.Friction = TarmacFriction;
         collider.SetTriangles(colliderVerts, colliderIndices);
         return obj;
     }
+
+    // The far road keeps to the window's tile grid: a piece of it spans only samples whose fine
+    // tarmac all lies in one grid square, and lies there itself; elsewhere (where the road crosses
+    // a line) it is the fine tarmac quad for quad. So where a far tile meets a near one the
+    // tarmac parts on the same edges and neither a gap nor an overlap shows.
+    private static MeshBuilder FarRoad(RoadPath road, Vector3[] edges)
+    {
+        var mb = new MeshBuilder();
+        int last = road.SampleCount - 1;
+        for (int a = 0; a < last;)
+        {
+            int b = Math.Min(a + FarStep, last);
+            if (b - a > 1 && !InOneSquare(edges, a, b)) b = a + 1;
+            int l0 = a * 2, r0 = l0 + 1, l1 = b * 2, r1 = l1 + 1;
+            mb.Quad(edges[l0], edges[l1], edges[r1], edges[r0], WorldColors.Tarmac);
+            var ra = road.RightAt(a) * FarSkirtOut;
+            var rb = road.RightAt(b) * FarSkirtOut;
+            var down = new Vector3(0, -FarSkirtDrop, 0);
+            mb.Quad(edges[r0], edges[r1], edges[r1] + rb + down, edges[r0] + ra + down, WorldColors.Kerb);
+            mb.Quad(edges[l1], edges[l0], edges[l0] - ra + down, edges[l1] - rb + down, WorldColors.Kerb);
+            a = b;
+        }
+        return mb;
+    }
+
+    // Whether the fine tarmac from sample a to b and one far quad over the same stretch all fall
+    // in one grid square, counted as the window's tiler counts a triangle: by its middle.
+    private static bool InOneSquare(Vector3[] edges, int a, int b)
+    {
+        var square = SquareOf(edges[a * 2], edges[b * 2], edges[b * 2 + 1]);
+        if (SquareOf(edges[a * 2], edges[b * 2 + 1], edges[a * 2 + 1]) != square) return false;
+        for (int i = a; i < b; i++)
+        {
+            int l0 = i * 2, r0 = l0 + 1, l1 = l0 + 2, r1 = l0 + 3;
+            if (SquareOf(edges[l0], edges[l1], edges[r1]) != square || SquareOf(edges[l0], edges[r1], edges[r0]) != square) return false;
+        }
+        return true;
+    }
+
+    private static (int, int) SquareOf(Vector3 a, Vector3 b, Vector3 c) =>
+        ((int)MathF.Floor((a.X + b.X + c.X) / 3f / MeshRenderer.TileGrid), (int)MathF.Floor((a.Z + b.Z + c.Z) / 3f / MeshRenderer.TileGrid));
 
     private static bool DashOn(float distance) => distance % (DashLength + DashGap) < DashLength;
 
