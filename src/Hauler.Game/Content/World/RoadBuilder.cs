@@ -10,7 +10,8 @@ namespace Hauler.Game.Content.World;
 /// The tarmac ribbon of a road with its markings (edge lines and a dashed centre line) and a
 /// skirt down into the carved ground, as one mesh; its collider is the ribbon alone. Beyond
 /// <see cref="FarRoadDistance"/> the window draws a far road in its place: the tarmac alone in
-/// longer pieces, on deeper skirts that reach down to the lowered far ground.
+/// longer pieces, on skirts that reach down under the far ground, which lies lower than the
+/// fine ground (metres lower over a crest or beside a canyon's walls).
 /// </summary>
 public static class RoadBuilder
 {
@@ -34,14 +35,16 @@ public static class RoadBuilder
     public const int FarStep = 4;
 
     /// <summary>
-    /// How far the far road's skirts reach down: the far ground lies up to a metre or two under
-    /// the fine ground, and the road's edge must never show the sky beneath it.
+    /// How far the far road's skirts reach down at least; over a terrain they reach on to a
+    /// little under both its grounds, so the road's edge never shows a gap beneath it.
     /// </summary>
-    public const float FarSkirtDrop = 2.2f;
+    public const float FarSkirtDrop = 2f;
 
     private const float FarSkirtOut = 1f;
+    private const float FarSkirtUnder = 0.3f;
 
-    public static SceneObject Build(RoadPath road, Scene? scene = null, string name = "Road", bool centreLine = true)
+    /// <summary>Builds a road's object; given the terrain it is cut into, the far road's skirts reach under its far ground.</summary>
+    public static SceneObject Build(RoadPath road, Scene? scene = null, string name = "Road", bool centreLine = true, Terrain? ground = null)
     {
         var mb = new MeshBuilder();
         var colliderVerts = new Vector3[road.SampleCount * 2];
@@ -81,8 +84,13 @@ public static class RoadBuilder
         renderer.Material = WorldMaterials.Road;
         renderer.IsStatic = true;
         renderer.CastShadows = false;
-        renderer.FarMesh = FarRoad(road, colliderVerts).Build(name + " (far)");
-        renderer.FarDistance = FarRoadDistance;
+        // A short road that keeps crossing the grid (a lot) would not be much lighter far: it has none.
+        var far = FarRoad(road, colliderVerts, ground);
+        if (far.TriangleCount * 2 <= mb.TriangleCount)
+        {
+            renderer.FarMesh = far.Build(name + " (far)");
+            renderer.FarDistance = FarRoadDistance;
+        }
         var collider = obj.AddComponent<MeshCollider>();
         collider.Friction = TarmacFriction;
         collider.SetTriangles(colliderVerts, colliderIndices);
@@ -93,7 +101,7 @@ public static class RoadBuilder
     // tarmac all lies in one grid square, and lies there itself; elsewhere (where the road crosses
     // a line) it is the fine tarmac quad for quad. So where a far tile meets a near one the
     // tarmac parts on the same edges and neither a gap nor an overlap shows.
-    private static MeshBuilder FarRoad(RoadPath road, Vector3[] edges)
+    private static MeshBuilder FarRoad(RoadPath road, Vector3[] edges, Terrain? ground)
     {
         var mb = new MeshBuilder();
         int last = road.SampleCount - 1;
@@ -105,12 +113,19 @@ public static class RoadBuilder
             mb.Quad(edges[l0], edges[l1], edges[r1], edges[r0], WorldColors.Tarmac);
             var ra = road.RightAt(a) * FarSkirtOut;
             var rb = road.RightAt(b) * FarSkirtOut;
-            var down = new Vector3(0, -FarSkirtDrop, 0);
-            mb.Quad(edges[r0], edges[r1], edges[r1] + rb + down, edges[r0] + ra + down, WorldColors.Kerb);
-            mb.Quad(edges[l1], edges[l0], edges[l0] - ra + down, edges[l1] - rb + down, WorldColors.Kerb);
+            mb.Quad(edges[r0], edges[r1], Foot(edges[r1] + rb, ground), Foot(edges[r0] + ra, ground), WorldColors.Kerb);
+            mb.Quad(edges[l1], edges[l0], Foot(edges[l0] - ra, ground), Foot(edges[l1] - rb, ground), WorldColors.Kerb);
             a = b;
         }
         return mb;
+    }
+
+    // A far skirt's foot under a point beside the road's edge.
+    private static Vector3 Foot(Vector3 beside, Terrain? ground)
+    {
+        float y = beside.Y - FarSkirtDrop;
+        if (ground is not null) y = MathF.Min(y, MathF.Min(ground.FarHeightAt(beside.X, beside.Z), ground.HeightAt(beside.X, beside.Z)) - FarSkirtUnder);
+        return beside with { Y = y };
     }
 
     // Whether the fine tarmac from sample a to b and one far quad over the same stretch all fall
