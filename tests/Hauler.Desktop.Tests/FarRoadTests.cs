@@ -75,7 +75,7 @@ public class FarRoadTests
         Assert.Equal(RoadBuilder.FarRoadDistance, renderer.FarDistance);
         // Drawn far before the ground is, so a near road never stands on shallow skirts over far ground.
         Assert.True(renderer.FarDistance < TerrainBuilder.FarGroundDistance);
-        Assert.True(far.TriangleCount * 5 <= near.TriangleCount, $"far {far.TriangleCount} triangles against near {near.TriangleCount}");
+        Assert.True(far.TriangleCount * 3 <= near.TriangleCount, $"far {far.TriangleCount} triangles against near {near.TriangleCount}");
 
         var edges = new HashSet<Vector3>();
         for (int t = 0; t < near.Indices.Length; t++)

@@ -10,7 +10,7 @@ namespace Hauler.Game.Content.World;
 /// The tarmac ribbon of a road with its markings (edge lines and a dashed centre line) and a
 /// skirt down into the carved ground, as one mesh; its collider is the ribbon alone. Beyond
 /// <see cref="FarRoadDistance"/> the window draws a far road in its place: the tarmac alone in
-/// longer pieces, on skirts that reach down under the far ground, which lies lower than the
+/// longer pieces with its edge lines, on skirts that reach down under the far ground, which lies lower than the
 /// fine ground (metres lower over a crest or beside a canyon's walls).
 /// </summary>
 public static class RoadBuilder
@@ -42,6 +42,8 @@ public static class RoadBuilder
 
     private const float FarSkirtOut = 1f;
     private const float FarSkirtUnder = 0.3f;
+    // Far off, the depth buffer cannot tell a centimetre: the far lines stand higher over the tarmac.
+    private const float FarMarkLift = 0.08f;
 
     /// <summary>Builds a road's object; given the terrain it is cut into, the far road's skirts reach under its far ground.</summary>
     public static SceneObject Build(RoadPath road, Scene? scene = null, string name = "Road", bool centreLine = true, Terrain? ground = null)
@@ -115,6 +117,8 @@ public static class RoadBuilder
             var rb = road.RightAt(b) * FarSkirtOut;
             mb.Quad(edges[r0], edges[r1], Foot(edges[r1] + rb, ground), Foot(edges[r0] + ra, ground), WorldColors.Kerb);
             mb.Quad(edges[l1], edges[l0], Foot(edges[l0] - ra, ground), Foot(edges[l1] - rb, ground), WorldColors.Kerb);
+            Stripe(mb, road, a, b, road.HalfWidth - EdgeInset, FarMarkLift, WorldColors.Marking);
+            Stripe(mb, road, a, b, -(road.HalfWidth - EdgeInset), FarMarkLift, WorldColors.Marking);
             a = b;
         }
         return mb;
@@ -147,13 +151,16 @@ public static class RoadBuilder
 
     private static bool DashOn(float distance) => distance % (DashLength + DashGap) < DashLength;
 
-    private static void Stripe(MeshBuilder mb, RoadPath road, int i, float offset, ColorRgba color)
+    private static void Stripe(MeshBuilder mb, RoadPath road, int i, float offset, ColorRgba color) =>
+        Stripe(mb, road, i, i + 1, offset, MarkLift, color);
+
+    private static void Stripe(MeshBuilder mb, RoadPath road, int from, int to, float offset, float height, ColorRgba color)
     {
-        var lift = new Vector3(0, MarkLift, 0);
-        var a = road.PointAt(i) + road.RightAt(i) * offset + lift;
-        var b = road.PointAt(i + 1) + road.RightAt(i + 1) * offset + lift;
-        var ra = road.RightAt(i) * (LineWidth / 2f);
-        var rb = road.RightAt(i + 1) * (LineWidth / 2f);
+        var lift = new Vector3(0, height, 0);
+        var a = road.PointAt(from) + road.RightAt(from) * offset + lift;
+        var b = road.PointAt(to) + road.RightAt(to) * offset + lift;
+        var ra = road.RightAt(from) * (LineWidth / 2f);
+        var rb = road.RightAt(to) * (LineWidth / 2f);
         mb.Quad(a - ra, b - rb, b + rb, a + ra, color);
     }
 }
