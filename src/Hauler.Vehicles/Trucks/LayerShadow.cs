@@ -26,9 +26,9 @@ public sealed class LayerShadow : Component
 
     private readonly List<(BodySlot Slot, MeshRenderer Renderer)> layers = new();
     private Mesh[] casting = [];
-
-    /// <summary>The renderer that casts for the piece (null: nothing of it blocks the sun).</summary>
-    public MeshRenderer? Caster { get; private set; }
+    // The layers last merged and their merged mesh: switching the piece on again costs no look-up.
+    private Mesh[] mergedLayers = [];
+    private Mesh? merged;
 
     /// <summary>Adds a layer of the piece, on the piece's own transform.</summary>
     public void Add(BodySlot slot, MeshRenderer renderer) => layers.Add((slot, renderer));
@@ -38,18 +38,25 @@ public sealed class LayerShadow : Component
     {
         if (casting.Length < layers.Count) casting = new Mesh[layers.Count];
         int count = 0;
-        Caster = null;
+        MeshRenderer? caster = null;
         foreach (var (slot, r) in layers)
         {
             r.ShadowMesh = null;
             r.CastShadows = false;
             if (!r.Enabled || !r.Object.ActiveSelf || r.Mesh is not { VertexCount: > 0 } mesh || !TruckMaterials.CastsShadow(slot)) continue;
-            Caster ??= r;
+            caster ??= r;
             casting[count++] = mesh;
         }
-        if (Caster is null) return;
-        Caster.CastShadows = true;
-        if (count > 1) Caster.ShadowMesh = MergedOf(casting.AsSpan(0, count));
+        if (caster is null) return;
+        caster.CastShadows = true;
+        if (count < 2) return;
+        var layersNow = casting.AsSpan(0, count);
+        if (merged is null || !Same(layersNow, mergedLayers))
+        {
+            mergedLayers = layersNow.ToArray();
+            merged = MergedOf(mergedLayers);
+        }
+        caster.ShadowMesh = merged;
     }
 
     protected override void OnEnable() => Apply();
@@ -57,14 +64,21 @@ public sealed class LayerShadow : Component
     protected override void Start() => Apply();
 
     /// <summary>The meshes as one, in their order; the same meshes give the same merged mesh.</summary>
-    internal static Mesh MergedOf(ReadOnlySpan<Mesh> meshes)
+    private static Mesh MergedOf(Mesh[] meshes)
     {
-        var key = meshes.ToArray();
         lock (CacheLock)
         {
-            if (Merged.TryGetValue(key, out var found)) return found;
-            return Merged[key] = Merge(key);
+            if (Merged.TryGetValue(meshes, out var found)) return found;
+            return Merged[meshes] = Merge(meshes);
         }
+    }
+
+    private static bool Same(ReadOnlySpan<Mesh> a, ReadOnlySpan<Mesh> b)
+    {
+        if (a.Length != b.Length) return false;
+        for (int k = 0; k < a.Length; k++)
+            if (!ReferenceEquals(a[k], b[k])) return false;
+        return true;
     }
 
     private static Mesh Merge(Mesh[] meshes)
@@ -96,13 +110,7 @@ public sealed class LayerShadow : Component
     // Keys are lists of the very same meshes, in order.
     private sealed class SameMeshes : IEqualityComparer<Mesh[]>
     {
-        public bool Equals(Mesh[]? a, Mesh[]? b)
-        {
-            if (a is null || b is null || a.Length != b.Length) return ReferenceEquals(a, b);
-            for (int k = 0; k < a.Length; k++)
-                if (!ReferenceEquals(a[k], b[k])) return false;
-            return true;
-        }
+        public bool Equals(Mesh[]? a, Mesh[]? b) => a is null || b is null ? ReferenceEquals(a, b) : Same(a, b);
 
         public int GetHashCode(Mesh[] meshes)
         {
