@@ -9,9 +9,9 @@ namespace Hauler.Game.Content.World;
 /// <summary>
 /// The tarmac ribbon of a road with its markings (edge lines and a dashed centre line) and a
 /// skirt down into the carved ground, as one mesh; its collider is the ribbon alone. Beyond
-/// <see cref="FarRoadDistance"/> the window draws a far road in its place: the tarmac alone in
-/// longer pieces with its edge lines, on skirts that reach down under the far ground, which lies lower than the
-/// fine ground (metres lower over a crest or beside a canyon's walls).
+/// <see cref="FarRoadDistance"/> the window draws a far road in its place: the tarmac and its
+/// edge lines in longer pieces, no centre line, on skirts that reach down under the far ground,
+/// which lies lower than the fine ground (metres lower over a crest or beside a canyon's walls).
 /// </summary>
 public static class RoadBuilder
 {
