@@ -38,8 +38,23 @@ public static class CollectableModels
     public static readonly Sprite PumpkinPicture = new("PumpkinPick", 64, 64, PaintPumpkin);
     public static readonly Sprite SnowballPicture = new("SnowBallPick", 64, 64, PaintSnowball);
 
+    // Every coin, pumpkin and snowball wears the one mesh of its kind, made on first use, so the
+    // window draws all of a kind in a single instanced call. Nothing changes these meshes: a
+    // collectable is hidden by switching its object off.
+    private static readonly Lazy<Mesh> CoinMesh = new(BuildCoin);
+    private static readonly Lazy<Mesh> PumpkinMesh = new(BuildPumpkin);
+    private static readonly Lazy<Mesh> SnowballMesh = new(BuildSnowball);
+
     /// <summary>An upright gold coin with a raised rim and a star on each face, centred on its object.</summary>
-    public static SceneObject Coin(SceneObject parent, string name = "CoinModel")
+    public static SceneObject Coin(SceneObject parent, string name = "CoinModel") => Part(parent, name, CoinMesh.Value, CoinMaterial);
+
+    /// <summary>A ribbed pumpkin with its stem and a leaf, standing on its object's origin.</summary>
+    public static SceneObject Pumpkin(SceneObject parent, string name = "Pumpkin") => Part(parent, name, PumpkinMesh.Value, WorldMaterials.Scenery);
+
+    /// <summary>A round snowball with a coal smile and rosy cheeks looking along its object's -z.</summary>
+    public static SceneObject Snowball(SceneObject parent, string name = "SnowBall") => Part(parent, name, SnowballMesh.Value, WorldMaterials.Scenery);
+
+    private static Mesh BuildCoin()
     {
         var mb = new MeshBuilder();
         var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
@@ -61,38 +76,49 @@ public static class CollectableModels
                 mb.Triangle(c, tip, l, GoldDark).Triangle(c, l, tip, GoldDark);
             }
         }
-        return Part(parent, name, mb.Build("Coin"), CoinMaterial);
+        return mb.Build("Coin");
     }
 
-    /// <summary>A ribbed pumpkin with its stem and a leaf, standing on its object's origin.</summary>
-    public static SceneObject Pumpkin(SceneObject parent, string name = "Pumpkin")
+    // The body is one ball pushed out into eight ribs, orange and deep in turn, a little
+    // squashed and dimpled round the stem.
+    private static Mesh BuildPumpkin()
     {
         var mb = new MeshBuilder();
-        const int ribs = 8;
-        for (int i = 0; i < ribs; i++)
+        const int ribs = 8, around = ribs * 2, bands = 6;
+        Vector3 P(int lat, int lon)
         {
-            float a = i * MathF.Tau / ribs;
-            var c = new Vector3(MathF.Cos(a) * 0.32f, 0.5f, MathF.Sin(a) * 0.32f);
-            mb.Sphere(c, 0.44f, 4, i % 2 == 0 ? PumpkinOrange : PumpkinDeep);
+            if (lat == 0) return new Vector3(0f, 0.84f, 0f);
+            if (lat == bands) return new Vector3(0f, 0.06f, 0f);
+            float theta = lat * MathF.PI / bands, phi = lon * MathF.Tau / around;
+            // Even steps round are a rib's crest, odd ones the groove between two ribs.
+            float reach = lon % 2 == 0 ? 0.76f : 0.62f;
+            return new Vector3(MathF.Sin(theta) * MathF.Cos(phi) * reach, 0.5f + MathF.Cos(theta) * 0.45f, MathF.Sin(theta) * MathF.Sin(phi) * reach);
         }
-        mb.Sphere(new Vector3(0f, 0.52f, 0f), 0.5f, 4, PumpkinDeep);
-        mb.Cylinder(new Vector3(0f, 1.02f, 0f), 0.07f, 0.3f, 6, Stem, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
-        mb.Quad(new Vector3(0.05f, 1.0f, 0f), new Vector3(0.42f, 1.08f, 0.1f), new Vector3(0.5f, 1.02f, -0.16f), new Vector3(0.12f, 0.98f, -0.1f), Leaf);
-        mb.Quad(new Vector3(0.12f, 0.98f, -0.1f), new Vector3(0.5f, 1.02f, -0.16f), new Vector3(0.42f, 1.08f, 0.1f), new Vector3(0.05f, 1.0f, 0f), Leaf);
-        return Part(parent, name, mb.Build("Pumpkin"), WorldMaterials.Scenery);
+        for (int lat = 0; lat < bands; lat++)
+            for (int lon = 0; lon < around; lon++)
+            {
+                var color = (lon + 1) / 2 % 2 == 0 ? PumpkinOrange : PumpkinDeep;
+                var a = P(lat, lon); var b = P(lat + 1, lon); var c = P(lat + 1, lon + 1); var d = P(lat, lon + 1);
+                if (lat > 0) mb.Triangle(a, d, b, color);
+                if (lat < bands - 1) mb.Triangle(b, d, c, color);
+            }
+        mb.Cylinder(new Vector3(0f, 0.98f, 0f), 0.07f, 0.3f, 6, Stem, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
+        mb.Quad(new Vector3(0.05f, 0.92f, 0f), new Vector3(0.42f, 1.00f, 0.1f), new Vector3(0.5f, 0.94f, -0.16f), new Vector3(0.12f, 0.90f, -0.1f), Leaf);
+        mb.Quad(new Vector3(0.12f, 0.90f, -0.1f), new Vector3(0.5f, 0.94f, -0.16f), new Vector3(0.42f, 1.00f, 0.1f), new Vector3(0.05f, 0.92f, 0f), Leaf);
+        return mb.Build("Pumpkin");
     }
 
-    /// <summary>A round snowball with a coal smile and rosy cheeks looking along its object's -z.</summary>
-    public static SceneObject Snowball(SceneObject parent, string name = "SnowBall")
+    private static Mesh BuildSnowball()
     {
         var mb = new MeshBuilder();
         var c = new Vector3(0f, 0.7f, 0f);
         const float r = 0.7f;
         mb.Sphere(c, r, 6, SnowWhite);
-        mb.Sphere(c + new Vector3(0.25f, -0.18f, 0.12f), 0.5f, 4, SnowShade);
+        // A shaded lump on its side, mostly inside the ball: a few faces are enough.
+        mb.Sphere(c + new Vector3(0.25f, -0.18f, 0.12f), 0.5f, 3, SnowShade);
         Vector3 OnFace(float x, float y) => c + new Vector3(x, y, -MathF.Sqrt(MathF.Max(0f, r * r - x * x - y * y)));
-        mb.Sphere(OnFace(-0.22f, 0.16f), 0.08f, 3, Coal);
-        mb.Sphere(OnFace(0.22f, 0.16f), 0.08f, 3, Coal);
+        mb.Sphere(OnFace(-0.22f, 0.16f), 0.08f, 2, Coal);
+        mb.Sphere(OnFace(0.22f, 0.16f), 0.08f, 2, Coal);
         for (int i = 0; i <= 6; i++)
         {
             float a = MathF.PI * (1.15f + 0.7f * i / 6f);
@@ -100,7 +126,7 @@ public static class CollectableModels
         }
         mb.Sphere(OnFace(-0.4f, -0.08f), 0.09f, 2, Cheek);
         mb.Sphere(OnFace(0.4f, -0.08f), 0.09f, 2, Cheek);
-        return Part(parent, name, mb.Build("SnowBall"), WorldMaterials.Scenery);
+        return mb.Build("SnowBall");
     }
 
     /// <summary>

@@ -127,9 +127,10 @@ public static class SceneryKit
         mb.Box(P(size.X / 2f - 1.2f, 1.1f, size.Z / 2f + 0.03f), new Vector3(1f, 2.2f, 0.05f), roof.Scale(0.6f), q);
     }
 
+    /// <summary>A street lamp: a pole (its foot in the ground, its top inside the arm), the arm along +x and the lamp under its end.</summary>
     public static void StreetLamp(MeshBuilder mb, Vector3 at)
     {
-        mb.Cylinder(at + new Vector3(0, 3f, 0), 0.09f, 6f, 6, WorldColors.Steel);
+        mb.Cylinder(at + new Vector3(0, 3f, 0), 0.09f, 6f, 6, WorldColors.Steel, caps: false);
         mb.Box(at + new Vector3(0.6f, 6f, 0), new Vector3(1.4f, 0.12f, 0.25f), WorldColors.Steel);
         mb.Box(at + new Vector3(1.1f, 5.9f, 0), new Vector3(0.5f, 0.1f, 0.3f), new ColorRgba(255, 240, 200));
     }
@@ -209,11 +210,12 @@ public static class SceneryKit
     /// <summary>
     /// A row of street lamps along a road, with point lights that the night sky switches on.
     /// A lamp whose foot would stand on other tarmac (a tight bend, the lot at the road's end) is left out.
+    /// Every lamp wears the one lamp mesh, turned by its own object, so the window draws the
+    /// lamps in sight in one call.
     /// </summary>
     public static SceneObject Lamps(Scene? scene, RoadPath road, float spacing, float side = 1f, string name = "Lamps", Func<float, float, bool>? keepOut = null)
     {
         var root = Create(scene, name);
-        var mb = new MeshBuilder();
         for (float d = spacing / 2f; d < road.Length; d += spacing)
         {
             var p = road.PointAtDistance(d);
@@ -222,14 +224,13 @@ public static class SceneryKit
             var at = p + right * (road.HalfWidth + 1.2f);
             if (road.FlatDistanceTo(at.X, at.Z, out _, out _) < road.HalfWidth + 1f || keepOut?.Invoke(at.X, at.Z) == true) continue;
             var yaw = MathF.Atan2(-right.X, -right.Z);
-            var local = new MeshBuilder();
-            StreetLamp(local, Vector3.Zero);
-            var lampMesh = local.Build("lamp");
-            var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw + MathF.PI / 2f);
-            for (int t = 0; t < lampMesh.Indices.Length; t += 3)
-                mb.Triangle(at + Vector3.Transform(lampMesh.Positions[lampMesh.Indices[t]], q),
-                    at + Vector3.Transform(lampMesh.Positions[lampMesh.Indices[t + 1]], q),
-                    at + Vector3.Transform(lampMesh.Positions[lampMesh.Indices[t + 2]], q), lampMesh.Colors[lampMesh.Indices[t]]);
+            var post = new SceneObject("LampPost", root);
+            post.Transform.LocalPosition = at;
+            post.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw + MathF.PI / 2f);
+            var look = post.AddComponent<MeshRenderer>();
+            look.Mesh = LampMesh.Value;
+            look.Material = WorldMaterials.Scenery;
+            look.IsStatic = true;
             var bulb = new SceneObject("Lamp", root);
             bulb.Transform.LocalPosition = at + new Vector3(0, 5.8f, 0) - right * 1.1f;
             var light = bulb.AddComponent<Light>();
@@ -244,9 +245,15 @@ public static class SceneryKit
             capsule.Radius = 0.15f;
             capsule.Height = 6f;
         }
-        Finish(root, mb, name);
         return root;
     }
+
+    private static readonly Lazy<Mesh> LampMesh = new(() =>
+    {
+        var mb = new MeshBuilder();
+        StreetLamp(mb, Vector3.Zero);
+        return mb.Build("Lamp");
+    });
 
     /// <summary>A gantry over the road (a checkpoint), posts with colliders, the banner out of reach.</summary>
     public static SceneObject Gate(Scene? scene, Vector3 roadPoint, float span, string name = "Gate")

@@ -36,6 +36,14 @@ public sealed class Terrain
     public float HeightAt(float x, float z) => HeightIn(Heights, Origin, CellSize, Cells, x, z);
 
     /// <summary>
+    /// The height the ground is drawn at from afar: its far mesh's, which lies under the fine
+    /// ground everywhere (the fine height where the terrain has no far mesh).
+    /// </summary>
+    public float FarHeightAt(float x, float z) => FarHeight?.Invoke(x, z) ?? HeightAt(x, z);
+
+    internal Func<float, float, float>? FarHeight { get; init; }
+
+    /// <summary>
     /// The height at a point of a grid of corner heights (rows of cells + 1 along x), across the
     /// triangle under the point; outside the grid, the nearest edge's.
     /// </summary>

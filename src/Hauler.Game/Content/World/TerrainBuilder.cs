@@ -131,7 +131,8 @@ public sealed class TerrainBuilder
         renderer.Material = WorldMaterials.Ground;
         renderer.IsStatic = true;
         renderer.CastShadows = false;
-        var far = new FarGround(Origin, cell, Cells, heights, shades).Build(name + " (far)", mb.TriangleCount);
+        var farGround = new FarGround(Origin, cell, Cells, heights, shades);
+        var far = farGround.Build(name + " (far)", mb.TriangleCount);
         if (far is not null)
         {
             renderer.FarMesh = far;
@@ -141,7 +142,7 @@ public sealed class TerrainBuilder
         collider.Friction = GroundFriction;
         collider.SetTriangles(vertices, indices);
         obj.AddComponent<GroundSurface>().SetGrid(Origin, cell, Cells, surfaces);
-        return new Terrain(obj, collider, heights, Origin, cell, Cells, vertices, indices);
+        return new Terrain(obj, collider, heights, Origin, cell, Cells, vertices, indices) { FarHeight = far is null ? null : farGround.HeightAt };
     }
 
     private SurfaceKind SurfaceOf(Vector3 a, Vector3 b, Vector3 c)
@@ -259,6 +260,16 @@ public sealed class TerrainBuilder
         }
 
         private Vector3 Point(int i, int j) => new(xs[i], heights[j * xs.Length + i], zs[j]);
+
+        /// <summary>The far mesh's height at a point, across the coarse triangle under it.</summary>
+        public float HeightAt(float x, float z)
+        {
+            int i = Index(xs, x), j = Index(zs, z);
+            float u = Math.Clamp((x - xs[i]) / (xs[i + 1] - xs[i]), 0f, 1f), v = Math.Clamp((z - zs[j]) / (zs[j + 1] - zs[j]), 0f, 1f);
+            float h00 = Point(i, j).Y, h10 = Point(i + 1, j).Y, h01 = Point(i, j + 1).Y, h11 = Point(i + 1, j + 1).Y;
+            // Each coarse cell is split along its diagonal from (0,0) to (1,1), as it is built.
+            return v >= u ? h00 + (h11 - h01) * u + (h01 - h00) * v : h00 + (h10 - h00) * u + (h11 - h10) * v;
+        }
 
         // The grid's lines along one axis: the terrain's two edges, every tile line between, and
         // evenly between those; lines closer than a fine cell to an edge are left out.

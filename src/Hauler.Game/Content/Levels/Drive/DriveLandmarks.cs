@@ -55,11 +55,15 @@ public static class DriveLandmarks
         return Place(level, "Windmill", at, mb, new Vector3(7f, 16f, 7f));
     }
 
-    /// <summary>A patch of pumpkins lying in the field around a point (scenery only).</summary>
+    /// <summary>
+    /// A patch of pumpkins lying in the field around a point (scenery only); from afar each is a
+    /// low four-sided mound of its colour.
+    /// </summary>
     public static SceneObject PumpkinPatch(LevelBuild level, Vector2 at, float radius, int count, int seed)
     {
         var random = new Random(seed);
         var mb = new MeshBuilder();
+        var far = new MeshBuilder();
         var origin = level.Terrain.OnGround(at.X, at.Y);
         for (int i = 0; i < count; i++)
         {
@@ -67,10 +71,15 @@ public static class DriveLandmarks
             float x = at.X + MathF.Cos(a) * d, z = at.Y + MathF.Sin(a) * d;
             var p = level.Terrain.OnGround(x, z) - origin;
             float r = 0.35f + (float)random.NextDouble() * 0.3f;
-            mb.Sphere(p + new Vector3(0f, r * 0.8f, 0f), r, 3, PumpkinOrange.Scale(0.85f + 0.25f * (float)random.NextDouble()));
-            mb.Cylinder(p + new Vector3(0f, r * 1.7f, 0f), 0.06f, 0.25f, 5, Stem);
+            var colour = PumpkinOrange.Scale(0.85f + 0.25f * (float)random.NextDouble());
+            mb.Sphere(p + new Vector3(0f, r * 0.8f, 0f), r, 3, colour);
+            // The stem's foot is inside the pumpkin and its top too small to see.
+            mb.Cylinder(p + new Vector3(0f, r * 1.7f, 0f), 0.06f, 0.25f, 5, Stem, caps: false);
+            far.Cone(p, r, r * 1.7f, 4, colour, closed: false);
         }
-        return Place(level, "PumpkinPatch", at, mb, null);
+        var patch = Place(level, "PumpkinPatch", at, mb, null);
+        FarStandIn(patch, far);
+        return patch;
     }
 
     /// <summary>Round straw bales in a row along a heading (scenery only).</summary>
@@ -107,29 +116,47 @@ public static class DriveLandmarks
         return o;
     }
 
-    /// <summary>A snowman with a carrot nose and a scarf, looking a heading (scenery only).</summary>
+    /// <summary>
+    /// A snowman with a carrot nose and a scarf, looking a heading (scenery only). Every snowman
+    /// wears one mesh, turned by its object, so the window draws them all in one call.
+    /// </summary>
     public static SceneObject Snowman(LevelBuild level, Vector2 at, float yaw)
     {
+        var root = new SceneObject("Snowman", level.Root) { Tag = "Building" };
+        root.Transform.LocalPosition = level.Terrain.OnGround(at.X, at.Y, -0.2f);
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = SnowmanMesh.Value;
+        renderer.Material = WorldMaterials.Scenery;
+        renderer.IsStatic = true;
+        return root;
+    }
+
+    private static readonly Lazy<Mesh> SnowmanMesh = new(BuildSnowman);
+
+    // Looking along +z.
+    private static Mesh BuildSnowman()
+    {
         var mb = new MeshBuilder();
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
         mb.Sphere(new Vector3(0f, 0.8f, 0f), 0.9f, 4, WorldColors.Snow);
         mb.Sphere(new Vector3(0f, 2.0f, 0f), 0.65f, 4, WorldColors.Snow);
         mb.Sphere(new Vector3(0f, 2.95f, 0f), 0.45f, 4, WorldColors.Snow);
         mb.Cylinder(new Vector3(0f, 2.55f, 0f), 0.5f, 0.18f, 8, LiftRed);
         mb.Cylinder(new Vector3(0f, 3.5f, 0f), 0.34f, 0.5f, 8, new ColorRgba(30, 30, 34));
         mb.Cylinder(new Vector3(0f, 3.27f, 0f), 0.5f, 0.06f, 8, new ColorRgba(30, 30, 34));
-        var nose = Vector3.Transform(new Vector3(0f, 2.95f, 0.55f), q);
-        mb.Cylinder(nose, 0.07f, 0.4f, 5, Carrot, q * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
-        return Place(level, "Snowman", at, mb, null);
+        mb.Cylinder(new Vector3(0f, 2.95f, 0.55f), 0.07f, 0.4f, 5, Carrot, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        return mb.Build("Snowman");
     }
 
     /// <summary>
     /// Rows of apple trees across a block of the orchard, turned to a heading; a tree that would
-    /// stand near a road is left out. Each trunk carries a collider.
+    /// stand near a road is left out. Each trunk carries a collider. From afar the block is the
+    /// forests' far trees in leaf, without the apples.
     /// </summary>
     public static SceneObject Orchard(LevelBuild level, Vector2 at, float yaw, int rows, int perRow, float spacing = 9f)
     {
         var mb = new MeshBuilder();
+        var far = new MeshBuilder();
         var root = new SceneObject("Orchard", level.Root) { Tag = "Tree" };
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
         for (int r = 0; r < rows; r++)
@@ -140,11 +167,13 @@ public static class DriveLandmarks
                 if (NearRoad(level, x, z, 6f)) continue;
                 var p = level.Terrain.OnGround(x, z, -0.1f);
                 float h = 5.2f + ((r * 7 + i * 3) % 5) * 0.3f;
-                mb.Cylinder(p + new Vector3(0f, h * 0.22f, 0f), 0.22f, h * 0.44f, 6, WorldColors.Bark);
+                // The trunk's foot is in the ground and its top inside the leaves: no caps.
+                mb.Cylinder(p + new Vector3(0f, h * 0.22f, 0f), 0.22f, h * 0.44f, 6, WorldColors.Bark, caps: false);
                 mb.Sphere(p + new Vector3(0f, h * 0.62f, 0f), h * 0.32f, 3, WorldColors.Leaves.Scale(1.05f + 0.04f * (i % 3)));
-                for (int a = 0; a < 5; a++)
+                // Three apples, spread round the tree, each half in the leaves.
+                for (int a = 0; a < 3; a++)
                 {
-                    float t = a * 1.3f + r + i;
+                    float t = a * 2.1f + r + i;
                     mb.Sphere(p + new Vector3(MathF.Cos(t) * h * 0.3f, h * (0.5f + 0.06f * (a % 3)), MathF.Sin(t) * h * 0.3f), 0.2f, 2, Apple);
                 }
                 var trunk = new SceneObject("Trunk", root) { Tag = "Tree" };
@@ -152,8 +181,10 @@ public static class DriveLandmarks
                 var capsule = trunk.AddComponent<CapsuleCollider>();
                 capsule.Radius = 0.3f;
                 capsule.Height = 3f;
+                SceneryKit.FarTree(far, p, h, TreeKind.Broadleaf);
             }
         Finish(root, mb);
+        FarStandIn(root, far);
         return root;
     }
 
@@ -324,6 +355,15 @@ public static class DriveLandmarks
         walls.Transform.LocalPosition = at + new Vector3(0f, size.Y / 2f, 0f);
         walls.Transform.LocalRotation = rotation;
         walls.AddComponent<BoxCollider>().Size = size;
+    }
+
+    // A far mesh for a piece already finished, shown beyond the forests' distance.
+    private static void FarStandIn(SceneObject root, MeshBuilder far)
+    {
+        var renderer = root.GetComponent<MeshRenderer>();
+        if (renderer is null || far.VertexCount == 0) return;
+        renderer.FarMesh = far.Build(root.Name + " (far)");
+        renderer.FarDistance = SceneryKit.FarSceneryDistance;
     }
 
     private static void Finish(SceneObject root, MeshBuilder mb)

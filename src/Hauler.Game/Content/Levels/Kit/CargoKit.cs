@@ -259,19 +259,22 @@ public static class CargoKit
             }
     });
 
-    // Oil drums standing three abreast, with their rims and bungs.
+    // Oil drums standing three abreast, with their rims and bungs. A drum stands on the deck, so
+    // it has its lid and no bottom; the bung is a stud on the lid.
     private static Mesh BarrelsMesh(float length) => Cached($"trailer barrels {length:0.0}", mb =>
     {
+        const int sides = 10;
         int rows = (int)((length - 1f) / 0.72f);
         for (int i = 0; i < rows; i++)
             for (int j = -1; j <= 1; j++)
             {
                 var c = new Vector3(j * 0.72f, 0.45f, (i - (rows - 1) / 2f) * 0.72f);
                 var paint = (i + j) % 3 == 0 ? BarrelRed : BarrelBlue;
-                mb.Cylinder(c, 0.33f, 0.9f, 12, paint);
-                mb.Cylinder(c + new Vector3(0f, 0.2f, 0f), 0.34f, 0.04f, 12, paint.Scale(0.75f), caps: false);
-                mb.Cylinder(c - new Vector3(0f, 0.2f, 0f), 0.34f, 0.04f, 12, paint.Scale(0.75f), caps: false);
-                mb.Cylinder(c + new Vector3(0.15f, 0.46f, 0f), 0.05f, 0.03f, 6, TruckColors.Chrome);
+                mb.Cylinder(c, 0.33f, 0.9f, sides, paint, caps: false);
+                mb.Cone(c + new Vector3(0f, 0.45f, 0f), 0.33f, 0f, sides, paint.Scale(0.9f), closed: false);
+                mb.Cylinder(c + new Vector3(0f, 0.2f, 0f), 0.34f, 0.04f, sides, paint.Scale(0.75f), caps: false);
+                mb.Cylinder(c - new Vector3(0f, 0.2f, 0f), 0.34f, 0.04f, sides, paint.Scale(0.75f), caps: false);
+                mb.Cone(c + new Vector3(0.15f, 0.45f, 0f), 0.05f, 0.03f, 5, TruckColors.Chrome, closed: false);
             }
     });
 

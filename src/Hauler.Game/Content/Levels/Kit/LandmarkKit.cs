@@ -131,12 +131,18 @@ public static class LandmarkKit
         return Place(level, "Bales", x, z, mb, null);
     }
 
-    /// <summary>A post-and-rail fence along one side of the road between two distances along it.</summary>
+    /// <summary>
+    /// A post-and-rail fence along one side of the road between two distances along it. Its rails
+    /// are open-ended beams between the posts; from afar each rail is one flat strip seen from
+    /// both sides and every other post a flat board.
+    /// </summary>
     public static SceneObject Fence(LevelBuild level, float fromAlong, float toAlong, float side)
     {
         var road = level.Road;
         var root = new SceneObject("Fence", level.Root);
         var mb = new MeshBuilder();
+        var far = new MeshBuilder();
+        int posts = 0;
         Vector3? last = null;
         for (float d = fromAlong; d <= toAlong; d += FencePostSpacing)
         {
@@ -145,23 +151,66 @@ public static class LandmarkKit
             // Where the road bends back on itself, or meets the lot, the fence leaves a gap.
             if (NearRoad(level, p.X, p.Z, FenceOffset - 0.5f)) { last = null; continue; }
             var ground = level.Terrain.OnGround(p.X, p.Z);
-            mb.Box(ground + new Vector3(0f, 0.6f, 0f), new Vector3(0.16f, 1.2f, 0.16f), FencePaint);
+            var along = road.TangentAt(i);
+            along = Vector3.Normalize(new Vector3(along.X, 0f, along.Z)) * PostHalf;
+            // The post's foot is in the ground: no bottom face.
+            FencePost(mb, ground, FencePaint);
+            if (posts++ % 2 == 0) FarBoard(far, ground - along, ground + along, 0f, PostHeight, FencePaint.Scale(0.92f));
             if (last is { } prev)
                 foreach (float h in new[] { 0.55f, 1.05f })
                 {
                     var a = prev + new Vector3(0f, h, 0f);
                     var b = ground + new Vector3(0f, h, 0f);
-                    var mid = (a + b) / 2f;
-                    var run = b - a;
-                    float yaw = MathF.Atan2(run.X, run.Z);
-                    float pitch = -MathF.Asin(Math.Clamp(run.Y / MathF.Max(run.Length(), 1e-3f), -1f, 1f));
-                    var rotation = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
-                    mb.Box(mid, new Vector3(0.08f, 0.12f, run.Length()), FencePaint.Scale(0.94f), rotation);
+                    Rail(mb, a, b, FencePaint.Scale(0.94f));
+                    FarBoard(far, a, b, -0.06f, 0.06f, FencePaint.Scale(0.94f));
                 }
             last = ground;
         }
         Finish(root, mb);
+        var renderer = root.GetComponent<MeshRenderer>();
+        if (renderer is not null && far.VertexCount > 0)
+        {
+            renderer.FarMesh = far.Build("Fence (far)");
+            renderer.FarDistance = SceneryKit.FarSceneryDistance;
+        }
         return root;
+    }
+
+    private const float PostHalf = 0.08f;
+    private const float PostHeight = 1.2f;
+    private const float RailHalfWidth = 0.04f;
+    private const float RailHalfHeight = 0.06f;
+
+    // An upright square post on the ground: its four sides and its top.
+    private static void FencePost(MeshBuilder mb, Vector3 foot, ColorRgba color)
+    {
+        Vector3 P(float x, float y, float z) => foot + new Vector3(x * PostHalf, y * PostHeight, z * PostHalf);
+        mb.Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), color);
+        mb.Quad(P(-1, 0, 1), P(1, 0, 1), P(1, 1, 1), P(-1, 1, 1), color.Scale(0.92f));
+        mb.Quad(P(1, 0, -1), P(-1, 0, -1), P(-1, 1, -1), P(1, 1, -1), color.Scale(0.92f));
+        mb.Quad(P(1, 0, 1), P(1, 0, -1), P(1, 1, -1), P(1, 1, 1), color.Scale(0.85f));
+        mb.Quad(P(-1, 0, -1), P(-1, 0, 1), P(-1, 1, 1), P(-1, 1, -1), color.Scale(0.85f));
+    }
+
+    // A rail from post to post: a beam of four sides, its ends inside the posts.
+    private static void Rail(MeshBuilder mb, Vector3 a, Vector3 b, ColorRgba color)
+    {
+        var run = b - a;
+        var flat = new Vector3(run.X, 0f, run.Z);
+        var side = Vector3.Normalize(new Vector3(flat.Z, 0f, -flat.X)) * RailHalfWidth;
+        var up = Vector3.Normalize(Vector3.Cross(run, side)) * RailHalfHeight;
+        mb.Quad(a + side + up, a - side + up, b - side + up, b + side + up, color);
+        mb.Quad(a - side - up, a + side - up, b + side - up, b - side - up, color.Scale(0.7f));
+        mb.Quad(a + side - up, a + side + up, b + side + up, b + side - up, color.Scale(0.92f));
+        mb.Quad(a - side + up, a - side - up, b - side - up, b - side + up, color.Scale(0.92f));
+    }
+
+    // A flat upright strip from a to b between two heights over them, facing both ways.
+    private static void FarBoard(MeshBuilder far, Vector3 a, Vector3 b, float low, float high, ColorRgba color)
+    {
+        Vector3 lo = new(0f, low, 0f), hi = new(0f, high, 0f);
+        far.Quad(a + lo, b + lo, b + hi, a + hi, color);
+        far.Quad(b + lo, a + lo, a + hi, b + hi, color);
     }
 
     private static bool NearRoad(LevelBuild level, float x, float z, float margin) =>

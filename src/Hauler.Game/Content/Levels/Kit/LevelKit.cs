@@ -37,8 +37,8 @@ public static class LevelKit
             .AddRoad(lot)
             .Build();
         Adopt(root, terrain.Object);
-        Adopt(root, RoadBuilder.Build(road, null, "MainRoad"));
-        Adopt(root, RoadBuilder.Build(lot, null, "Lot", centreLine: false));
+        Adopt(root, RoadBuilder.Build(road, null, "MainRoad", ground: terrain));
+        Adopt(root, RoadBuilder.Build(lot, null, "Lot", centreLine: false, ground: terrain));
 
         var startPoint = road.PointAtDistance(plan.StartAlong);
         var lotCentre = lot.PointAtDistance(lot.Length / 2f);
