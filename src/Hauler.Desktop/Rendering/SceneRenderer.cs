@@ -213,7 +213,7 @@ internal sealed class SceneRenderer : IDisposable
         water.Draw(scene.Water, runtime, Lighting, in view, meshes, camera, frame);
         transparent.Draw(shading, fallbackMaterial);
         if (mainView) rain.DrawStreaks(in view, settings.Rain, Lighting.Ambient + Lighting.SunColor * 0.3f);
-        RibbonPass.Draw(scene.Lines, camera, textures, view.Position, Lighting.Fog);
+        RibbonPass.Draw(scene.Lines, camera, textures, in view, Lighting.Fog);
         if (mainView) ParticlePass.Draw(runtime.Clock.FrameCount, in view, Lighting.Ambient + Lighting.SunColor * 0.5f);
         End3D();
     }
