@@ -43,6 +43,10 @@ internal sealed class SceneRenderer : IDisposable
     // Widget pictures are small (a minimap); this caps a badly sized widget.
     private const int MaxWidgetPicture = 1024;
 
+    // Widget cameras (the minimap) draw their pictures at most this often, in seconds: a map in
+    // the corner moves a pixel or two a frame, and a whole second view costs software GL dearly.
+    private const double WidgetPictureInterval = 1.0 / 30.0;
+
     private readonly SurfaceShading shading;
     private readonly SpriteTextures textures;
     private readonly SkyPass sky = new();
@@ -156,7 +160,8 @@ internal sealed class SceneRenderer : IDisposable
             var camera = scene.WidgetCameras[i];
             if (!runtime.Ui.TryGetRect(camera.TargetWidget!, out var rect)) continue;
             int w = Math.Clamp((int)(rect.Width * scale), 1, MaxWidgetPicture), h = Math.Clamp((int)(rect.Height * scale), 1, MaxWidgetPicture);
-            var picture = widgetPictures.Get(camera.TargetWidget!, w, h, frame);
+            var picture = widgetPictures.Get(camera.TargetWidget!, w, h, frame, runtime.Clock.UnscaledTime, runtime.Clock.UnscaledDeltaTime, WidgetPictureInterval, out bool due);
+            if (!due) continue;
             Raylib.BeginTextureMode(picture);
             Raylib.ClearBackground(Color.Black);
             RenderView(runtime, scene, camera, w, h, frame, profile, mainView: false);
