@@ -291,11 +291,11 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var mesh = r.Mesh!;
+            var mesh = r.ShadowMesh ?? r.Mesh!;
             var material = r.Material ?? fallbackMaterial;
             if (!r.CastShadows || mesh.VertexCount == 0 || material.Transparent || material.Unlit || !camera.DrawsLayer(r.Object.Layer)) continue;
             var world = WorldOf(r, frame);
-            var gpu = meshes.Get(mesh, r.FarMesh, r.FarDistance, frame);
+            var gpu = r.ShadowMesh is null ? meshes.Get(mesh, r.FarMesh, r.FarDistance, frame) : meshes.Get(mesh, frame);
             float scale = MatrixScale.Max(in world);
             var center = Vector3.Transform(gpu.Center, world);
             float radius = gpu.Radius * scale;

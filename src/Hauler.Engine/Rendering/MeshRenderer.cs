@@ -15,6 +15,14 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public Mesh? FarMesh { get; set; }
 
+    /// <summary>
+    /// What blocks the sun in the mesh's place (same space), or null: the mesh itself casts. A
+    /// piece drawn as several meshes on one transform (a truck's paint, chrome, lamps...) casts
+    /// them all merged into one, on one of its renderers, with the others set not to cast: one
+    /// shadow draw instead of one a material. The shadow pass takes its bounds from this mesh.
+    /// </summary>
+    public Mesh? ShadowMesh { get; set; }
+
     /// <summary>Metres from the eye beyond which <see cref="FarMesh"/> stands in.</summary>
     public float FarDistance { get; set; }
 

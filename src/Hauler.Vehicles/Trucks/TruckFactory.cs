@@ -241,13 +241,14 @@ public static class TruckFactory
     /// <summary>
     /// Gives an object a model's meshes: the paint (or, for a wheel, the tyre) on a "Body" child
     /// or the object itself, every other material on a child of its own. Lamps take the
-    /// vehicle's own lamp materials.
+    /// vehicle's own lamp materials. The piece casts its shadow in one draw (<see cref="LayerShadow"/>).
     /// </summary>
     private static void Dress(SceneObject o, Scene? scene, VehicleBody model, VehicleLamps? lamps, Sprite? livery)
     {
         bool wheel = lamps is null;
         var host = wheel ? o : Create("Body", scene, o);
         var main = wheel ? BodySlot.Tread : BodySlot.Paint;
+        var shadow = host.AddComponent<LayerShadow>();
         foreach (var (slot, mesh) in model.Layers.OrderBy(l => l.Key != main))
         {
             var target = slot == main ? host : Create($"{host.Name} {slot}", scene, host);
@@ -255,12 +256,15 @@ public static class TruckFactory
             r.Mesh = mesh;
             r.Material = TruckMaterials.IsLamp(slot) ? lamps!.MaterialFor(slot) : TruckMaterials.For(slot, livery);
             if (TruckMaterials.IsGlow(slot)) lamps?.AddGlow(r, slot);
+            shadow.Add(slot, r);
         }
+        shadow.Apply();
     }
 
     /// <summary>
     /// Gives a dressed vehicle's "Body" another model's meshes, material by material (a crane
-    /// truck that has its stock crane swapped for a loader); a material the new model lacks is hidden.
+    /// truck that has its stock crane swapped for a loader); a material the new model lacks is hidden,
+    /// and the shadow is the new model's.
     /// </summary>
     public static void Redress(SceneObject body, VehicleBody model)
     {
@@ -273,6 +277,7 @@ public static class TruckFactory
             if (has) r.Mesh = mesh;
             r.Enabled = has;
         }
+        body.GetComponent<LayerShadow>()?.Apply();
     }
 
     /// <summary>The steering wheel and the dials' needles, each on a pivot the instruments turn.</summary>
@@ -287,13 +292,16 @@ public static class TruckFactory
         wheel.Transform.LocalPosition = layout.WheelCentre;
         wheel.Transform.LocalRotation = layout.WheelRest;
         var wheelModel = CabInterior.SteeringWheel();
+        var shadow = wheel.AddComponent<LayerShadow>();
         foreach (var (slot, mesh) in wheelModel.Layers)
         {
             var target = slot == BodySlot.Interior ? wheel : Create($"SteeringWheel {slot}", scene, wheel);
             var r = target.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = TruckMaterials.For(slot);
+            shadow.Add(slot, r);
         }
+        shadow.Apply();
         instruments.SteeringWheel = wheel;
         instruments.SpeedNeedle = Needle(root, scene, "SpeedNeedle", layout.SpeedoCentre, layout);
         instruments.RpmNeedle = Needle(root, scene, "RpmNeedle", layout.TachoCentre, layout);

@@ -55,6 +55,9 @@ public static class TruckMaterials
 
     public static bool IsGlow(BodySlot slot) => slot >= BodySlot.HeadGlow;
 
+    /// <summary>Whether a slot's surface blocks the sun: the glass is see-through and the halos ignore the lights.</summary>
+    public static bool CastsShadow(BodySlot slot) => slot != BodySlot.Glass && !IsGlow(slot);
+
     /// <summary>The halo round a lit lamp: a soft see-through disc in the lamp's colour that ignores the lights.</summary>
     public static Material GlowFor(BodySlot slot) => Glows[slot - BodySlot.HeadGlow];
 
