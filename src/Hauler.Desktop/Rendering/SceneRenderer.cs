@@ -192,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
         Lighting.ShadowFilter = 0;
         Begin3D(in view);
         shading.BeginFrame(pass);
-        DrawOpaque(scene, camera, in view, frame, MirrorPass.SmallestShare);
+        DrawOpaque(scene, camera, in view, frame, MirrorPass.SmallestShare, MirrorPass.FarFrom);
         Lighting.ShadowFilter = filter;
         sky.Draw(in view, settings.Sky, Lighting.SunDirection, false, MirrorPass.PictureWidth, MirrorPass.PictureHeight);
         End3D();
@@ -385,7 +385,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <param name="smallestShare">Leave out meshes whose radius is less than this share of their distance (0: none).</param>
-    private void DrawOpaque(SceneCollector scene, Camera camera, in CameraView view, long frame, float smallestShare = 0f)
+    /// <param name="farFrom">Draw tiles with far stand-ins far from this distance on, if it is nearer than their own.</param>
+    private void DrawOpaque(SceneCollector scene, Camera camera, in CameraView view, long frame, float smallestShare = 0f, float farFrom = float.PositiveInfinity)
     {
         listed.Clear();
         transparent.Clear();
@@ -457,7 +458,7 @@ internal sealed class SceneRenderer : IDisposable
                         var tileCenter = Vector3.Transform(tile.Center, world);
                         float tileRadius = tile.Radius * scale;
                         if (tiled && !view.Sees(tileCenter, tileRadius)) continue;
-                        var source = gpu.ChunksOf(in tile, GpuTile.DrawnFar(view.Position, tileCenter, tileRadius, gpu.FarDistance), out int first, out int end);
+                        var source = gpu.ChunksOf(in tile, GpuTile.DrawnFar(view.Position, tileCenter, tileRadius, MathF.Min(gpu.FarDistance, farFrom)), out int first, out int end);
                         for (int c = first; c < end; c++)
                         {
                             var center = Vector3.Transform(source.ChunkCenters[c], world);
