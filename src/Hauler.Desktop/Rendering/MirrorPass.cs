@@ -39,6 +39,13 @@ internal sealed class MirrorPass : IDisposable
     /// <summary>A smallest radius per metre of distance: things smaller than this in a mirror are left out.</summary>
     public const float SmallestShare = 0.004f;
 
+    /// <summary>
+    /// Metres from the mirror's eye past which ground and scenery show their far stand-ins: in a
+    /// picture a hand wide a tree there is a few pixels, and the near ones would cost the mirror
+    /// as much as the windscreen's view.
+    /// </summary>
+    public const float FarFrom = 40f;
+
     /// <summary>The views the mirrors are drawn from this frame, for the renderer; false when none is due.</summary>
     public bool NextView(CabInstruments cab, out int mirror, out CameraView view)
     {

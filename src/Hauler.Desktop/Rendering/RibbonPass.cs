@@ -17,9 +17,15 @@ internal static class RibbonPass
     // so it never flickers into the road, without visibly floating.
     private const float DepthPull = 0.003f;
 
+    // Within this many metres of the eye a strip is drawn row by row; see RowStep.
+    private const float RowDetail = 60f;
+
+    // Within this many metres of the eye a strip keeps every column across.
+    private const float AcrossDetail = 80f;
+
     private static LineRenderer[] ordered = new LineRenderer[8];
 
-    public static void Draw(List<LineRenderer> lines, Camera camera, SpriteTextures textures, Vector3 eye, Vector4 fog)
+    public static void Draw(List<LineRenderer> lines, Camera camera, SpriteTextures textures, in CameraView view, Vector4 fog)
     {
         if (lines.Count == 0) return;
         int count = Sort(lines);
@@ -31,9 +37,9 @@ internal static class RibbonPass
             var line = ordered[i];
             ordered[i] = null!;
             if (!camera.DrawsLayer(line.Object.Layer)) continue;
-            var look = new Look(line, textures, eye, fog);
+            var look = new Look(line, textures, view.Position, fog);
             if (look.Color.A == 0) continue;
-            if (line.HasStrip) DrawStrip(line, in look);
+            if (line.HasStrip) DrawStrip(line, in look, in view);
             else DrawFlat(line, in look);
             // Each line's texture is its own batch.
             Rlgl.DrawRenderBatchActive();
@@ -61,27 +67,48 @@ internal static class RibbonPass
         return lines.Count;
     }
 
-    private static void DrawStrip(LineRenderer line, in Look look)
+    private static void DrawStrip(LineRenderer line, in Look look, in CameraView view)
     {
         var strip = line.Strip;
         var along = line.StripDistances;
         int rows = line.StripRows, columns = line.StripColumns;
         float length = along[rows - 1];
-        for (int r = 1; r < rows; r++)
+        int last = columns - 1;
+        for (int r0 = 0, r1; r0 < rows - 1; r0 = r1)
         {
-            byte a0 = look.Alpha(along[r - 1], length, strip[(r - 1) * columns + columns / 2]);
-            byte a1 = look.Alpha(along[r], length, strip[r * columns + columns / 2]);
-            float v0 = look.V(along[r - 1]), v1 = look.V(along[r]);
-            for (int c = 1; c < columns; c++)
+            var mid0 = strip[r0 * columns + columns / 2];
+            float distance = Vector3.Distance(mid0, view.Position);
+            r1 = Math.Min(rows - 1, r0 + RowStep(distance));
+            var mid1 = strip[r1 * columns + columns / 2];
+            int row0 = r0 * columns, row1 = r1 * columns;
+            if (!SeesRows(in view, strip[row0], strip[row0 + last], strip[row1], strip[row1 + last], mid0, mid1)) continue;
+            byte a0 = look.Alpha(along[r0], length, mid0);
+            byte a1 = look.Alpha(along[r1], length, mid1);
+            if (a0 == 0 && a1 == 0) continue;
+            float v0 = look.V(along[r0]), v1 = look.V(along[r1]);
+            // Near the eye the band follows every bump across; further off one quad spans it.
+            int span = distance < AcrossDetail ? 1 : last;
+            for (int c = span; c <= last; c += span)
             {
-                float u0 = look.U((c - 1) / (float)(columns - 1)), u1 = look.U(c / (float)(columns - 1));
-                var p00 = look.Pull(strip[(r - 1) * columns + c - 1]);
-                var p01 = look.Pull(strip[(r - 1) * columns + c]);
-                var p10 = look.Pull(strip[r * columns + c - 1]);
-                var p11 = look.Pull(strip[r * columns + c]);
-                Quad(in look, p00, p01, p10, p11, u0, u1, v0, v1, a0, a1);
+                float u0 = look.U((c - span) / (float)last), u1 = look.U(c / (float)last);
+                Quad(in look, look.Pull(strip[row0 + c - span]), look.Pull(strip[row0 + c]), look.Pull(strip[row1 + c - span]), look.Pull(strip[row1 + c]), u0, u1, v0, v1, a0, a1);
             }
         }
+    }
+
+    /// <summary>
+    /// How many of the strip's rows one quad joins at a distance from the eye: every row near it,
+    /// fewer further off, where a row is a pixel or two deep and the band's bends are gentle to see.
+    /// </summary>
+    public static int RowStep(float distance) => distance < RowDetail ? 1 : distance < RowDetail * 2.5f ? 2 : 4;
+
+    // Whether any of a stretch of band between two rows (their ends and middles) can be in view.
+    private static bool SeesRows(in CameraView view, Vector3 l0, Vector3 r0, Vector3 l1, Vector3 r1, Vector3 m0, Vector3 m1)
+    {
+        var centre = (m0 + m1) * 0.5f;
+        float radius = MathF.Sqrt(MathF.Max(MathF.Max(Vector3.DistanceSquared(centre, l0), Vector3.DistanceSquared(centre, r0)),
+            MathF.Max(Vector3.DistanceSquared(centre, l1), Vector3.DistanceSquared(centre, r1))));
+        return view.Sees(centre, radius);
     }
 
     private static void DrawFlat(LineRenderer line, in Look look)

@@ -43,6 +43,10 @@ internal sealed class SceneRenderer : IDisposable
     // Widget pictures are small (a minimap); this caps a badly sized widget.
     private const int MaxWidgetPicture = 1024;
 
+    // Widget cameras (the minimap) draw their pictures at most this often, in seconds: a map in
+    // the corner moves a pixel or two a frame, and a whole second view costs software GL dearly.
+    private const double WidgetPictureInterval = 1.0 / 30.0;
+
     private readonly SurfaceShading shading;
     private readonly SpriteTextures textures;
     private readonly SkyPass sky = new();
@@ -156,7 +160,8 @@ internal sealed class SceneRenderer : IDisposable
             var camera = scene.WidgetCameras[i];
             if (!runtime.Ui.TryGetRect(camera.TargetWidget!, out var rect)) continue;
             int w = Math.Clamp((int)(rect.Width * scale), 1, MaxWidgetPicture), h = Math.Clamp((int)(rect.Height * scale), 1, MaxWidgetPicture);
-            var picture = widgetPictures.Get(camera.TargetWidget!, w, h, frame);
+            var picture = widgetPictures.Get(camera.TargetWidget!, w, h, frame, runtime.Clock.UnscaledTime, runtime.Clock.UnscaledDeltaTime, WidgetPictureInterval, out bool due);
+            if (!due) continue;
             Raylib.BeginTextureMode(picture);
             Raylib.ClearBackground(Color.Black);
             RenderView(runtime, scene, camera, w, h, frame, profile, mainView: false);
@@ -187,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
         Lighting.ShadowFilter = 0;
         Begin3D(in view);
         shading.BeginFrame(pass);
-        DrawOpaque(scene, camera, in view, frame, MirrorPass.SmallestShare);
+        DrawOpaque(scene, camera, in view, frame, MirrorPass.SmallestShare, MirrorPass.FarFrom);
         Lighting.ShadowFilter = filter;
         sky.Draw(in view, settings.Sky, Lighting.SunDirection, false, MirrorPass.PictureWidth, MirrorPass.PictureHeight);
         End3D();
@@ -213,7 +218,7 @@ internal sealed class SceneRenderer : IDisposable
         water.Draw(scene.Water, runtime, Lighting, in view, meshes, camera, frame);
         transparent.Draw(shading, fallbackMaterial);
         if (mainView) rain.DrawStreaks(in view, settings.Rain, Lighting.Ambient + Lighting.SunColor * 0.3f);
-        RibbonPass.Draw(scene.Lines, camera, textures, view.Position, Lighting.Fog);
+        RibbonPass.Draw(scene.Lines, camera, textures, in view, Lighting.Fog);
         if (mainView) ParticlePass.Draw(runtime.Clock.FrameCount, in view, Lighting.Ambient + Lighting.SunColor * 0.5f);
         End3D();
     }
@@ -380,7 +385,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <param name="smallestShare">Leave out meshes whose radius is less than this share of their distance (0: none).</param>
-    private void DrawOpaque(SceneCollector scene, Camera camera, in CameraView view, long frame, float smallestShare = 0f)
+    /// <param name="farFrom">Draw tiles with far stand-ins far from this distance on, if it is nearer than their own.</param>
+    private void DrawOpaque(SceneCollector scene, Camera camera, in CameraView view, long frame, float smallestShare = 0f, float farFrom = float.PositiveInfinity)
     {
         listed.Clear();
         transparent.Clear();
@@ -452,7 +458,7 @@ internal sealed class SceneRenderer : IDisposable
                         var tileCenter = Vector3.Transform(tile.Center, world);
                         float tileRadius = tile.Radius * scale;
                         if (tiled && !view.Sees(tileCenter, tileRadius)) continue;
-                        var source = gpu.ChunksOf(in tile, GpuTile.DrawnFar(view.Position, tileCenter, tileRadius, gpu.FarDistance), out int first, out int end);
+                        var source = gpu.ChunksOf(in tile, GpuTile.DrawnFar(view.Position, tileCenter, tileRadius, MathF.Min(gpu.FarDistance, farFrom)), out int first, out int end);
                         for (int c = first; c < end; c++)
                         {
                             var center = Vector3.Transform(source.ChunkCenters[c], world);

@@ -40,6 +40,10 @@ internal sealed unsafe class ShadowPass : IDisposable
     private const int GlDepthComponent = 0x1902;
     private const int GlDepthComponent16 = 0x81A5;
     private const int GlUnsignedShort = 0x1403;
+    private const int GlNone = 0;
+    private const int GlNearest = 0x2600;
+    private const int GlAlways = 0x0207;
+    private const int GlLessOrEqualDepth = 0x0203;
 
     // Pushes the casters' depth back by their slope and a little more: sloped roofs and the sides
     // of the trailer do not shade themselves.
@@ -56,13 +60,12 @@ internal sealed unsafe class ShadowPass : IDisposable
     private static readonly delegate* unmanaged<int, uint*, void> GenTextures = (delegate* unmanaged<int, uint*, void>)GlLibrary.Export("glGenTextures");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GlLibrary.Export("glTexImage2D");
-    private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> CopyImage =
-        (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)GlLibrary.Export("glCopyImageSubData");
+    private static readonly delegate* unmanaged<int, void> DepthFunc = (delegate* unmanaged<int, void>)GlLibrary.Export("glDepthFunc");
 
     private readonly CasterList still = new();
     private readonly CasterList moving = new();
     private readonly EngineMaterial groupMaterial = new("Shadow caster");
-    private Shader plain, instanced;
+    private Shader plain, instanced, copyProgram;
     private Material plainMaterial, instancedMaterial;
     private bool programsTried;
     // Two maps the lit programs read, taken in turn: the copy each frame goes into the one the
@@ -149,8 +152,8 @@ internal sealed unsafe class ShadowPass : IDisposable
         current = 1 - current;
         if (!maps[current].Ensure(resolution)) return false;
         ref var map = ref maps[current];
-        // Without a copy between textures (or a second map) every frame draws everything.
-        bool layered = CopyImage != null && stillMap.Ensure(resolution);
+        // Without the copying program (or a second map) every frame draws everything.
+        bool layered = copyProgram.Id > 0 && DepthFunc != null && stillMap.Ensure(resolution, compared: false);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -180,12 +183,10 @@ internal sealed unsafe class ShadowPass : IDisposable
                 stillVersion++;
             }
             Rlgl.DrawRenderBatchActive();
-            GlFlush.Now();
-            var copy = map.Restore.Next(stillVersion, movingTexels, resolution);
-            if (!copy.IsEmpty)
-                CopyImage(stillMap.Depth.Id, GlTexture2D, 0, copy.X0, copy.Y0, 0, map.Depth.Id, GlTexture2D, 0, copy.X0, copy.Y0, 0, copy.Width, copy.Height, 1);
             Rlgl.EnableFramebuffer(map.Framebuffer);
             Rlgl.Viewport(0, 0, resolution, resolution);
+            var copy = map.Restore.Next(stillVersion, movingTexels, resolution);
+            if (!copy.IsEmpty) CopyStill(in copy, resolution);
             Draw(moving);
         }
         else
@@ -206,6 +207,32 @@ internal sealed unsafe class ShadowPass : IDisposable
         GlFlush.Now();
         LastCasters = casters;
         return true;
+    }
+
+    /// <summary>
+    /// Puts the still map's depths back over a rectangle of the bound map with one quad whose
+    /// pixels write the depth they read. A copy by the graphics library would run on the thread
+    /// that draws; under software GL a draw's pixels are shared out among its raster threads.
+    /// </summary>
+    private void CopyStill(in MapRect rect, int resolution)
+    {
+        float x0 = rect.X0 * 2f / resolution - 1f, y0 = rect.Y0 * 2f / resolution - 1f;
+        float x1 = (rect.X0 + rect.Width) * 2f / resolution - 1f, y1 = (rect.Y0 + rect.Height) * 2f / resolution - 1f;
+        if (Disable != null) Disable(GlPolygonOffsetFill);
+        DepthFunc(GlAlways);
+        Raylib.BeginShaderMode(copyProgram);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(stillMap.Depth.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+        DepthFunc(GlLessOrEqualDepth);
+        if (Enable != null) Enable(GlPolygonOffsetFill);
     }
 
     private static bool SameBox(in ShadowView a, in ShadowView b) =>
@@ -249,6 +276,7 @@ internal sealed unsafe class ShadowPass : IDisposable
             instanced = Raylib.LoadShaderFromMemory(ShadowShaderSources.DepthVertexInstanced, ShadowShaderSources.DepthFragment);
             if (instanced.Id > 0)
                 instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+            copyProgram = Raylib.LoadShaderFromMemory(ShadowShaderSources.CopyVertex, ShadowShaderSources.CopyFragment);
             plainMaterial = Raylib.LoadMaterialDefault();
             plainMaterial.Shader = plain;
             instancedMaterial = Raylib.LoadMaterialDefault();
@@ -264,6 +292,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         stillMap.Release();
         if (plain.Id > 0) Raylib.UnloadShader(plain);
         if (instanced.Id > 0) Raylib.UnloadShader(instanced);
+        if (copyProgram.Id > 0) Raylib.UnloadShader(copyProgram);
     }
 
     /// <summary>Casters of one kind (still or moving): groups by mesh, and single tiles of big ones.</summary>
@@ -318,7 +347,11 @@ internal sealed unsafe class ShadowPass : IDisposable
 
         public StillCopy Restore;
 
-        public bool Ensure(int resolution)
+        /// <summary>
+        /// Makes the map at a size. A compared map is read by the lit programs (the texture unit
+        /// compares and blends); the still map is only ever copied from, texel by texel.
+        /// </summary>
+        public bool Ensure(int resolution, bool compared = true)
         {
             if (Framebuffer != 0 && Depth.Width == resolution) return true;
             Release();
@@ -338,9 +371,9 @@ internal sealed unsafe class ShadowPass : IDisposable
             Rlgl.DisableFramebuffer();
             bool complete = Rlgl.FramebufferComplete(Framebuffer);
             BindTexture(GlTexture2D, id);
-            TexParameter(GlTexture2D, GlTextureMinFilter, GlLinear);
-            TexParameter(GlTexture2D, GlTextureMagFilter, GlLinear);
-            TexParameter(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
+            TexParameter(GlTexture2D, GlTextureMinFilter, compared ? GlLinear : GlNearest);
+            TexParameter(GlTexture2D, GlTextureMagFilter, compared ? GlLinear : GlNearest);
+            TexParameter(GlTexture2D, GlTextureCompareMode, compared ? GlCompareRefToTexture : GlNone);
             TexParameter(GlTexture2D, GlTextureCompareFunc, GlLessOrEqual);
             TexParameter(GlTexture2D, GlTextureWrapS, GlClampToEdge);
             TexParameter(GlTexture2D, GlTextureWrapT, GlClampToEdge);

@@ -105,6 +105,27 @@ internal static class ShadowShaderSources
         }
         """;
 
+    /// <summary>Copies depths texel for texel: a quad given straight in clip space, each pixel writing the depth under it.</summary>
+    public const string CopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string CopyFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            gl_FragDepth = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).r;
+            finalColor = vec4(1.0);
+        }
+        """;
+
     public const string DepthFragment = """
         #version 330
         out vec4 finalColor;

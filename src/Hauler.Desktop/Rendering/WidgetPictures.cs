@@ -3,19 +3,29 @@ using Raylib_cs;
 
 namespace Hauler.Desktop.Rendering;
 
-/// <summary>The render textures widget cameras draw into, one per widget, resized with it and freed when unused.</summary>
+/// <summary>
+/// The render textures widget cameras draw into, one per widget, resized with it and freed when
+/// unused. A picture is drawn again only when it is due (see <see cref="IsDue"/>), so a map in a
+/// corner does not cost a whole view every frame at high frame rates.
+/// </summary>
 internal sealed class WidgetPictures : IDisposable
 {
     private sealed class Entry
     {
         public RenderTexture2D Target;
         public long Frame;
+        public double DrawnAt = double.NegativeInfinity;
     }
 
     private readonly Dictionary<Widget, Entry> entries = new();
     private readonly List<Widget> stale = new();
 
-    public RenderTexture2D Get(Widget widget, int width, int height, long frame)
+    /// <summary>
+    /// The widget's picture at a size, and whether to draw it now (at <paramref name="now"/>
+    /// seconds, in a frame of <paramref name="frameTime"/>): a new or resized picture always, a
+    /// kept one as <see cref="IsDue"/> says.
+    /// </summary>
+    public RenderTexture2D Get(Widget widget, int width, int height, long frame, double now, double frameTime, double interval, out bool due)
     {
         if (!entries.TryGetValue(widget, out var e))
         {
@@ -27,10 +37,22 @@ internal sealed class WidgetPictures : IDisposable
             if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
             e.Target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Bilinear);
+            e.DrawnAt = double.NegativeInfinity;
         }
         e.Frame = frame;
+        due = IsDue(e.DrawnAt, now, frameTime, interval);
+        if (due) e.DrawnAt = now;
         return e.Target;
     }
+
+    /// <summary>
+    /// Whether a picture last drawn at <paramref name="drawnAt"/> is due at <paramref name="now"/>,
+    /// in frames of about <paramref name="frameTime"/> seconds. Frames never land exactly on the
+    /// interval, so a picture is due once the interval, less most of a frame, has passed: at 60
+    /// frames a second a 30 Hz picture is drawn every other frame (not every third), at 144 every
+    /// fourth, and below about 57 every frame.
+    /// </summary>
+    public static bool IsDue(double drawnAt, double now, double frameTime, double interval) => now - drawnAt >= interval - 0.9 * frameTime;
 
     public bool TryGet(Widget widget, out Texture2D texture)
     {
