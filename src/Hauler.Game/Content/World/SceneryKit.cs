@@ -282,8 +282,18 @@ public static class SceneryKit
         renderer.Mesh = mb.Build(name);
         renderer.Material = WorldMaterials.Scenery;
         renderer.IsStatic = true;
-        if (far is null || far.VertexCount == 0) return;
-        renderer.FarMesh = far.Build(name + " (far)");
+        if (far is not null) FarStandIn(root, far);
+    }
+
+    /// <summary>
+    /// Gives a finished piece of scenery (its mesh renderer on its root) a far mesh from a builder,
+    /// shown beyond <see cref="FarSceneryDistance"/>; an empty builder or a piece without a mesh gets none.
+    /// </summary>
+    public static void FarStandIn(SceneObject root, MeshBuilder far)
+    {
+        var renderer = root.GetComponent<MeshRenderer>();
+        if (renderer is null || far.VertexCount == 0) return;
+        renderer.FarMesh = far.Build(root.Name + " (far)");
         renderer.FarDistance = FarSceneryDistance;
     }
 }

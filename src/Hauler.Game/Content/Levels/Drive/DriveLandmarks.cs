@@ -78,7 +78,7 @@ public static class DriveLandmarks
             far.Cone(p, r, r * 1.7f, 4, colour, closed: false);
         }
         var patch = Place(level, "PumpkinPatch", at, mb, null);
-        FarStandIn(patch, far);
+        SceneryKit.FarStandIn(patch, far);
         return patch;
     }
 
@@ -184,7 +184,7 @@ public static class DriveLandmarks
                 SceneryKit.FarTree(far, p, h, TreeKind.Broadleaf);
             }
         Finish(root, mb);
-        FarStandIn(root, far);
+        SceneryKit.FarStandIn(root, far);
         return root;
     }
 
@@ -355,15 +355,6 @@ public static class DriveLandmarks
         walls.Transform.LocalPosition = at + new Vector3(0f, size.Y / 2f, 0f);
         walls.Transform.LocalRotation = rotation;
         walls.AddComponent<BoxCollider>().Size = size;
-    }
-
-    // A far mesh for a piece already finished, shown beyond the forests' distance.
-    private static void FarStandIn(SceneObject root, MeshBuilder far)
-    {
-        var renderer = root.GetComponent<MeshRenderer>();
-        if (renderer is null || far.VertexCount == 0) return;
-        renderer.FarMesh = far.Build(root.Name + " (far)");
-        renderer.FarDistance = SceneryKit.FarSceneryDistance;
     }
 
     private static void Finish(SceneObject root, MeshBuilder mb)

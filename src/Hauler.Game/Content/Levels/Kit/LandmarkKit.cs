@@ -167,12 +167,7 @@ public static class LandmarkKit
             last = ground;
         }
         Finish(root, mb);
-        var renderer = root.GetComponent<MeshRenderer>();
-        if (renderer is not null && far.VertexCount > 0)
-        {
-            renderer.FarMesh = far.Build("Fence (far)");
-            renderer.FarDistance = SceneryKit.FarSceneryDistance;
-        }
+        SceneryKit.FarStandIn(root, far);
         return root;
     }
 
