@@ -43,7 +43,6 @@ internal sealed unsafe class ShadowPass : IDisposable
     private const int GlNone = 0;
     private const int GlNearest = 0x2600;
     private const int GlAlways = 0x0207;
-    private const int GlLessOrEqualDepth = 0x0203;
 
     // Pushes the casters' depth back by their slope and a little more: sloped roofs and the sides
     // of the trailer do not shade themselves.
@@ -231,7 +230,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
-        DepthFunc(GlLessOrEqualDepth);
+        DepthFunc(GlLessOrEqual);
         if (Enable != null) Enable(GlPolygonOffsetFill);
     }
 

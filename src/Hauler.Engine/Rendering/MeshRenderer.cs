@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public Mesh? FarMesh { get; set; }
 
+    /// <summary>Metres from the eye beyond which <see cref="FarMesh"/> stands in.</summary>
+    public float FarDistance { get; set; }
+
     /// <summary>
     /// What blocks the sun in the mesh's place (same space), or null: the mesh itself casts. A
     /// piece drawn as several meshes on one transform (a truck's paint, chrome, lamps...) casts
@@ -22,9 +25,6 @@ public sealed class MeshRenderer : Component
     /// shadow draw instead of one a material. The shadow pass takes its bounds from this mesh.
     /// </summary>
     public Mesh? ShadowMesh { get; set; }
-
-    /// <summary>Metres from the eye beyond which <see cref="FarMesh"/> stands in.</summary>
-    public float FarDistance { get; set; }
 
     /// <summary>
     /// The tiles a big mesh is drawn in are whole multiples of this (metres) on a grid through the
