@@ -34,18 +34,10 @@ public class FarGroundTests
     private static bool IsSkirt(Vector3 a, Vector3 b, Vector3 c) => MathF.Abs(Vector3.Normalize(Vector3.Cross(b - a, c - a)).Y) < 0.2f;
 
     private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(Mesh mesh, bool skirts) =>
-        Triangles(mesh, skirts, 0, mesh.Indices).Select(t => (t.A, t.B, t.C));
+        Triangles(MeshTriangles.Of(mesh), skirts).Select(t => (t.A, t.B, t.C));
 
-    private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C, ColorRgba Colour)> Triangles(Mesh mesh, bool skirts, int first, int[] indices, int end = -1)
-    {
-        for (int t = first * 3; t < (end < 0 ? indices.Length : end * 3); t += 3)
-        {
-            var a = mesh.Positions[indices[t]];
-            var b = mesh.Positions[indices[t + 1]];
-            var c = mesh.Positions[indices[t + 2]];
-            if (IsSkirt(a, b, c) == skirts) yield return (a, b, c, mesh.Colors[indices[t]]);
-        }
-    }
+    private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C, ColorRgba Colour)> Triangles(IEnumerable<(Vector3 A, Vector3 B, Vector3 C, ColorRgba Colour)> triangles, bool skirts) =>
+        triangles.Where(t => IsSkirt(t.A, t.B, t.C) == skirts);
 
     // Height of a flat triangle at (x, z), or none when the point lies outside it seen from above.
     private static float? HeightIn((Vector3 A, Vector3 B, Vector3 C) t, float x, float z)
@@ -131,8 +123,8 @@ public class FarGroundTests
             Assert.Contains((column, row), nearCells);
             float x0 = MathF.Max(column * size, Corner.X), x1 = MathF.Min((column + 1) * size, Corner.X + Size);
             float z0 = MathF.Max(row * size, Corner.Z), z1 = MathF.Min((row + 1) * size, Corner.Z + Size);
-            var tops = Triangles(far, false, tiler.TileStarts[tile], tiler.Indices, tiler.TileStarts[tile + 1]).Select(t => (t.A, t.B, t.C)).ToList();
-            var skirts = Triangles(far, true, tiler.TileStarts[tile], tiler.Indices, tiler.TileStarts[tile + 1]).Select(t => (t.A, t.B, t.C)).ToList();
+            var tops = Triangles(MeshTriangles.In(far, tiler.Indices, tiler.TileStarts[tile], tiler.TileStarts[tile + 1]), false).Select(t => (t.A, t.B, t.C)).ToList();
+            var skirts = Triangles(MeshTriangles.In(far, tiler.Indices, tiler.TileStarts[tile], tiler.TileStarts[tile + 1]), true).Select(t => (t.A, t.B, t.C)).ToList();
             float area = 0f;
             foreach (var (a, b, c) in tops)
             {
@@ -176,7 +168,7 @@ public class FarGroundTests
         {
             var sum = Vector3.Zero;
             float area = 0f;
-            foreach (var (a, b, c, colour) in Triangles(mesh, false, 0, mesh.Indices))
+            foreach (var (a, b, c, colour) in Triangles(MeshTriangles.Of(mesh), false))
             {
                 float w = Vector3.Cross(b - a, c - a).Y / 2f;
                 sum += new Vector3(colour.R, colour.G, colour.B) * w;

@@ -25,12 +25,6 @@ public class FarRoadTests
         return (road.GetComponent<MeshRenderer>()!, terrain.Object.GetComponent<MeshRenderer>()!, terrain, path);
     });
 
-    private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C, ColorRgba Colour)> Triangles(Mesh mesh, int[] indices, int first, int end)
-    {
-        for (int t = first * 3; t < end * 3; t += 3)
-            yield return (mesh.Positions[indices[t]], mesh.Positions[indices[t + 1]], mesh.Positions[indices[t + 2]], mesh.Colors[indices[t]]);
-    }
-
     private static float FlatArea(Vector3 a, Vector3 b, Vector3 c) => MathF.Abs(Vector3.Cross(b - a, c - a).Y) / 2f;
 
     [Theory]
@@ -50,7 +44,7 @@ public class FarRoadTests
             tiler.Split(mesh.Positions, mesh.Indices, size);
             var areas = new Dictionary<(int, int), float>();
             for (int tile = 0; tile < tiler.TileCount; tile++)
-                foreach (var (a, b, c, colour) in Triangles(mesh, tiler.Indices, tiler.TileStarts[tile], tiler.TileStarts[tile + 1]))
+                foreach (var (a, b, c, colour) in MeshTriangles.In(mesh, tiler.Indices, tiler.TileStarts[tile], tiler.TileStarts[tile + 1]))
                     if (colour == WorldColors.Tarmac)
                         areas[tiler.TileCells[tile]] = areas.GetValueOrDefault(tiler.TileCells[tile]) + FlatArea(a, b, c);
             return areas;
