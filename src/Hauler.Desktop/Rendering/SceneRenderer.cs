@@ -135,6 +135,9 @@ internal sealed class SceneRenderer : IDisposable
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            // A pass over the whole window: handed on now, its pixels are filled while the
+            // interface is still being sent, not after it.
+            GlFlush.Now();
         }
         if (inCab)
         {
