@@ -54,11 +54,15 @@ public sealed class Terrain
         int ix = (int)fx, iz = (int)fz;
         float u = fx - ix, v = fz - iz;
         int row = cells + 1;
-        float h00 = heights[iz * row + ix], h10 = heights[iz * row + ix + 1];
-        float h01 = heights[(iz + 1) * row + ix], h11 = heights[(iz + 1) * row + ix + 1];
-        // The cells are split along the diagonal from (0,0) to (1,1).
-        return v >= u ? h00 + (h11 - h01) * u + (h01 - h00) * v : h00 + (h10 - h00) * u + (h11 - h10) * v;
+        return AcrossCell(heights[iz * row + ix], heights[iz * row + ix + 1], heights[(iz + 1) * row + ix], heights[(iz + 1) * row + ix + 1], u, v);
     }
+
+    /// <summary>
+    /// The height at (u, v), each 0 to 1, across a cell of four corner heights (h10 one step along
+    /// x, h01 one along z) split along its diagonal from (0,0) to (1,1), as the ground is built.
+    /// </summary>
+    internal static float AcrossCell(float h00, float h10, float h01, float h11, float u, float v) =>
+        v >= u ? h00 + (h11 - h01) * u + (h01 - h00) * v : h00 + (h10 - h00) * u + (h11 - h10) * v;
 
     public Vector3 OnGround(float x, float z, float lift = 0f) => new(x, HeightAt(x, z) + lift, z);
 }

@@ -266,9 +266,7 @@ public sealed class TerrainBuilder
         {
             int i = Index(xs, x), j = Index(zs, z);
             float u = Math.Clamp((x - xs[i]) / (xs[i + 1] - xs[i]), 0f, 1f), v = Math.Clamp((z - zs[j]) / (zs[j + 1] - zs[j]), 0f, 1f);
-            float h00 = Point(i, j).Y, h10 = Point(i + 1, j).Y, h01 = Point(i, j + 1).Y, h11 = Point(i + 1, j + 1).Y;
-            // Each coarse cell is split along its diagonal from (0,0) to (1,1), as it is built.
-            return v >= u ? h00 + (h11 - h01) * u + (h01 - h00) * v : h00 + (h10 - h00) * u + (h11 - h10) * v;
+            return Terrain.AcrossCell(Point(i, j).Y, Point(i + 1, j).Y, Point(i, j + 1).Y, Point(i + 1, j + 1).Y, u, v);
         }
 
         // The grid's lines along one axis: the terrain's two edges, every tile line between, and
