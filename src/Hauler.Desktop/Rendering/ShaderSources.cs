@@ -306,6 +306,7 @@ internal static class ShaderSources
         Pie = 1,
         Ring = 2,
         Rim = 3,
+        Button = 4,
     }
 
     /// <summary>
@@ -326,6 +327,10 @@ internal static class ShaderSources
         uniform vec4 uvRect;
         uniform vec4 cut;
         uniform vec4 radial;
+        #if SHAPE == 4
+        uniform vec4 drop;
+        uniform vec4 rimColor;
+        #endif
         out vec4 finalColor;
 
         const float TAU = 6.2831853;
@@ -339,6 +344,23 @@ internal static class ShaderSources
         void main()
         {
             vec2 p = localPos;
+        #if SHAPE == 4
+            // A whole button in one pass: its soft drop shadow (drop: offset down, softness,
+            // strength, corner radius), the body in the vertex colour over it and a rim of
+            // radial.z inside its edge on top, put together here as they would be blended.
+            float soft = max(shape.y, 0.001);
+            float body = roundedBox(p, halfSize, shape.x);
+            float ds = roundedBox(p - vec2(0.0, drop.x), halfSize, drop.w);
+            float shade = (1.0 - smoothstep(-drop.y * 0.5, drop.y * 0.5, ds)) * drop.z;
+            float cover = (1.0 - smoothstep(-soft * 0.5, soft * 0.5, body)) * fragColor.a;
+            float t = radial.z;
+            float rim = (1.0 - smoothstep(-soft * 0.5, soft * 0.5, abs(body + t * 0.5) - t * 0.5)) * rimColor.a;
+            vec3 color = fragColor.rgb * cover;
+            float alpha = cover + shade * (1.0 - cover);
+            color = rimColor.rgb * rim + color * (1.0 - rim);
+            alpha = rim + alpha * (1.0 - rim);
+            finalColor = vec4(color / max(alpha, 1e-4), alpha);
+        #else
         #if SHAPE == 0
             float d = roundedBox(p, halfSize, shape.x);
         #elif SHAPE == 3
@@ -382,6 +404,7 @@ internal static class ShaderSources
             finalColor = vec4(fragColor.rgb * texel.rgb, fragColor.a * texel.a * coverage);
         #else
             finalColor = vec4(fragColor.rgb, fragColor.a * coverage);
+        #endif
         #endif
         }
         """;

@@ -14,7 +14,7 @@ internal sealed class ShapePainter : IDisposable
     public static readonly Vector4 FullUv = new(0f, 0f, 1f, 1f);
     public static readonly Vector4 NoCut = new(-1e6f, -1e6f, 1e6f, 1e6f);
 
-    private const int Kinds = 4;
+    private const int Kinds = 5;
     private readonly ShapeProgram[] programs = new ShapeProgram[Kinds * 2];
     private readonly uint white;
     private int active = -1;
@@ -57,7 +57,7 @@ internal sealed class ShapePainter : IDisposable
     public void Draw(float cx, float cy, float hx, float hy, float radius, float softness, Color color, uint texture, Vector4 uv, Vector4 cutBox, Vector4 radialFill)
     {
         if (hx <= 0f || hy <= 0f || color.A == 0) return;
-        int kind = Math.Clamp((int)MathF.Round(radialFill.X), 0, Kinds - 1);
+        int kind = Math.Clamp((int)MathF.Round(radialFill.X), 0, (int)ShaderSources.ShapeKind.Rim);
         int index = kind * 2 + (texture == white ? 0 : 1);
         // Values below belong to this shape only, so what is queued must go out first.
         Rlgl.DrawRenderBatchActive();
@@ -83,6 +83,41 @@ internal sealed class ShapePainter : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// A rounded button in one pass: a soft drop shadow (offset down, softness, strength, its
+    /// corner radius; no shadow at strength 0), the body in its colour, and a rim of some
+    /// thickness inside its edge (none when the rim colour is clear), as if drawn one over another.
+    /// </summary>
+    public void Button(float cx, float cy, float hx, float hy, float radius, Color color, Vector4 drop, float rimThickness, Vector4 rimColor)
+    {
+        if (hx <= 0f || hy <= 0f || color.A == 0) return;
+        int index = (int)ShaderSources.ShapeKind.Button * 2;
+        Rlgl.DrawRenderBatchActive();
+        Use(index);
+        ref readonly var program = ref programs[index];
+        radius = Math.Clamp(radius, 0f, MathF.Min(hx, hy));
+        drop.W = Math.Clamp(drop.W, 0f, MathF.Min(hx, hy));
+        Raylib.SetShaderValue(program.Shader, program.HalfSize, new Vector2(hx, hy), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(program.Shader, program.Shape, new Vector2(radius, 1f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(program.Shader, program.Radial, new Vector4(0f, 0f, rimThickness, 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.Drop, drop, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.RimColor, rimColor, ShaderUniformDataType.Vec4);
+
+        // The quad covers the body and, where there is one, the shadow below it.
+        float shadowPad = drop.Z > 0f ? drop.Y + 1f : 0f;
+        float qx = hx + MathF.Max(2f, shadowPad);
+        float top = -hy - MathF.Max(2f, shadowPad - drop.X), bottom = hy + MathF.Max(2f, shadowPad + drop.X);
+        Rlgl.SetTexture(white);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(-qx, top); Rlgl.Vertex2f(cx - qx, cy + top);
+        Rlgl.TexCoord2f(-qx, bottom); Rlgl.Vertex2f(cx - qx, cy + bottom);
+        Rlgl.TexCoord2f(qx, bottom); Rlgl.Vertex2f(cx + qx, cy + bottom);
+        Rlgl.TexCoord2f(qx, top); Rlgl.Vertex2f(cx + qx, cy + top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public void Dispose()
     {
         End();
@@ -93,7 +128,7 @@ internal sealed class ShapePainter : IDisposable
     private readonly struct ShapeProgram
     {
         public readonly Shader Shader;
-        public readonly int HalfSize, Shape, UvRect, Cut, Radial;
+        public readonly int HalfSize, Shape, UvRect, Cut, Radial, Drop, RimColor;
 
         public ShapeProgram(ShaderSources.ShapeKind kind, bool textured)
         {
@@ -103,6 +138,8 @@ internal sealed class ShapePainter : IDisposable
             UvRect = Raylib.GetShaderLocation(Shader, "uvRect");
             Cut = Raylib.GetShaderLocation(Shader, "cut");
             Radial = Raylib.GetShaderLocation(Shader, "radial");
+            Drop = Raylib.GetShaderLocation(Shader, "drop");
+            RimColor = Raylib.GetShaderLocation(Shader, "rimColor");
         }
     }
 }

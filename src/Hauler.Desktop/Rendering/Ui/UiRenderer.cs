@@ -177,13 +177,25 @@ internal sealed class UiRenderer : IDisposable
                 Fill(rect, MathF.Max(b.CornerRadius, 10f), new ColorRgba(0, 0, 0, (byte)(18 * blend)), alpha);
             return;
         }
-        if (b.CornerRadius > 0f && color.A > 128 && b.Sprite is null)
+        bool shadowed = b.CornerRadius > 0f && color.A > 128 && b.Sprite is null;
+        bool rimmed = b.Sprite is null && color.A < OpaqueFrom && Luma(color) < DarkBelow;
+        float lift = b.IsPressed ? 0.5f : 1f;
+        float shadowAlpha = ButtonShadowAlpha * alpha * color.A / 255f;
+        if ((shadowed || rimmed) && b.CornerRadius * scale >= 0.5f && b.FillMethod == FillMethod.None)
         {
-            float lift = b.IsPressed ? 0.5f : 1f;
-            Shadow(rect, b.CornerRadius, ButtonShadowOffset * lift, ButtonShadowSoftness * lift, ButtonShadowAlpha * alpha * color.A / 255f);
+            // Shadow, body and rim in one pass over the button instead of three blended ones.
+            float s = ButtonShadowSoftness * lift * scale;
+            var drop = shadowed && shadowAlpha > 0.01f
+                ? new Vector4(ButtonShadowOffset * lift * scale, s, Math.Clamp(shadowAlpha, 0f, 1f), b.CornerRadius * scale + s * 0.25f)
+                : Vector4.Zero;
+            var rim = rimmed ? ColorMath.ToRaylib(RimColor, alpha) : default;
+            shapes.Button((rect.X + rect.Width / 2f) * scale, (rect.Y + rect.Height / 2f) * scale, rect.Width * scale / 2f, rect.Height * scale / 2f,
+                b.CornerRadius * scale, ColorMath.ToRaylib(color, alpha), drop, RimWidth * scale, new Vector4(rim.R, rim.G, rim.B, rim.A) / 255f);
+            return;
         }
+        if (shadowed) Shadow(rect, b.CornerRadius, ButtonShadowOffset * lift, ButtonShadowSoftness * lift, shadowAlpha);
         DrawImageBody(b, rect, color, alpha);
-        if (b.Sprite is null && color.A < OpaqueFrom && Luma(color) < DarkBelow) Rim(rect, b.CornerRadius, alpha);
+        if (rimmed) Rim(rect, b.CornerRadius, alpha);
     }
 
     // A dark see-through button vanishes over a dark scene (night, a tunnel): a thin light rim
