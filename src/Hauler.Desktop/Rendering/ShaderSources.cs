@@ -306,7 +306,7 @@ internal static class ShaderSources
         Pie = 1,
         Ring = 2,
         Rim = 3,
-        Button = 4,
+        Raised = 4,
     }
 
     /// <summary>
@@ -345,7 +345,7 @@ internal static class ShaderSources
         {
             vec2 p = localPos;
         #if SHAPE == 4
-            // A whole button in one pass: its soft drop shadow (drop: offset down, softness,
+            // A raised shape (a button, a card) in one pass: its soft drop shadow (drop: offset down, softness,
             // strength, corner radius), the body in the vertex colour over it and a rim of
             // radial.z inside its edge on top, put together here as they would be blended.
             float soft = max(shape.y, 0.001);

@@ -84,14 +84,14 @@ internal sealed class ShapePainter : IDisposable
     }
 
     /// <summary>
-    /// A rounded button in one pass: a soft drop shadow (offset down, softness, strength, its
+    /// A raised shape (a rounded button or card) in one pass: a soft drop shadow (offset down, softness, strength, its
     /// corner radius; no shadow at strength 0), the body in its colour, and a rim of some
     /// thickness inside its edge (none when the rim colour is clear), as if drawn one over another.
     /// </summary>
-    public void Button(float cx, float cy, float hx, float hy, float radius, Color color, Vector4 drop, float rimThickness, Vector4 rimColor)
+    public void Raised(float cx, float cy, float hx, float hy, float radius, Color color, Vector4 drop, float rimThickness, Vector4 rimColor)
     {
         if (hx <= 0f || hy <= 0f || color.A == 0) return;
-        int index = (int)ShaderSources.ShapeKind.Button * 2;
+        int index = (int)ShaderSources.ShapeKind.Raised * 2;
         Rlgl.DrawRenderBatchActive();
         Use(index);
         ref readonly var program = ref programs[index];
