@@ -54,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TransparentPass transparent = new();
     private readonly EdgeSmoothingPass edges = new();
     private readonly ShadowPass shadowMap = new();
+    private readonly ShadowLookahead lookahead = new();
     private readonly BlobShadowPass blobs = new();
     private readonly RainPass rain = new();
     private readonly MirrorPass mirrors = new();
@@ -103,7 +104,7 @@ internal sealed class SceneRenderer : IDisposable
             return false;
         }
         var profile = QualityProfile.Current;
-        DrawShadowMap(scene, camera, profile, frame);
+        if (!lookahead.Serves(frame, camera, camera.Transform.Position, Quality.Level)) DrawShadowMap(scene, camera, profile, frame, ahead: false);
         float raining = Math.Clamp(runtime.Render.Rain, 0f, 1f);
         bool inCab = DrivingCamera.instance is { View: DrivingView.FirstPerson } driving && ReferenceEquals(driving.Camera, camera);
         rain.Advance(camera.Transform.Position, runtime.Clock.DeltaTime, raining, inCab);
@@ -147,6 +148,24 @@ internal sealed class SceneRenderer : IDisposable
         }
         meshes.EvictUnused(frame);
         return true;
+    }
+
+    /// <summary>
+    /// Draws the sun's shadow map the next frame reads, at the end of this one (after the
+    /// interface, before the swap): its pixels are filled with this frame's, and the next frame's
+    /// first lit draw need not wait for them. See <see cref="ShadowLookahead"/>.
+    /// </summary>
+    public void DrawShadowsAhead(GameRuntime runtime, SceneCollector scene, long frame)
+    {
+        var camera = Camera.Main;
+        if (camera is null || !ReferenceEquals(runtime.Scenes.Active, staticsScene))
+        {
+            lookahead.Forget();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        DrawShadowMap(scene, camera, QualityProfile.Current, frame, ahead: true);
+        lookahead.Drawn(frame, camera, camera.Transform.Position, Quality.Level);
     }
 
     /// <summary>
@@ -274,7 +293,8 @@ internal sealed class SceneRenderer : IDisposable
     /// Draws the sun's shadow map for the main camera when the level shadows with one and the sun
     /// is bright enough to cast, and tells the lit programs how to read it; otherwise none.
     /// </summary>
-    private void DrawShadowMap(SceneCollector scene, Camera camera, QualityProfile profile, long frame)
+    /// <param name="ahead">Drawn for the next frame: moving casters are put where they will be then.</param>
+    private void DrawShadowMap(SceneCollector scene, Camera camera, QualityProfile profile, long frame, bool ahead)
     {
         var lighting = Lighting;
         lighting.ShadowFilter = 0;
@@ -298,6 +318,7 @@ internal sealed class SceneRenderer : IDisposable
             var material = r.Material ?? fallbackMaterial;
             if (!r.CastShadows || mesh.VertexCount == 0 || material.Transparent || material.Unlit || !camera.DrawsLayer(r.Object.Layer)) continue;
             var world = WorldOf(r, frame);
+            if (ahead && !r.IsStatic) world = lookahead.Next(r, in world);
             var gpu = r.ShadowMesh is null ? meshes.Get(mesh, r.FarMesh, r.FarDistance, frame) : meshes.Get(mesh, frame);
             float scale = MatrixScale.Max(in world);
             var center = Vector3.Transform(gpu.Center, world);
@@ -385,6 +406,7 @@ internal sealed class SceneRenderer : IDisposable
         statics.Clear();
         groups.Clear();
         shadowMap.Forget();
+        lookahead.Forget();
     }
 
     /// <param name="smallestShare">Leave out meshes whose radius is less than this share of their distance (0: none).</param>

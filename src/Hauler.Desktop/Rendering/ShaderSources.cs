@@ -299,8 +299,26 @@ internal static class ShaderSources
         }
         """;
 
-    public const string ShapeFragment = """
-        #version 330
+    /// <summary>The interface's shape kinds, one program each (see <see cref="ShapeFragmentFor"/>).</summary>
+    public enum ShapeKind
+    {
+        Box = 0,
+        Pie = 1,
+        Ring = 2,
+        Rim = 3,
+        Raised = 4,
+    }
+
+    /// <summary>
+    /// The interface's distance-field program for one kind of shape, with or without a picture.
+    /// Software GL runs both sides of a branch for every pixel, so a single program that chose
+    /// the shape at run time would pay for the pie's angle and the ring's caps on every button;
+    /// each kind gets its own, and a plain shape skips the texture read.
+    /// </summary>
+    public static string ShapeFragmentFor(ShapeKind kind, bool textured) =>
+        "#version 330\n#define SHAPE " + (int)kind + "\n#define TEXTURED " + (textured ? 1 : 0) + "\n" + ShapeFragmentBody;
+
+    private const string ShapeFragmentBody = """
         in vec2 localPos;
         in vec4 fragColor;
         uniform sampler2D texture0;
@@ -309,6 +327,10 @@ internal static class ShaderSources
         uniform vec4 uvRect;
         uniform vec4 cut;
         uniform vec4 radial;
+        #if SHAPE == 4
+        uniform vec4 drop;
+        uniform vec4 rimColor;
+        #endif
         out vec4 finalColor;
 
         const float TAU = 6.2831853;
@@ -322,55 +344,68 @@ internal static class ShaderSources
         void main()
         {
             vec2 p = localPos;
-            float d;
-            if (radial.x < 0.5)
+        #if SHAPE == 4
+            // A raised shape (a button, a card) in one pass: its soft drop shadow (drop: offset down, softness,
+            // strength, corner radius), the body in the vertex colour over it and a rim of
+            // radial.z inside its edge on top, put together here as they would be blended.
+            float soft = max(shape.y, 0.001);
+            float body = roundedBox(p, halfSize, shape.x);
+            float ds = roundedBox(p - vec2(0.0, drop.x), halfSize, drop.w);
+            float shade = (1.0 - smoothstep(-drop.y * 0.5, drop.y * 0.5, ds)) * drop.z;
+            float cover = (1.0 - smoothstep(-soft * 0.5, soft * 0.5, body)) * fragColor.a;
+            float t = radial.z;
+            float rim = (1.0 - smoothstep(-soft * 0.5, soft * 0.5, abs(body + t * 0.5) - t * 0.5)) * rimColor.a;
+            vec3 color = fragColor.rgb * cover;
+            float alpha = cover + shade * (1.0 - cover);
+            color = rimColor.rgb * rim + color * (1.0 - rim);
+            alpha = rim + alpha * (1.0 - rim);
+            finalColor = vec4(color / max(alpha, 1e-4), alpha);
+        #else
+        #if SHAPE == 0
+            float d = roundedBox(p, halfSize, shape.x);
+        #elif SHAPE == 3
+            // Just the rim of the rounded box, radial.z thick, inside its edge.
+            float t = radial.z;
+            float d = abs(roundedBox(p, halfSize, shape.x) + t * 0.5) - t * 0.5;
+        #else
+            float outer = min(halfSize.x, halfSize.y);
+            float fill = radial.y;
+            float a = atan(p.x * radial.w, -p.y);
+            if (a < 0.0) a += TAU;
+            float end = fill * TAU;
+            float len = length(p);
+        #if SHAPE == 1
+            float d = len - outer;
+            if (fill < 0.9999)
             {
-                d = roundedBox(p, halfSize, shape.x);
+                float edge = a <= end ? -min(a, end - a) * len : min(a - end, TAU - a) * len;
+                d = max(d, edge);
             }
-            else if (radial.x > 2.5)
+        #else
+            float t = radial.z;
+            float mid = outer - t * 0.5;
+            float d = abs(len - mid) - t * 0.5;
+            if (fill < 0.9999 && a > end)
             {
-                // Just the rim of the rounded box, radial.z thick, inside its edge.
-                float t = radial.z;
-                d = abs(roundedBox(p, halfSize, shape.x) + t * 0.5) - t * 0.5;
+                // Round caps on both ends of the arc.
+                vec2 c0 = vec2(0.0, -mid);
+                vec2 c1 = vec2(sin(end) * mid * radial.w, -cos(end) * mid);
+                d = min(length(p - c0), length(p - c1)) - t * 0.5;
             }
-            else
-            {
-                float outer = min(halfSize.x, halfSize.y);
-                float fill = radial.y;
-                float a = atan(p.x * radial.w, -p.y);
-                if (a < 0.0) a += TAU;
-                float end = fill * TAU;
-                float len = length(p);
-                if (radial.x < 1.5)
-                {
-                    d = len - outer;
-                    if (fill < 0.9999)
-                    {
-                        float edge = a <= end ? -min(a, end - a) * len : min(a - end, TAU - a) * len;
-                        d = max(d, edge);
-                    }
-                }
-                else
-                {
-                    float t = radial.z;
-                    float mid = outer - t * 0.5;
-                    d = abs(len - mid) - t * 0.5;
-                    if (fill < 0.9999 && a > end)
-                    {
-                        // Round caps on both ends of the arc.
-                        vec2 c0 = vec2(0.0, -mid);
-                        vec2 c1 = vec2(sin(end) * mid * radial.w, -cos(end) * mid);
-                        d = min(length(p - c0), length(p - c1)) - t * 0.5;
-                    }
-                }
-            }
+        #endif
+        #endif
             float soft = max(shape.y, 0.001);
             float coverage = 1.0 - smoothstep(-soft * 0.5, soft * 0.5, d);
             coverage *= clamp(p.x - cut.x + 0.5, 0.0, 1.0) * clamp(cut.z - p.x + 0.5, 0.0, 1.0);
             coverage *= clamp(p.y - cut.y + 0.5, 0.0, 1.0) * clamp(cut.w - p.y + 0.5, 0.0, 1.0);
+        #if TEXTURED
             vec2 uv = mix(uvRect.xy, uvRect.zw, p / (2.0 * halfSize) + 0.5);
             vec4 texel = texture(texture0, uv);
             finalColor = vec4(fragColor.rgb * texel.rgb, fragColor.a * texel.a * coverage);
+        #else
+            finalColor = vec4(fragColor.rgb, fragColor.a * coverage);
+        #endif
+        #endif
         }
         """;
 }

@@ -93,6 +93,9 @@ public static class DesktopWindow
                 if (WindowSettings.ShowFrameRate) FrameCounter.Draw(width);
                 if (fps.Enabled) Rlgl.DrawRenderBatchActive();
                 fps.Mark(FrameRateLog.Phase.Interface);
+                drawer.DrawAhead(runtime, scene, frame);
+                if (fps.Enabled) Rlgl.DrawRenderBatchActive();
+                fps.Mark(FrameRateLog.Phase.World);
                 screenshots.WriteIfRequested();
                 Raylib.EndDrawing();
                 fps.Mark(FrameRateLog.Phase.Present);

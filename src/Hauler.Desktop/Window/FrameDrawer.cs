@@ -31,6 +31,9 @@ internal sealed class FrameDrawer : IDisposable
         if (!world.Draw(runtime, scene, width, height, frame)) Raylib.ClearBackground(Color.Black);
     }
 
+    /// <summary>After the interface: what the next frame's world needs drawn first (the sun's shadow map).</summary>
+    public void DrawAhead(GameRuntime runtime, SceneCollector scene, long frame) => world.DrawShadowsAhead(runtime, scene, frame);
+
     /// <summary>Draws the interface over the world.</summary>
     public void DrawInterface(GameRuntime runtime, int width, int height) => ui.Draw(runtime.Ui.Items, width, height);
 

@@ -4,45 +4,46 @@ using Raylib_cs;
 namespace Hauler.Desktop.Rendering.Ui;
 
 /// <summary>
-/// Anti-aliased interface shapes from one distance-field program: rounded rectangles (with an
+/// Anti-aliased interface shapes from distance-field programs: rounded rectangles (with an
 /// optional picture inside), pies and rings with round caps, cut to a partial fill, and soft
-/// drop shadows (the same shape with a wide edge).
+/// drop shadows (the same shape with a wide edge). Each kind of shape, with or without a
+/// picture, has a program of its own, so a plain button pays only for its rounded box.
 /// </summary>
 internal sealed class ShapePainter : IDisposable
 {
     public static readonly Vector4 FullUv = new(0f, 0f, 1f, 1f);
     public static readonly Vector4 NoCut = new(-1e6f, -1e6f, 1e6f, 1e6f);
 
-    private readonly Shader shader;
-    private readonly int halfSize, shape, uvRect, cut, radial;
+    private const int Kinds = 5;
+    private readonly ShapeProgram[] programs = new ShapeProgram[Kinds * 2];
     private readonly uint white;
-    private bool active;
+    private int active = -1;
 
     public ShapePainter()
     {
-        shader = Raylib.LoadShaderFromMemory(Rendering.ShaderSources.ScreenVertex, Rendering.ShaderSources.ShapeFragment);
-        halfSize = Raylib.GetShaderLocation(shader, "halfSize");
-        shape = Raylib.GetShaderLocation(shader, "shape");
-        uvRect = Raylib.GetShaderLocation(shader, "uvRect");
-        cut = Raylib.GetShaderLocation(shader, "cut");
-        radial = Raylib.GetShaderLocation(shader, "radial");
+        for (int kind = 0; kind < Kinds; kind++)
+        {
+            programs[kind * 2] = new ShapeProgram((ShaderSources.ShapeKind)kind, textured: false);
+            programs[kind * 2 + 1] = new ShapeProgram((ShaderSources.ShapeKind)kind, textured: true);
+        }
         white = Rlgl.GetTextureIdDefault();
     }
 
-    public bool Active => active;
+    public bool Active => active >= 0;
 
-    public void Begin()
+    private void Use(int program)
     {
-        if (active) return;
-        Raylib.BeginShaderMode(shader);
-        active = true;
+        if (active == program) return;
+        if (active >= 0) Raylib.EndShaderMode();
+        Raylib.BeginShaderMode(programs[program].Shader);
+        active = program;
     }
 
     public void End()
     {
-        if (!active) return;
+        if (active < 0) return;
         Raylib.EndShaderMode();
-        active = false;
+        active = -1;
     }
 
     /// <summary>A rounded rectangle centred at (cx, cy) with half extents (hx, hy), in pixels.</summary>
@@ -56,15 +57,18 @@ internal sealed class ShapePainter : IDisposable
     public void Draw(float cx, float cy, float hx, float hy, float radius, float softness, Color color, uint texture, Vector4 uv, Vector4 cutBox, Vector4 radialFill)
     {
         if (hx <= 0f || hy <= 0f || color.A == 0) return;
-        Begin();
+        int kind = Math.Clamp((int)MathF.Round(radialFill.X), 0, (int)ShaderSources.ShapeKind.Rim);
+        int index = kind * 2 + (texture == white ? 0 : 1);
         // Values below belong to this shape only, so what is queued must go out first.
         Rlgl.DrawRenderBatchActive();
+        Use(index);
+        ref readonly var program = ref programs[index];
         radius = Math.Clamp(radius, 0f, MathF.Min(hx, hy));
-        Raylib.SetShaderValue(shader, halfSize, new Vector2(hx, hy), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, shape, new Vector2(radius, softness), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, uvRect, uv, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, cut, cutBox, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, radial, radialFill, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.HalfSize, new Vector2(hx, hy), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(program.Shader, program.Shape, new Vector2(radius, softness), ShaderUniformDataType.Vec2);
+        if (index % 2 == 1) Raylib.SetShaderValue(program.Shader, program.UvRect, uv, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.Cut, cutBox, ShaderUniformDataType.Vec4);
+        if (kind != 0) Raylib.SetShaderValue(program.Shader, program.Radial, radialFill, ShaderUniformDataType.Vec4);
 
         float pad = softness + 1f;
         float qx = hx + pad, qy = hy + pad;
@@ -79,5 +83,63 @@ internal sealed class ShapePainter : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    /// <summary>
+    /// A raised shape (a rounded button or card) in one pass: a soft drop shadow (offset down, softness, strength, its
+    /// corner radius; no shadow at strength 0), the body in its colour, and a rim of some
+    /// thickness inside its edge (none when the rim colour is clear), as if drawn one over another.
+    /// </summary>
+    public void Raised(float cx, float cy, float hx, float hy, float radius, Color color, Vector4 drop, float rimThickness, Vector4 rimColor)
+    {
+        if (hx <= 0f || hy <= 0f || color.A == 0) return;
+        int index = (int)ShaderSources.ShapeKind.Raised * 2;
+        Rlgl.DrawRenderBatchActive();
+        Use(index);
+        ref readonly var program = ref programs[index];
+        radius = Math.Clamp(radius, 0f, MathF.Min(hx, hy));
+        drop.W = Math.Clamp(drop.W, 0f, MathF.Min(hx, hy));
+        Raylib.SetShaderValue(program.Shader, program.HalfSize, new Vector2(hx, hy), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(program.Shader, program.Shape, new Vector2(radius, 1f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(program.Shader, program.Radial, new Vector4(0f, 0f, rimThickness, 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.Drop, drop, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.RimColor, rimColor, ShaderUniformDataType.Vec4);
+
+        // The quad covers the body and, where there is one, the shadow below it.
+        float shadowPad = drop.Z > 0f ? drop.Y + 1f : 0f;
+        float qx = hx + MathF.Max(2f, shadowPad);
+        float top = -hy - MathF.Max(2f, shadowPad - drop.X), bottom = hy + MathF.Max(2f, shadowPad + drop.X);
+        Rlgl.SetTexture(white);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(-qx, top); Rlgl.Vertex2f(cx - qx, cy + top);
+        Rlgl.TexCoord2f(-qx, bottom); Rlgl.Vertex2f(cx - qx, cy + bottom);
+        Rlgl.TexCoord2f(qx, bottom); Rlgl.Vertex2f(cx + qx, cy + bottom);
+        Rlgl.TexCoord2f(qx, top); Rlgl.Vertex2f(cx + qx, cy + top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Dispose()
+    {
+        End();
+        foreach (var program in programs) Raylib.UnloadShader(program.Shader);
+    }
+
+    /// <summary>One shape program and where its values go.</summary>
+    private readonly struct ShapeProgram
+    {
+        public readonly Shader Shader;
+        public readonly int HalfSize, Shape, UvRect, Cut, Radial, Drop, RimColor;
+
+        public ShapeProgram(ShaderSources.ShapeKind kind, bool textured)
+        {
+            Shader = Raylib.LoadShaderFromMemory(ShaderSources.ScreenVertex, ShaderSources.ShapeFragmentFor(kind, textured));
+            HalfSize = Raylib.GetShaderLocation(Shader, "halfSize");
+            Shape = Raylib.GetShaderLocation(Shader, "shape");
+            UvRect = Raylib.GetShaderLocation(Shader, "uvRect");
+            Cut = Raylib.GetShaderLocation(Shader, "cut");
+            Radial = Raylib.GetShaderLocation(Shader, "radial");
+            Drop = Raylib.GetShaderLocation(Shader, "drop");
+            RimColor = Raylib.GetShaderLocation(Shader, "rimColor");
+        }
+    }
 }

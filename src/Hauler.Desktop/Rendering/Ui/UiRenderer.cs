@@ -177,13 +177,19 @@ internal sealed class UiRenderer : IDisposable
                 Fill(rect, MathF.Max(b.CornerRadius, 10f), new ColorRgba(0, 0, 0, (byte)(18 * blend)), alpha);
             return;
         }
-        if (b.CornerRadius > 0f && color.A > 128 && b.Sprite is null)
+        bool shadowed = b.CornerRadius > 0f && color.A > 128 && b.Sprite is null;
+        bool rimmed = b.Sprite is null && color.A < OpaqueFrom && Luma(color) < DarkBelow;
+        float lift = b.IsPressed ? 0.5f : 1f;
+        float shadowAlpha = ButtonShadowAlpha * alpha * color.A / 255f;
+        if ((shadowed || rimmed) && b.CornerRadius * scale >= 0.5f && b.FillMethod == FillMethod.None)
         {
-            float lift = b.IsPressed ? 0.5f : 1f;
-            Shadow(rect, b.CornerRadius, ButtonShadowOffset * lift, ButtonShadowSoftness * lift, ButtonShadowAlpha * alpha * color.A / 255f);
+            // Shadow, body and rim in one pass over the button instead of three blended ones.
+            OneShape(rect, b.CornerRadius, color, alpha, ButtonShadowOffset * lift, ButtonShadowSoftness * lift, shadowed ? shadowAlpha : 0f, rimmed);
+            return;
         }
+        if (shadowed) Shadow(rect, b.CornerRadius, ButtonShadowOffset * lift, ButtonShadowSoftness * lift, shadowAlpha);
         DrawImageBody(b, rect, color, alpha);
-        if (b.Sprite is null && color.A < OpaqueFrom && Luma(color) < DarkBelow) Rim(rect, b.CornerRadius, alpha);
+        if (rimmed) Rim(rect, b.CornerRadius, alpha);
     }
 
     // A dark see-through button vanishes over a dark scene (night, a tunnel): a thin light rim
@@ -222,7 +228,11 @@ internal sealed class UiRenderer : IDisposable
         }
         var color = image.Color;
         if (image.Sprite is null && image.CornerRadius >= 16f && color.A == 255 && image.FillMethod == FillMethod.None && rect.Width >= CardMinWidth && rect.Height >= CardMinWidth / 2f)
-            Shadow(rect, image.CornerRadius, CardShadowOffset, CardShadowSoftness, CardShadowAlpha * alpha);
+        {
+            // A card and its shadow in one pass.
+            OneShape(rect, image.CornerRadius, color, alpha, CardShadowOffset, CardShadowSoftness, CardShadowAlpha * alpha, rimmed: false);
+            return;
+        }
         DrawImageBody(image, rect, color, alpha);
     }
 
@@ -330,6 +340,18 @@ internal sealed class UiRenderer : IDisposable
         var knobRect = new RectF(rect.X + rect.Width * v - knob / 2f, cy - knob / 2f, knob, knob);
         Shadow(knobRect, knob / 2f, 2f, 6f, 0.35f * alpha);
         Fill(knobRect, knob / 2f, ColorRgba.White, alpha);
+    }
+
+    /// <summary>A rounded body with its drop shadow (none below a shadow strength of 0.01) and, if asked, its light rim, in one pass.</summary>
+    private void OneShape(RectF r, float radius, ColorRgba color, float alpha, float shadowOffset, float shadowSoftness, float shadowAlpha, bool rimmed)
+    {
+        float s = shadowSoftness * scale;
+        var drop = shadowAlpha > 0.01f
+            ? new Vector4(shadowOffset * scale, s, Math.Clamp(shadowAlpha, 0f, 1f), radius * scale + s * 0.25f)
+            : Vector4.Zero;
+        var rim = rimmed ? ColorMath.ToRaylib(RimColor, alpha) : default;
+        shapes.Raised((r.X + r.Width / 2f) * scale, (r.Y + r.Height / 2f) * scale, r.Width * scale / 2f, r.Height * scale / 2f,
+            radius * scale, ColorMath.ToRaylib(color, alpha), drop, RimWidth * scale, new Vector4(rim.R, rim.G, rim.B, rim.A) / 255f);
     }
 
     private void Fill(RectF r, float radius, ColorRgba color, float alpha) =>
