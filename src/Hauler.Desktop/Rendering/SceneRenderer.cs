@@ -67,8 +67,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<MeshRenderer, StaticPlacement> statics = new();
     private readonly LightPicker lightPicker = new();
     private readonly WidgetPictures widgetPictures;
-    private RenderTexture2D target;
-    private bool targetSmooth;
+    private readonly PicturePair pictures = new();
     private Scene? staticsScene;
 
     // The cab whose mirrors this frame shows (in the in-cab view), or null.
@@ -93,79 +92,113 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles the main view sent to the card, for the frame-rate log.</summary>
     public int LastTriangles { get; private set; }
 
-    /// <summary>Draws the world; false when there is no camera (the caller shows only the interface).</summary>
-    public bool Draw(GameRuntime runtime, SceneCollector scene, int screenWidth, int screenHeight, long frame)
+    /// <summary>
+    /// Puts the world into the window; false when there is no camera (the caller shows only the
+    /// interface). A level that draws the world into a picture shows the one drawn at the end of
+    /// the last frame (see <see cref="PicturePair"/>) unless <paramref name="exact"/> asks for this
+    /// frame's world (a screenshot) or that picture does not serve; the others draw it here.
+    /// </summary>
+    public bool Draw(GameRuntime runtime, SceneCollector scene, int screenWidth, int screenHeight, long frame, bool exact = false)
     {
         ForgetStaticsOnSceneChange(runtime.Scenes.Active);
         var camera = Camera.Main;
         if (camera is null || screenWidth <= 0 || screenHeight <= 0)
         {
+            pictures.Forget();
             meshes.EvictUnused(frame);
             return false;
         }
         var profile = QualityProfile.Current;
-        if (!lookahead.Serves(frame, camera, camera.Transform.Position, Quality.Level)) DrawShadowMap(scene, camera, profile, frame, ahead: false);
         float raining = Math.Clamp(runtime.Render.Rain, 0f, 1f);
         bool inCab = DrivingCamera.instance is { View: DrivingView.FirstPerson } driving && ReferenceEquals(driving.Camera, camera);
         rain.Advance(camera.Transform.Position, runtime.Clock.DeltaTime, raining, inCab);
-        var driven = inCab ? DrivingCamera.instance!.Target : null;
-        cab = driven is { IsDestroyed: false } ? driven.GetComponent<CabInstruments>() : null;
-        bool pictured = Quality.Level >= MirrorPass.PictureQuality;
-        if (cab is not null && pictured) DrawMirrorPicture(runtime, scene, camera, cab, frame, profile);
-        else mirrors.Forget();
 
-        bool offScreen = profile.DrawsPicture(smoothingBuilt: profile.SmoothEdges && edges.Available);
-        int width = screenWidth, height = screenHeight;
-        if (offScreen)
+        if (PictureSize(profile, screenWidth, screenHeight, out int width, out int height))
         {
-            width = Math.Max(1, (int)(screenWidth * profile.RenderScale));
-            height = Math.Max(1, (int)(screenHeight * profile.RenderScale));
-            EnsureTarget(width, height, profile.SmoothUpscale);
-            Raylib.BeginTextureMode(target);
-        }
-        Raylib.ClearBackground(Color.Black);
-        RenderView(runtime, scene, camera, width, height, frame, profile, mainView: true);
-
-        if (offScreen)
-        {
-            Raylib.EndTextureMode();
+            if (exact || !pictures.Serves(frame, width, height, profile.SmoothUpscale, Quality.Level))
+                DrawPicture(runtime, scene, camera, width, height, frame, profile);
             // The picture is opaque; blending it would let see-through surfaces darken the window.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            if (!profile.SmoothEdges || !edges.Draw(target.Texture, width, height, screenWidth, screenHeight))
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
+            var picture = pictures.Shown;
+            if (!profile.SmoothEdges || !edges.Draw(picture, width, height, screenWidth, screenHeight))
+                Raylib.DrawTexturePro(picture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             // A pass over the whole window: handed on now, its pixels are filled while the
             // interface is still being sent, not after it.
             GlFlush.Now();
         }
+        else
+        {
+            pictures.Forget();
+            if (!lookahead.Serves(frame, camera, camera.Transform.Position, Quality.Level)) DrawShadowMap(scene, camera, profile, frame, ahead: false);
+            PrepareView(runtime, scene, camera, frame, profile);
+            Raylib.ClearBackground(Color.Black);
+            RenderView(runtime, scene, camera, screenWidth, screenHeight, frame, profile, mainView: true);
+        }
         if (inCab)
         {
-            if (driven?.GetComponent<WindscreenWipers>() is { } wipers)
+            var driven = DrivingCamera.instance!.Target;
+            if (driven is { IsDestroyed: false } && driven.GetComponent<WindscreenWipers>() is { } wipers)
                 wipe.Sweep(wipers, CameraView.From(camera, screenWidth / (float)screenHeight, camera.FarClip), rain);
             rain.DrawGlass(screenWidth, screenHeight, Lighting.Ambient + Lighting.SunColor * 0.3f);
         }
-        meshes.EvictUnused(frame);
         return true;
     }
 
     /// <summary>
-    /// Draws the sun's shadow map the next frame reads, at the end of this one (after the
-    /// interface, before the swap): its pixels are filled with this frame's, and the next frame's
-    /// first lit draw need not wait for them. See <see cref="ShadowLookahead"/>.
+    /// After the interface, before the swap: what the next frame needs drawn first. The world's
+    /// picture the next frame shows (on the levels that draw one), then the sun's shadow map the
+    /// next world reads (see <see cref="ShadowLookahead"/>). Their pixels are filled while this
+    /// frame is shown, and nothing in the next frame waits for them.
     /// </summary>
-    public void DrawShadowsAhead(GameRuntime runtime, SceneCollector scene, long frame)
+    public void DrawAhead(GameRuntime runtime, SceneCollector scene, int screenWidth, int screenHeight, long frame)
     {
         var camera = Camera.Main;
-        if (camera is null || !ReferenceEquals(runtime.Scenes.Active, staticsScene))
+        if (camera is null || screenWidth <= 0 || screenHeight <= 0 || !ReferenceEquals(runtime.Scenes.Active, staticsScene))
         {
+            pictures.Forget();
             lookahead.Forget();
+            meshes.EvictUnused(frame);
             return;
         }
+        var profile = QualityProfile.Current;
         Rlgl.DrawRenderBatchActive();
-        DrawShadowMap(scene, camera, QualityProfile.Current, frame, ahead: true);
+        if (PictureSize(profile, screenWidth, screenHeight, out int width, out int height))
+            DrawPicture(runtime, scene, camera, width, height, frame, profile);
+        DrawShadowMap(scene, camera, profile, frame, ahead: true);
         lookahead.Drawn(frame, camera, camera.Transform.Position, Quality.Level);
+        meshes.EvictUnused(frame);
+    }
+
+    /// <summary>The size of the world's picture, when this level draws one before the window.</summary>
+    private bool PictureSize(QualityProfile profile, int screenWidth, int screenHeight, out int width, out int height)
+    {
+        width = Math.Max(1, (int)(screenWidth * profile.RenderScale));
+        height = Math.Max(1, (int)(screenHeight * profile.RenderScale));
+        return profile.DrawsPicture(smoothingBuilt: profile.SmoothEdges && edges.Available);
+    }
+
+    /// <summary>The world from the main camera into the next picture, which the window shows from then on.</summary>
+    private void DrawPicture(GameRuntime runtime, SceneCollector scene, Camera camera, int width, int height, long frame, QualityProfile profile)
+    {
+        if (!lookahead.Serves(frame, camera, camera.Transform.Position, Quality.Level)) DrawShadowMap(scene, camera, profile, frame, ahead: false);
+        PrepareView(runtime, scene, camera, frame, profile);
+        pictures.Begin(width, height, profile.SmoothUpscale);
+        Raylib.ClearBackground(Color.Black);
+        RenderView(runtime, scene, camera, width, height, frame, profile, mainView: true);
+        pictures.End(frame, Quality.Level);
+    }
+
+    /// <summary>What the main view needs before it is drawn: the cab it is seen from and that cab's mirror pictures.</summary>
+    private void PrepareView(GameRuntime runtime, SceneCollector scene, Camera camera, long frame, QualityProfile profile)
+    {
+        bool inCab = DrivingCamera.instance is { View: DrivingView.FirstPerson } driving && ReferenceEquals(driving.Camera, camera);
+        var driven = inCab ? DrivingCamera.instance!.Target : null;
+        cab = driven is { IsDestroyed: false } ? driven.GetComponent<CabInstruments>() : null;
+        if (cab is not null && Quality.Level >= MirrorPass.PictureQuality) DrawMirrorPicture(runtime, scene, camera, cab, frame, profile);
+        else mirrors.Forget();
     }
 
     /// <summary>
@@ -407,6 +440,7 @@ internal sealed class SceneRenderer : IDisposable
         groups.Clear();
         shadowMap.Forget();
         lookahead.Forget();
+        pictures.Forget();
     }
 
     /// <param name="smallestShare">Leave out meshes whose radius is less than this share of their distance (0: none).</param>
@@ -541,20 +575,9 @@ internal sealed class SceneRenderer : IDisposable
         return world;
     }
 
-    private void EnsureTarget(int width, int height, bool smooth)
-    {
-        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height && targetSmooth == smooth) return;
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
-        targetSmooth = smooth;
-        Raylib.SetTextureFilter(target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        // Filtered reads at the border stay on the picture instead of wrapping to the far side.
-        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-    }
-
     public void Dispose()
     {
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        pictures.Dispose();
         edges.Dispose();
         shadowMap.Dispose();
         blobs.Dispose();

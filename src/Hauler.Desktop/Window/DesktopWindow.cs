@@ -86,14 +86,14 @@ public static class DesktopWindow
                 fps.BeginBackend();
                 scene.Collect(runtime);
                 Raylib.BeginDrawing();
-                drawer.DrawWorld(runtime, scene, width, height, frame);
+                drawer.DrawWorld(runtime, scene, width, height, frame, exact: screenshots.Pending);
                 if (fps.Enabled) Rlgl.DrawRenderBatchActive();
                 fps.Mark(FrameRateLog.Phase.World);
                 drawer.DrawInterface(runtime, width, height);
                 if (WindowSettings.ShowFrameRate) FrameCounter.Draw(width);
                 if (fps.Enabled) Rlgl.DrawRenderBatchActive();
                 fps.Mark(FrameRateLog.Phase.Interface);
-                drawer.DrawAhead(runtime, scene, frame);
+                drawer.DrawAhead(runtime, scene, width, height, frame);
                 if (fps.Enabled) Rlgl.DrawRenderBatchActive();
                 fps.Mark(FrameRateLog.Phase.World);
                 screenshots.WriteIfRequested();

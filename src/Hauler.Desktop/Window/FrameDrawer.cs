@@ -23,16 +23,19 @@ internal sealed class FrameDrawer : IDisposable
     public int Visible => world.LastVisible;
     public int Triangles => world.LastTriangles;
 
-    /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
-    public void DrawWorld(GameRuntime runtime, SceneCollector scene, int width, int height, long frame)
+    /// <summary>
+    /// Draws the world into the current frame (between BeginDrawing and EndDrawing); exact asks
+    /// for this frame's world, not the picture drawn ahead at the end of the last one.
+    /// </summary>
+    public void DrawWorld(GameRuntime runtime, SceneCollector scene, int width, int height, long frame, bool exact = false)
     {
         world.DrawWidgetCameras(runtime, scene, frame);
         // The world clears or covers the whole window itself; only without a camera is it left black.
-        if (!world.Draw(runtime, scene, width, height, frame)) Raylib.ClearBackground(Color.Black);
+        if (!world.Draw(runtime, scene, width, height, frame, exact)) Raylib.ClearBackground(Color.Black);
     }
 
-    /// <summary>After the interface: what the next frame's world needs drawn first (the sun's shadow map).</summary>
-    public void DrawAhead(GameRuntime runtime, SceneCollector scene, long frame) => world.DrawShadowsAhead(runtime, scene, frame);
+    /// <summary>After the interface: what the next frame needs drawn first (the world's picture, the sun's shadow map).</summary>
+    public void DrawAhead(GameRuntime runtime, SceneCollector scene, int width, int height, long frame) => world.DrawAhead(runtime, scene, width, height, frame);
 
     /// <summary>Draws the interface over the world.</summary>
     public void DrawInterface(GameRuntime runtime, int width, int height) => ui.Draw(runtime.Ui.Items, width, height);

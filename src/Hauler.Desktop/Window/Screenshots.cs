@@ -15,6 +15,9 @@ internal sealed class Screenshots
 
     public Screenshots(string dataFolder) => this.dataFolder = dataFolder;
 
+    /// <summary>Whether this frame is to be saved (it must then show its own world).</summary>
+    public bool Pending => pending is not null;
+
     /// <summary>Asks for the next frame to be saved to a file.</summary>
     public void Request(string path) => pending = path;
 
