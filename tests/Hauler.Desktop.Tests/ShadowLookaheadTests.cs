@@ -82,6 +82,16 @@ public class ShadowLookaheadTests
     }
 
     [Fact]
+    public void A_map_drawn_in_a_frame_serves_the_rest_of_that_frame_only()
+    {
+        var lookahead = new ShadowLookahead();
+        lookahead.DrawnFor(6, Camera, Eye, 3);
+
+        Assert.True(lookahead.Serves(6, Camera, Eye, 3));
+        Assert.False(lookahead.Serves(7, Camera, Eye, 3));
+    }
+
+    [Fact]
     public void Nothing_drawn_ahead_serves_no_frame()
     {
         var lookahead = new ShadowLookahead();

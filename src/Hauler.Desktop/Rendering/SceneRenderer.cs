@@ -110,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         var profile = QualityProfile.Current;
         float raining = Math.Clamp(runtime.Render.Rain, 0f, 1f);
-        bool inCab = DrivingCamera.instance is { View: DrivingView.FirstPerson } driving && ReferenceEquals(driving.Camera, camera);
+        bool inCab = SeenFromCab(camera);
         rain.Advance(camera.Transform.Position, runtime.Clock.DeltaTime, raining, inCab);
 
         if (PictureSize(profile, screenWidth, screenHeight, out int width, out int height))
@@ -132,7 +132,7 @@ internal sealed class SceneRenderer : IDisposable
         else
         {
             pictures.Forget();
-            if (!lookahead.Serves(frame, camera, camera.Transform.Position, Quality.Level)) DrawShadowMap(scene, camera, profile, frame, ahead: false);
+            DrawShadowMapUnlessServed(scene, camera, profile, frame);
             PrepareView(runtime, scene, camera, frame, profile);
             Raylib.ClearBackground(Color.Black);
             RenderView(runtime, scene, camera, screenWidth, screenHeight, frame, profile, mainView: true);
@@ -183,7 +183,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The world from the main camera into the next picture, which the window shows from then on.</summary>
     private void DrawPicture(GameRuntime runtime, SceneCollector scene, Camera camera, int width, int height, long frame, QualityProfile profile)
     {
-        if (!lookahead.Serves(frame, camera, camera.Transform.Position, Quality.Level)) DrawShadowMap(scene, camera, profile, frame, ahead: false);
+        DrawShadowMapUnlessServed(scene, camera, profile, frame);
         PrepareView(runtime, scene, camera, frame, profile);
         pictures.Begin(width, height, profile.SmoothUpscale);
         Raylib.ClearBackground(Color.Black);
@@ -191,11 +191,26 @@ internal sealed class SceneRenderer : IDisposable
         pictures.End(frame, Quality.Level);
     }
 
+    /// <summary>
+    /// The shadow map this frame's world reads, unless one already serves it (drawn ahead at the
+    /// end of the last frame, or already in this one).
+    /// </summary>
+    private void DrawShadowMapUnlessServed(SceneCollector scene, Camera camera, QualityProfile profile, long frame)
+    {
+        var position = camera.Transform.Position;
+        if (lookahead.Serves(frame, camera, position, Quality.Level)) return;
+        DrawShadowMap(scene, camera, profile, frame, ahead: false);
+        lookahead.DrawnFor(frame, camera, position, Quality.Level);
+    }
+
+    /// <summary>Whether the camera is the driving camera in its in-cab view.</summary>
+    private static bool SeenFromCab(Camera camera) =>
+        DrivingCamera.instance is { View: DrivingView.FirstPerson } driving && ReferenceEquals(driving.Camera, camera);
+
     /// <summary>What the main view needs before it is drawn: the cab it is seen from and that cab's mirror pictures.</summary>
     private void PrepareView(GameRuntime runtime, SceneCollector scene, Camera camera, long frame, QualityProfile profile)
     {
-        bool inCab = DrivingCamera.instance is { View: DrivingView.FirstPerson } driving && ReferenceEquals(driving.Camera, camera);
-        var driven = inCab ? DrivingCamera.instance!.Target : null;
+        var driven = SeenFromCab(camera) ? DrivingCamera.instance!.Target : null;
         cab = driven is { IsDestroyed: false } ? driven.GetComponent<CabInstruments>() : null;
         if (cab is not null && Quality.Level >= MirrorPass.PictureQuality) DrawMirrorPicture(runtime, scene, camera, cab, frame, profile);
         else mirrors.Forget();

@@ -21,7 +21,7 @@ internal sealed class ShadowLookahead
 
     private Dictionary<object, Matrix4x4> seen = new(ReferenceEqualityComparer.Instance);
     private Dictionary<object, Matrix4x4> seenBefore = new(ReferenceEqualityComparer.Instance);
-    private long drawnFrame = -1;
+    private long servedFrame = -1;
     private object? camera;
     private Vector3 cameraPosition;
     private int level;
@@ -42,21 +42,29 @@ internal sealed class ShadowLookahead
     {
         (seenBefore, seen) = (seen, seenBefore);
         seen.Clear();
-        drawnFrame = frame;
+        Record(frame + 1, camera, cameraPosition, level);
+    }
+
+    /// <summary>Records that a map for <paramref name="frame"/> itself has been drawn in it, round this camera (none was drawn ahead that served).</summary>
+    public void DrawnFor(long frame, object camera, Vector3 cameraPosition, int level) => Record(frame, camera, cameraPosition, level);
+
+    private void Record(long frame, object camera, Vector3 cameraPosition, int level)
+    {
+        servedFrame = frame;
         this.camera = camera;
         this.cameraPosition = cameraPosition;
         this.level = level;
     }
 
-    /// <summary>Whether the map drawn ahead serves this frame, seen from this camera at this quality level.</summary>
+    /// <summary>Whether the map drawn last serves this frame, seen from this camera at this quality level.</summary>
     public bool Serves(long frame, object camera, Vector3 cameraPosition, int level) =>
-        drawnFrame >= 0 && frame == drawnFrame + 1 && ReferenceEquals(camera, this.camera) && level == this.level
+        servedFrame >= 0 && frame == servedFrame && ReferenceEquals(camera, this.camera) && level == this.level
         && Vector3.DistanceSquared(cameraPosition, this.cameraPosition) <= MaxCameraStep * MaxCameraStep;
 
     /// <summary>Forgets the map drawn ahead and the casters' last places (a new scene, no camera).</summary>
     public void Forget()
     {
-        drawnFrame = -1;
+        servedFrame = -1;
         camera = null;
         seen.Clear();
         seenBefore.Clear();

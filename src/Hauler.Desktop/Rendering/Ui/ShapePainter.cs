@@ -24,12 +24,11 @@ internal sealed class ShapePainter : IDisposable
         for (int kind = 0; kind < Kinds; kind++)
         {
             programs[kind * 2] = new ShapeProgram((ShaderSources.ShapeKind)kind, textured: false);
-            programs[kind * 2 + 1] = new ShapeProgram((ShaderSources.ShapeKind)kind, textured: true);
+            // A raised shape is always plain: no picture program for it.
+            if (kind != (int)ShaderSources.ShapeKind.Raised) programs[kind * 2 + 1] = new ShapeProgram((ShaderSources.ShapeKind)kind, textured: true);
         }
         white = Rlgl.GetTextureIdDefault();
     }
-
-    public bool Active => active >= 0;
 
     private void Use(int program)
     {
@@ -121,7 +120,8 @@ internal sealed class ShapePainter : IDisposable
     public void Dispose()
     {
         End();
-        foreach (var program in programs) Raylib.UnloadShader(program.Shader);
+        foreach (var program in programs)
+            if (program.Shader.Id != 0) Raylib.UnloadShader(program.Shader);
     }
 
     /// <summary>One shape program and where its values go.</summary>

@@ -345,10 +345,7 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>A rounded body with its drop shadow (none below a shadow strength of 0.01) and, if asked, its light rim, in one pass.</summary>
     private void OneShape(RectF r, float radius, ColorRgba color, float alpha, float shadowOffset, float shadowSoftness, float shadowAlpha, bool rimmed)
     {
-        float s = shadowSoftness * scale;
-        var drop = shadowAlpha > 0.01f
-            ? new Vector4(shadowOffset * scale, s, Math.Clamp(shadowAlpha, 0f, 1f), radius * scale + s * 0.25f)
-            : Vector4.Zero;
+        var drop = Drop(radius, shadowOffset, shadowSoftness, shadowAlpha);
         var rim = rimmed ? ColorMath.ToRaylib(RimColor, alpha) : default;
         shapes.Raised((r.X + r.Width / 2f) * scale, (r.Y + r.Height / 2f) * scale, r.Width * scale / 2f, r.Height * scale / 2f,
             radius * scale, ColorMath.ToRaylib(color, alpha), drop, RimWidth * scale, new Vector4(rim.R, rim.G, rim.B, rim.A) / 255f);
@@ -360,10 +357,21 @@ internal sealed class UiRenderer : IDisposable
 
     private void Shadow(RectF r, float radius, float offset, float softness, float alpha)
     {
-        if (alpha <= 0.01f) return;
+        var drop = Drop(radius, offset, softness, alpha);
+        if (drop.Z <= 0f) return;
+        shapes.Draw((r.X + r.Width / 2f) * scale, (r.Y + r.Height / 2f) * scale + drop.X, r.Width * scale / 2f, r.Height * scale / 2f,
+            drop.W, drop.Y, new Color(0, 0, 0, (int)(255 * drop.Z)), white, ShapePainter.FullUv, ShapePainter.NoCut, Vector4.Zero);
+    }
+
+    /// <summary>
+    /// A drop shadow in pixels, as the shape programs take it: offset down, softness, strength
+    /// (0 for none, when it would be too faint to see) and corner radius.
+    /// </summary>
+    private Vector4 Drop(float radius, float offset, float softness, float alpha)
+    {
+        if (alpha <= 0.01f) return Vector4.Zero;
         float s = softness * scale;
-        shapes.Draw((r.X + r.Width / 2f) * scale, (r.Y + r.Height / 2f + offset) * scale, r.Width * scale / 2f, r.Height * scale / 2f,
-            radius * scale + s * 0.25f, s, new Color(0, 0, 0, (int)(255 * Math.Clamp(alpha, 0f, 1f))), white, ShapePainter.FullUv, ShapePainter.NoCut, Vector4.Zero);
+        return new Vector4(offset * scale, s, Math.Clamp(alpha, 0f, 1f), radius * scale + s * 0.25f);
     }
 
     private void DrawText(Text text, RectF rect, float alpha, float itemScale)
